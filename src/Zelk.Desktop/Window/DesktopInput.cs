@@ -21,10 +21,23 @@ public sealed class DesktopInput : IInputSource
     // Touch-panel ids grow without end; the engine gets small ones, reused once a finger is lifted.
     private readonly Dictionary<int, int> _fingers = new();
     private readonly HashSet<int> _seen = new();
+    private readonly HashSet<Keys> _pressedSinceSample = new();
     private int _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight;
+
+    /// <summary>Presses seen as they happened, so a click shorter than a frame still counts; set by the window.</summary>
+    public SdlClickLatch? Clicks { get; set; }
 
     /// <summary>False while the window is in the background: it then reports nothing held.</summary>
     public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// A key went down (the window's key event): it counts for the next frame even if it is up again by
+    /// then, as a quick press between two frames would otherwise be missed.
+    /// </summary>
+    public void NoteKeyDown(Keys key)
+    {
+        lock (_pressedSinceSample) _pressedSinceSample.Add(key);
+    }
 
     public void SetSizes(int windowWidth, int windowHeight, int backBufferWidth, int backBufferHeight)
     {
@@ -37,20 +50,33 @@ public sealed class DesktopInput : IInputSource
     public void Sample(int frame, InputSample sample)
     {
         var mouse = Mouse.GetState();
+        var clicks = Clicks?.Take() ?? default;
         sample.MousePosition = PointerMapping.WindowToEngine(new(mouse.X, mouse.Y), _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight);
-        if (!Enabled) { ReleaseAllFingers(); return; }
+        if (!Enabled)
+        {
+            ReleaseAllFingers();
+            lock (_pressedSinceSample) _pressedSinceSample.Clear();
+            return;
+        }
 
         bool touching = SampleTouches(sample);
+        bool held = mouse.LeftButton == ButtonState.Pressed;
         // While fingers are down the mouse is left out, so one touch is never also a click.
-        if (!touching && mouse.LeftButton == ButtonState.Pressed)
+        if (!touching && (held || clicks.Presses > 0))
         {
+            // A click already released is held for this one frame, where it was pressed.
+            if (!held) sample.MousePosition = PointerMapping.WindowToEngine(new(clicks.X, clicks.Y), _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight);
             sample.MouseHeld = true;
             sample.Contacts.Add(new PointerContact(0, sample.MousePosition));
         }
 
         var keyboard = Keyboard.GetState();
-        foreach (var (key, engineKey) in s_keys)
-            if (keyboard.IsKeyDown(key)) sample.KeysDown.Add(engineKey);
+        lock (_pressedSinceSample)
+        {
+            foreach (var (key, engineKey) in s_keys)
+                if (keyboard.IsKeyDown(key) || _pressedSinceSample.Contains(key)) sample.KeysDown.Add(engineKey);
+            _pressedSinceSample.Clear();
+        }
     }
 
     private bool SampleTouches(InputSample sample)

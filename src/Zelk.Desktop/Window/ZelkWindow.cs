@@ -27,10 +27,11 @@ public sealed class ZelkWindow : Game
     private readonly Action<DrawList>? _previousDraw;
     private readonly ScreenshotRequest? _capture;
     private DrawListRenderer? _renderer;
+    private SdlClickLatch? _clicks;
     private DrawList? _lastFrame;
     private string? _language;
     private Point _windowedSize;
-    private bool _applyingSize, _fullscreenKeyHeld, _shutDown;
+    private bool _applyingSize, _fullscreenKeyHeld, _fullscreenRequested, _shutDown;
     private int _captureFrames;
 
     /// <param name="host">A host with its game built and its first scene started.</param>
@@ -113,6 +114,9 @@ public sealed class ZelkWindow : Game
         Window.Title = "Zelk";
         Window.AllowUserResizing = _capture is null;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (Input is not null) Input.Clicks = _clicks = SdlClickLatch.TryCreate();
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         base.Initialize();
     }
 
@@ -134,11 +138,11 @@ public sealed class ZelkWindow : Game
             return;
         }
 
-        var keyboard = Keyboard.GetState();
-        bool fullscreenKey = keyboard.IsKeyDown(Keys.F11);
-        if (fullscreenKey && !_fullscreenKeyHeld && IsActive) ToggleFullScreen();
-        _fullscreenKeyHeld = fullscreenKey;
-
+        if (_fullscreenRequested)
+        {
+            _fullscreenRequested = false;
+            ToggleFullScreen();
+        }
         if (Input is not null)
         {
             var bounds = Window.ClientBounds;
@@ -179,9 +183,28 @@ public sealed class ZelkWindow : Game
             ShutDownOnce();
             _renderer?.Dispose();
             _renderer = null;
+            if (Input is not null) Input.Clicks = null;
+            _clicks?.Dispose();
+            _clicks = null;
             _host.Draw = _previousDraw;
         }
         base.Dispose(disposing);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            // Held keys repeat; one press toggles once.
+            if (!_fullscreenKeyHeld && _capture is null) _fullscreenRequested = true;
+            _fullscreenKeyHeld = true;
+        }
+        Input?.NoteKeyDown(e.Key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11) _fullscreenKeyHeld = false;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
