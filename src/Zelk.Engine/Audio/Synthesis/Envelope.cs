@@ -1,0 +1,43 @@
+namespace Zelk.Engine.Audio.Synthesis;
+
+/// <summary>
+/// An attack-decay-sustain-release envelope, all times in seconds, sustain as a level in [0, 1].
+/// The attack is a raised cosine and the release a squared fall that lands exactly on zero,
+/// so notes neither click in nor click out.
+/// </summary>
+public sealed record Envelope(double Attack, double Decay, double Sustain, double Release)
+{
+    /// <summary>A plucked or struck note: quick soft attack, decays to nothing.</summary>
+    public static Envelope Pluck(double decay) => new(0.004, decay, 0, 0.02);
+
+    public void Validate()
+    {
+        if (!(Attack >= 0) || !(Decay >= 0) || !(Release >= 0) || !(Sustain >= 0 && Sustain <= 1))
+            throw new ArgumentOutOfRangeException(nameof(Envelope), this, "Envelope times must be >= 0 and sustain in [0, 1].");
+    }
+
+    /// <summary>Seconds the note sounds for a gate of <paramref name="gate"/> seconds.</summary>
+    public double Length(double gate) => Math.Max(0, gate) + Release;
+
+    /// <summary>The envelope level <paramref name="t"/> seconds after the note starts.</summary>
+    public double Level(double t, double gate)
+    {
+        if (t < 0) return 0;
+        gate = Math.Max(0, gate);
+        if (t < gate) return Held(t);
+        if (Release <= 0) return 0;
+        double x = (t - gate) / Release;
+        if (x >= 1) return 0;
+        double fall = 1 - x;
+        return Held(gate) * fall * fall;
+    }
+
+    private double Held(double t)
+    {
+        if (t < Attack) return 0.5 - 0.5 * Math.Cos(Math.PI * t / Attack);
+        if (Decay <= 0) return Sustain > 0 ? Sustain : 1;
+        // Exponential fall with a time constant of a quarter of the decay: 98 % of the way at Decay.
+        double d = (t - Attack) / (Decay / 4);
+        return Sustain + (1 - Sustain) * Math.Exp(-d);
+    }
+}
