@@ -32,6 +32,46 @@ public sealed record Envelope(double Attack, double Decay, double Sustain, doubl
         return Held(gate) * fall * fall;
     }
 
+    /// <summary>
+    /// Writes the level of every sample of a note into <paramref name="levels"/> (sample i at
+    /// time i / rate). Same curve as <see cref="Level"/>, but the decay is a running product
+    /// rather than an exponential per sample, which matters when rendering long pads.
+    /// </summary>
+    public void Fill(Span<float> levels, double gate, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        gate = Math.Max(0, gate);
+        double inv = 1.0 / sampleRate;
+        int gateEnd = (int)Math.Min(levels.Length, Math.Ceiling(gate * sampleRate));
+        int attackEnd = (int)Math.Min(gateEnd, Math.Ceiling(Attack * sampleRate));
+        for (int i = 0; i < attackEnd; i++)
+            levels[i] = (float)Held(i * inv);
+        if (attackEnd < gateEnd)
+        {
+            if (Decay <= 0)
+            {
+                levels[attackEnd..gateEnd].Fill((float)Held(Attack));
+            }
+            else
+            {
+                double excess = (1 - Sustain) * Math.Exp(-(attackEnd * inv - Attack) / (Decay / 4));
+                double factor = Math.Exp(-inv / (Decay / 4));
+                for (int i = attackEnd; i < gateEnd; i++)
+                {
+                    levels[i] = (float)(Sustain + excess);
+                    excess *= factor;
+                }
+            }
+        }
+        double atGate = Held(gate);
+        for (int i = gateEnd; i < levels.Length; i++)
+        {
+            double x = Release > 0 ? (i * inv - gate) / Release : 1;
+            double fall = x >= 1 ? 0 : 1 - x;
+            levels[i] = (float)(atGate * fall * fall);
+        }
+    }
+
     private double Held(double t)
     {
         if (t < Attack) return 0.5 - 0.5 * Math.Cos(Math.PI * t / Attack);

@@ -91,54 +91,60 @@ public sealed class SampleBuffer
     }
 
     /// <summary>
-    /// A feedback echo: <paramref name="taps"/> repeats, each <paramref name="delaySeconds"/> later
-    /// and <paramref name="feedback"/> times quieter than the one before. Stereo echoes alternate
-    /// sides for width. With <paramref name="circular"/> the repeats wrap round the buffer, which
-    /// is the right echo for a loop; otherwise the buffer grows to hold them.
+    /// A feedback echo: every <paramref name="delaySeconds"/> the sound repeats
+    /// <paramref name="feedback"/> times quieter and, with <paramref name="lowpassHz"/>, a little
+    /// duller, as in a real space. Stereo repeats cross sides (ping-pong). With
+    /// <paramref name="circular"/> the repeats wrap round the buffer, which is the echo of a loop
+    /// played forever; otherwise the buffer grows until the repeats have died away (−60 dB).
     /// </summary>
-    public void AddEcho(double delaySeconds, double feedback, int taps, bool circular, double lowpassHz = 0)
+    public void AddEcho(double delaySeconds, double feedback, bool circular, double lowpassHz = 0)
     {
         if (!(delaySeconds > 0)) throw new ArgumentOutOfRangeException(nameof(delaySeconds));
         if (!(feedback >= 0 && feedback < 1)) throw new ArgumentOutOfRangeException(nameof(feedback), feedback, "Feedback must be in [0, 1).");
-        if (taps < 0) throw new ArgumentOutOfRangeException(nameof(taps));
-        int delay = (int)Math.Round(delaySeconds * SampleRate);
+        if (lowpassHz < 0) throw new ArgumentOutOfRangeException(nameof(lowpassHz));
+        int delay = Math.Max(1, (int)Math.Round(delaySeconds * SampleRate));
         int frames = Frames;
-        if (frames == 0 || taps == 0) return;
+        if (frames == 0 || feedback == 0) return;
+
         var dry = ToArray();
-        var wet = (float[])dry.Clone();
-        if (!circular) EnsureFrames(frames + delay * taps);
-        double level = 1;
-        for (int tap = 1; tap <= taps; tap++)
+        int total = frames;
+        if (!circular)
         {
-            level *= feedback;
-            if (lowpassHz > 0) Darken(wet, lowpassHz, circular);
-            for (int f = 0; f < frames; f++)
+            int repeats = (int)Math.Ceiling(Math.Log(1e-3) / Math.Log(feedback));
+            total = frames + delay * repeats;
+            EnsureFrames(total);
+        }
+        // The wet line holds only the repeats and is fed by its own delayed output:
+        // wet[n] = feedback * lowpass(dry[n - d] + wet[n - d]), channels crossed.
+        var wet = new float[total * Channels];
+        var filters = new OnePoleFilter[Channels];
+        for (int c = 0; c < Channels; c++)
+            filters[c] = lowpassHz > 0 ? new OnePoleFilter(lowpassHz, SampleRate) : default;
+        // A loop is run round twice: the first lap fills the delay line with the loop's own end,
+        // so the second lap is the steady state and the wrap stays continuous.
+        int laps = circular ? 2 : 1;
+        for (int lap = 0; lap < laps; lap++)
+        {
+            for (int f = 0; f < total; f++)
             {
-                int target = f + delay * tap;
-                if (circular) target %= frames;
+                int from = f - delay;
+                if (from < 0)
+                {
+                    if (!circular) continue;
+                    from = ((from % total) + total) % total;
+                }
                 for (int c = 0; c < Channels; c++)
                 {
-                    // Odd repeats swap the channels so a stereo echo ping-pongs.
-                    int sourceChannel = Channels == 2 && tap % 2 == 1 ? 1 - c : c;
-                    _data[target * Channels + c] += (float)(wet[f * Channels + sourceChannel] * level);
+                    int sourceChannel = Channels == 2 ? 1 - c : c;
+                    int at = from * Channels + sourceChannel;
+                    double fed = (at < dry.Length ? dry[at] : 0) + wet[at];
+                    if (lowpassHz > 0) fed = filters[c].LowPass(fed);
+                    wet[f * Channels + c] = (float)(fed * feedback);
                 }
             }
         }
-    }
-
-    // Each echo repeat a little duller than the last, as in a real space.
-    private void Darken(float[] samples, double cutoffHz, bool circular)
-    {
-        for (int c = 0; c < Channels; c++)
-        {
-            var filter = new OnePoleFilter(cutoffHz, SampleRate);
-            int frames = samples.Length / Channels;
-            // For a loop, run one pass to settle the filter on the end so the wrap stays continuous.
-            if (circular)
-                for (int f = 0; f < frames; f++) filter.LowPass(samples[f * Channels + c]);
-            for (int f = 0; f < frames; f++)
-                samples[f * Channels + c] = (float)filter.LowPass(samples[f * Channels + c]);
-        }
+        for (int i = 0; i < total * Channels; i++)
+            _data[i] += wet[i];
     }
 
     /// <summary>Subtracts each channel's mean. A constant shift keeps a loop's wrap continuous.</summary>

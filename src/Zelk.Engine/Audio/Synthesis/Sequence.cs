@@ -77,13 +77,16 @@ public sealed class Sequence
     public SampleBuffer Render(bool loop, int channels = 2, ulong seed = 1)
     {
         var buffer = new SampleBuffer(channels, SampleRate, loop ? LengthFrames : 0);
-        for (int n = 0; n < _notes.Count; n++)
+        // Notes are rendered side by side but mixed in their fixed order, so the float sums, and
+        // with them the samples, are the same on every run whatever the thread timing.
+        var tones = new float[_notes.Count][];
+        Parallel.For(0, _notes.Count, n =>
         {
             var note = _notes[n];
-            double gate = note.Steps * StepSeconds;
-            var tone = ToneRenderer.Render(note.Instrument, note.Midi, gate, note.Velocity, SampleRate, NoiseGenerator.Derive(seed, (ulong)n));
-            buffer.MixMono(tone, FrameOf(note.Step), 1, note.Pan);
-        }
+            tones[n] = ToneRenderer.Render(note.Instrument, note.Midi, note.Steps * StepSeconds, note.Velocity, SampleRate, NoiseGenerator.Derive(seed, (ulong)n));
+        });
+        for (int n = 0; n < _notes.Count; n++)
+            buffer.MixMono(tones[n], FrameOf(_notes[n].Step), 1, _notes[n].Pan);
         if (loop) buffer.FoldToLoop(LengthFrames);
         return buffer;
     }

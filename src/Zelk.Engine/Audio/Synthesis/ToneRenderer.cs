@@ -18,6 +18,7 @@ public static class ToneRenderer
         var env = instrument.Envelope;
         int count = (int)Math.Ceiling(env.Length(gate) * sampleRate);
         var output = new float[count];
+        env.Fill(output, gate, sampleRate);
         double baseHz = Pitch.ToHz(midi);
         double inv = 1.0 / sampleRate;
 
@@ -33,13 +34,19 @@ public static class ToneRenderer
         var hp = highpass ? new OnePoleFilter(instrument.HighpassHz, sampleRate) : default;
         double twinRatio = Math.Pow(2, instrument.DetuneCents / 1200.0);
         bool hasTwin = instrument.DetuneCents != 0 && instrument.Wave != Waveform.Noise;
+        bool fm = instrument.FmRatio > 0 && instrument.FmIndex != 0;
+        double fmIndex = instrument.FmIndex;
+        double fmFactor = instrument.FmDecay > 0 ? Math.Exp(-inv / instrument.FmDecay) : 1;
         double gain = instrument.Gain * velocity;
+        bool bends = instrument.GlideSemitones != 0 || (instrument.VibratoCents != 0 && instrument.VibratoHz > 0);
+        double steadyInc = baseHz * inv;
+        double inc = steadyInc;
 
         for (int i = 0; i < count; i++)
         {
-            double t = i * inv;
-            double hz = baseHz * Math.Pow(2, PitchOffsetSemitones(instrument, t) / 12.0);
-            double inc = hz * inv;
+            // Pitch moves slowly next to the audio rate; a control rate of rate / 8 is plenty.
+            if (bends && (i & 7) == 0)
+                inc = steadyInc * Math.Exp(PitchOffsetSemitones(instrument, i * inv) * (Math.Log(2) / 12));
             double value;
             if (instrument.Wave == Waveform.Noise)
             {
@@ -48,10 +55,10 @@ public static class ToneRenderer
             else
             {
                 double pm = 0;
-                if (instrument.FmRatio > 0 && instrument.FmIndex != 0)
+                if (fm)
                 {
-                    double index = instrument.FmDecay > 0 ? instrument.FmIndex * Math.Exp(-t / instrument.FmDecay) : instrument.FmIndex;
-                    pm = index * modulator.Next(Waveform.Sine, inc * instrument.FmRatio, 0.5);
+                    pm = fmIndex * modulator.Next(Waveform.Sine, inc * instrument.FmRatio, 0.5);
+                    fmIndex *= fmFactor;
                 }
                 value = main.Next(instrument.Wave, inc, instrument.PulseWidth, pm);
                 if (hasTwin)
@@ -61,7 +68,7 @@ public static class ToneRenderer
                 value += instrument.SubOctave * sub.Next(Waveform.Sine, inc * 0.5, 0.5);
             if (lowpass) value = lp2.LowPass(lp1.LowPass(value));
             if (highpass) value = hp.HighPass(value);
-            output[i] = (float)(value * env.Level(t, gate) * gain);
+            output[i] = (float)(value * output[i] * gain);
         }
         return output;
     }
