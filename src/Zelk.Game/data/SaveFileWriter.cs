@@ -20,7 +20,21 @@ internal static class SaveFileWriter
 
     private const int RootId = 1, LibraryId = 2, FirstArrayId = 3;
 
-    private readonly record struct Member(string Name, byte BinaryType, byte Primitive, object? Value);
+    /// <summary>One member of a record: its name, how the format types it, and its value.</summary>
+    internal readonly record struct Member(string Name, byte BinaryType, byte Primitive, object? Value)
+    {
+        public static Member Of(string name, object value) => value switch
+        {
+            int => new(name, BinaryTypePrimitive, PrimitiveInt32, value),
+            long => new(name, BinaryTypePrimitive, PrimitiveInt64, value),
+            float => new(name, BinaryTypePrimitive, PrimitiveSingle, value),
+            bool => new(name, BinaryTypePrimitive, PrimitiveBoolean, value),
+            int[] => new(name, BinaryTypePrimitiveArray, PrimitiveInt32, value),
+            float[] => new(name, BinaryTypePrimitiveArray, PrimitiveSingle, value),
+            bool[] => new(name, BinaryTypePrimitiveArray, PrimitiveBoolean, value),
+            _ => throw new ArgumentException($"No encoding for {value.GetType().Name}", nameof(value)),
+        };
+    }
 
     public static byte[] Encode(GameData2 data)
     {
@@ -43,7 +57,8 @@ internal static class SaveFileWriter
         return Encode(nameof(GameData2), members);
     }
 
-    private static byte[] Encode(string className, Member[] members)
+    /// <summary>Encodes any flat record of primitives and primitive arrays under the given class name.</summary>
+    internal static byte[] Encode(string className, IReadOnlyList<Member> members)
     {
         using var stream = new MemoryStream(2048);
         using var w = new BinaryWriter(stream, new UTF8Encoding(false, true));
@@ -61,7 +76,7 @@ internal static class SaveFileWriter
         w.Write(RecordClassWithMembersAndTypes);
         w.Write(RootId);
         w.Write(className);
-        w.Write(members.Length);
+        w.Write(members.Count);
         foreach (var m in members) w.Write(m.Name);
         foreach (var m in members) w.Write(m.BinaryType);
         foreach (var m in members) w.Write(m.Primitive);
@@ -75,6 +90,8 @@ internal static class SaveFileWriter
             {
                 case int i: w.Write(i); break;
                 case long l: w.Write(l); break;
+                case float f: w.Write(f); break;
+                case bool b: w.Write(b); break;
                 case Array a:
                     w.Write(RecordMemberReference);
                     w.Write(nextId);
