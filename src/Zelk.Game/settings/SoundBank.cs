@@ -18,10 +18,10 @@ public sealed partial class SoundBank
     // the sounds heard on every tap sit lower so they never tire the ear.
     public const double EffectPeakDb = -1;
     public const double TapPeakDb = -5;
-    public const double ClickPeakDb = -4;
+    public const double ClickPeakDb = -3;
     // Music is set by loudness, not by peak, so both tracks sit equally far under the effects;
     // the peak limit only guards against a track with sharp transients.
-    public const double MusicRmsDb = -22;
+    public const double MusicRmsDb = -23;
     public const double MusicPeakLimitDb = -4;
 
     private static readonly Lazy<SoundBank> SharedBank = new(() => Render(), LazyThreadSafetyMode.ExecutionAndPublication);
