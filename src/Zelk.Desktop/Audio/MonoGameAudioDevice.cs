@@ -101,10 +101,38 @@ public sealed class MonoGameAudioDevice : IAudioDevice
 
     internal void Forget(MonoGameVoice voice) => _voices.Remove(voice);
 
-    internal byte[] PcmOf(AudioClip clip) => _pcm.GetValue(clip, static c => Pcm16.ToBytes(c.Samples));
+    /// <summary>The clip as 16-bit PCM at <see cref="PlayableRate"/>.</summary>
+    internal byte[] PcmOf(AudioClip clip) => _pcm.GetValue(clip, static c => Pcm16.ToBytes(Resampled(c)));
 
     internal SoundEffect EffectOf(AudioClip clip) =>
-        _effects.GetValue(clip, c => new SoundEffect(PcmOf(c), c.SampleRate, ChannelsOf(c)));
+        _effects.GetValue(clip, c => new SoundEffect(PcmOf(c), PlayableRate(c), ChannelsOf(c)));
+
+    // OpenAL through MonoGame takes 8 to 48 kHz; other rates are converted to ours.
+    internal static int PlayableRate(AudioClip clip) => clip.SampleRate is >= 8000 and <= 48000 ? clip.SampleRate : SynthesisRate;
+
+    private static ReadOnlySpan<float> Resampled(AudioClip clip)
+    {
+        int rate = PlayableRate(clip);
+        if (rate == clip.SampleRate) return clip.Samples;
+        var src = clip.Samples;
+        int ch = clip.Channels;
+        int frames = (int)Math.Round(clip.Frames * (double)rate / clip.SampleRate);
+        var dst = new float[frames * ch];
+        double step = (double)clip.SampleRate / rate;
+        for (int f = 0; f < frames; f++)
+        {
+            double at = f * step;
+            int i = (int)at;
+            double frac = at - i;
+            for (int c = 0; c < ch; c++)
+            {
+                float a = src[Math.Min(i, clip.Frames - 1) * ch + c];
+                float b = src[Math.Min(i + 1, clip.Frames - 1) * ch + c];
+                dst[f * ch + c] = (float)(a + (b - a) * frac);
+            }
+        }
+        return dst;
+    }
 
     internal static AudioChannels ChannelsOf(AudioClip clip) => clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
 }

@@ -157,7 +157,7 @@ internal sealed class MonoGameVoice : IAudioVoice
         }
         var pcm = _device.PcmOf(clip);
         int frameBytes = clip.Channels * 2;
-        int totalFrames = clip.Frames;
+        int totalFrames = pcm.Length / frameBytes;
         while (stream.PendingBufferCount < QueuedChunks && !_streamEnded)
         {
             if (totalFrames == 0) { _streamEnded = true; break; }
@@ -194,7 +194,7 @@ internal sealed class MonoGameVoice : IAudioVoice
         if (_stream is null || !ReferenceEquals(_streamClip, clip))
         {
             StopStream();
-            _stream = new DynamicSoundEffectInstance(clip.SampleRate, MonoGameAudioDevice.ChannelsOf(clip));
+            _stream = new DynamicSoundEffectInstance(MonoGameAudioDevice.PlayableRate(clip), MonoGameAudioDevice.ChannelsOf(clip));
             _stream.BufferNeeded += (_, _) => Pump();
             _streamClip = clip;
         }
@@ -203,7 +203,8 @@ internal sealed class MonoGameVoice : IAudioVoice
             // Stop drops what is queued, so the new position is heard at once.
             _stream.Stop();
         }
-        _cursorFrame = Math.Clamp((int)Math.Round(_state.Position * clip.SampleRate), 0, clip.Frames);
+        int frames = _device.PcmOf(clip).Length / (clip.Channels * 2);
+        _cursorFrame = Math.Clamp((int)Math.Round(_state.Position * MonoGameAudioDevice.PlayableRate(clip)), 0, frames);
         _streamEnded = false;
         _stream.Volume = Effective(1f);
         Pump();

@@ -42,6 +42,10 @@ public sealed partial class SoundBank
 
     private SoundBank(int sampleRate)
     {
+        // The tracks are the long renders; each is independent of everything else, so they are
+        // made beside the effects. Threads change only when, never what, so clips stay identical.
+        var menu = Task.Run(() => RenderMenuMusic(sampleRate));
+        var level = Task.Run(() => RenderLevelMusic(sampleRate));
         clickSound = Effect("click", ClickPeakDb, RenderClick(sampleRate));
         clickPlayer = Effect("click-player", TapPeakDb, RenderTap(sampleRate));
         var collects = new AudioClip[CollectSteps];
@@ -53,8 +57,8 @@ public sealed partial class SoundBank
         deathSound = Effect("death", EffectPeakDb, RenderDeath(sampleRate));
         endLevelSound1 = Effect("end-level-1", EffectPeakDb, RenderEndLevelRise(sampleRate));
         endLevelSound2 = Effect("end-level-2", EffectPeakDb, RenderEndLevelChord(sampleRate));
-        menuMusic = Music("music-menu", RenderMenuMusic(sampleRate));
-        levelMusic = Music("music-level", RenderLevelMusic(sampleRate));
+        menuMusic = Music("music-menu", menu.GetAwaiter().GetResult());
+        levelMusic = Music("music-level", level.GetAwaiter().GetResult());
     }
 
     public static SoundBank Render(int sampleRate = SynthDefaults.SampleRate)
