@@ -1,0 +1,163 @@
+using Zelk.Engine.Physics;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+
+namespace Zelk.Engine.Hosting;
+
+public sealed partial class EngineHost
+{
+    /// <summary>Real seconds of one headless frame.</summary>
+    public const float HeadlessFrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Runs one frame: input, first-frame callbacks, fixed steps with physics and contact callbacks,
+    /// frame callbacks, sequences, after-update callbacks, drawing, then end-of-frame work and any scene load.
+    /// </summary>
+    public void RunFrame(float realDelta = HeadlessFrameSeconds)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realDelta);
+        Input.Update(Clock.frameCount);
+
+        RunStarts();
+
+        while (Clock.NextFixedStep())
+        {
+            Clock.InFixedStep = true;
+            try
+            {
+                ForEachLive(static c => c.FixedUpdate());
+                Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
+                Sequences.ResumeFixed();
+            }
+            finally { Clock.InFixedStep = false; }
+        }
+
+        ForEachLive(static c => c.Update());
+        Sequences.ResumeFrame();
+        ForEachLive(static c => c.LateUpdate());
+
+        if (Draw is not null) Draw(BuildDrawList());
+
+        Sequences.ResumeEndOfFrame();
+        RunPendingDestroys();
+        if (Scenes.TakePendingLoad(out int index)) Scenes.LoadNow(index);
+        Compact();
+        Preferences.Save();
+    }
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxFrames"/>; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) RunFrame();
+    }
+
+    private void RunStarts()
+    {
+        // Starting a component may create others; they start in the same pass, before any update.
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.Started || !c.Awoken || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            c.Started = true;
+            c.Start();
+        }
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            call(c);
+        }
+    }
+
+    private void DispatchContact(Collider2D a, Collider2D b, bool trigger, bool enter)
+    {
+        if (a.isDestroyed && b.isDestroyed) return;
+        Deliver(a, b, trigger, enter);
+        Deliver(b, a, trigger, enter);
+    }
+
+    private static void Deliver(Collider2D self, Collider2D other, bool trigger, bool enter)
+    {
+        if (self.isDestroyed || !self.gameObject.activeInHierarchy) return;
+        var receivers = self.gameObject;
+        Send(receivers, self, other, trigger, enter);
+        var rbObject = self.Attached?.gameObject;
+        if (rbObject is not null && rbObject != receivers) Send(rbObject, self, other, trigger, enter);
+    }
+
+    private static void Send(SceneObject receiver, Collider2D self, Collider2D other, bool trigger, bool enter)
+    {
+        Collision2D? collision = null;
+        foreach (var c in receiver.components.ToArray())
+        {
+            if (c.isDestroyed || !c.Awoken) continue;
+            if (trigger)
+            {
+                if (enter) c.OnTriggerEnter2D(other); else c.OnTriggerExit2D(other);
+            }
+            else
+            {
+                collision ??= new Collision2D(other, self, System.Numerics.Vector2.Zero,
+                    (other.attachedRigidbody?.velocity ?? default) - (self.attachedRigidbody?.velocity ?? default));
+                if (enter) c.OnCollisionEnter2D(collision); else c.OnCollisionExit2D(collision);
+            }
+        }
+    }
+
+    private void RunPendingDestroys()
+    {
+        if (_pendingDestroys.Count == 0) return;
+        double now = Clock.GameTimeExact;
+        var due = new List<SceneObject>();
+        for (int i = _pendingDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _pendingDestroys[i];
+            if (obj.isDestroyed) { _pendingDestroys.RemoveAt(i); continue; }
+            if (at > now + 1e-9) continue;
+            due.Add(obj);
+            _pendingDestroys.RemoveAt(i);
+        }
+        for (int i = due.Count - 1; i >= 0; i--) DestroyImmediate(due[i]);
+    }
+
+    private void Compact()
+    {
+        Sequences.Compact();
+        if (!_needsCompaction) return;
+        _components.RemoveAll(static c => c.isDestroyed);
+        _needsCompaction = false;
+    }
+
+    /// <summary>Collects what the main camera sees and then the overlay (interface) in screen pixels.</summary>
+    public DrawList BuildDrawList()
+    {
+        _drawList.Clear();
+        var cam = MainCamera;
+        _drawList.Background = cam?.backgroundColor ?? Color.Black;
+        _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
+        foreach (var c in _components)
+        {
+            if (c is Renderer r && !r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
+        }
+        _drawList.SortWorld();
+        _drawList.BeginScreen();
+        DrawOverlay?.Invoke(_drawList);
+        return _drawList;
+    }
+}

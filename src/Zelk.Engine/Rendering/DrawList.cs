@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Zelk.Engine.Rendering;
+
+/// <summary>One thing to draw. World items carry a local-to-world transform; screen items a pixel transform.</summary>
+public struct DrawItem
+{
+    public const ShapeKind TextKind = (ShapeKind)100;
+    public ShapeKind Kind;
+    public Matrix3x2 Transform;
+    public Vector2 Size;
+    public Color Color;
+    public float Radius;
+    public float Thickness;
+    public Vector2[]? Points;
+    public float Fill;
+    public float Glow;
+    public string? Text;
+    public TextAlign Align;
+    public bool Bold;
+    public int SortingOrder;
+    public long Order;
+    /// <summary>Screen items only: clip rectangle in pixels (x, y, width, height, origin bottom-left), or none.</summary>
+    public Vector4? Clip;
+    public bool IsText => Kind == TextKind;
+}
+
+/// <summary>
+/// What one frame shows: the camera's view of the world, then the interface on top in screen pixels.
+/// The host fills it; a backend (the MonoGame renderer, the level preview) draws it.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawItem> _world = new();
+    private readonly List<DrawItem> _screen = new();
+    private bool _toScreen;
+
+    public Color Background { get; set; } = Color.Black;
+    public CameraView View { get; set; }
+    public IReadOnlyList<DrawItem> World => _world;
+    public IReadOnlyList<DrawItem> Screen => _screen;
+
+    public void Clear() { _world.Clear(); _screen.Clear(); _toScreen = false; }
+
+    public void Add(in DrawItem item) { if (_toScreen) _screen.Add(item); else _world.Add(item); }
+
+    /// <summary>Items added after this call are in screen pixels (origin bottom-left).</summary>
+    public void BeginScreen() => _toScreen = true;
+
+    internal void SortWorld() => _world.Sort(static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order));
+}
+
+/// <summary>An orthographic view: centre and half-height in world units, screen size in pixels.</summary>
+public readonly record struct CameraView(Vector2 Center, float OrthographicSize, int PixelWidth, int PixelHeight)
+{
+    public float PixelsPerUnit => PixelHeight / (2f * OrthographicSize);
+
+    public Vector2 WorldToScreen(Vector2 world) =>
+        new((world.X - Center.X) * PixelsPerUnit + PixelWidth / 2f, (world.Y - Center.Y) * PixelsPerUnit + PixelHeight / 2f);
+
+    public Vector2 ScreenToWorld(Vector2 screen) =>
+        new((screen.X - PixelWidth / 2f) / PixelsPerUnit + Center.X, (screen.Y - PixelHeight / 2f) / PixelsPerUnit + Center.Y);
+}
