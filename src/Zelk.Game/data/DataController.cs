@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 
 namespace Zelk.Game;
@@ -14,6 +15,12 @@ public static class DataController
 {
     public static string CurrentPath(string dataDir) => Path.Join(dataDir, Params.SAVE_FILE_NAME_2.TrimStart('/'));
     public static string OlderPath(string dataDir) => Path.Join(dataDir, Params.SAVE_FILE_NAME.TrimStart('/'));
+
+    /// <summary>Loads the record from the current host's data folder.</summary>
+    public static GameData2 LoadData() => LoadData(EngineHost.Require().DataPath);
+
+    /// <summary>Saves the record into the current host's data folder.</summary>
+    public static void SaveData(GameData2 gData) => SaveData(gData, EngineHost.Require().DataPath);
 
     public static GameData2 LoadData(string dataDir)
     {
