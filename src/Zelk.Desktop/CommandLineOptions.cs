@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Zelk.Desktop.Window;
 using Zelk.Game;
 
 namespace Zelk.Desktop;
@@ -23,17 +22,9 @@ internal sealed class CommandLineOptions
 
         var image = new Argument<FileInfo>("png") { Description = "PNG to check" };
         var check = new Command("check-image", "Exit 1 when a PNG is blank (one colour), 2 when unreadable") { image };
-        check.SetAction(p => ScreenshotRunner.IsBlank(p.GetValue(image)!.FullName) ? 1 : 0);
+        check.SetAction(p => WindowGlue.IsBlank(p.GetValue(image)!.FullName) ? 1 : 0);
         root.Subcommands.Add(check);
 
-        var save = new Command("save", "Inspect or rewrite the save file");
-        var show = new Command("show", "Print the loaded save record as JSON");
-        show.SetAction(p => { stdout.WriteLine(SaveCommands.ShowJson(Program.DataFolderFrom(p.GetValue(_dataDir)))); return 0; });
-        var rewrite = new Command("rewrite", "Load the save file and write it again");
-        rewrite.SetAction(p => { SaveCommands.Rewrite(Program.DataFolderFrom(p.GetValue(_dataDir))); return 0; });
-        save.Subcommands.Add(show);
-        save.Subcommands.Add(rewrite);
-        root.Subcommands.Add(save);
         return root;
     }
 
@@ -67,14 +58,12 @@ internal sealed class CommandLineOptions
             var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.Taps);
             var host = Program.CreateHost(data, w, h, input, consoleLog: true);
             StartOrThrow(host, scene);
-            return ScreenshotRunner.Run(host, shot.FullName, frames ?? 60, w, h);
+            return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
         var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true);
         StartOrThrow(windowHost, scene);
-        using var window = new ZelkWindow(windowHost, w, h);
-        window.Run();
-        return 0;
+        return WindowGlue.RunWindow(windowHost, w, h);
     }
 
     private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene)
