@@ -54,7 +54,8 @@ public sealed class PlayerInfos : Component
     protected override void Awake()
     {
         var host = EngineHost.Require();
-        int count = Params.getSceneCount();
+        // Recounted here because the game master creates this before it has counted its scenes.
+        int count = GameMaster.Instance?.getSceneCount() ?? Params.getSceneCount();
         Debug.Log("playerInfos sceneCount: " + count);
         if (instance is null)
         {

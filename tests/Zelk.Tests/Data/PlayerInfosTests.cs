@@ -198,6 +198,22 @@ public class PlayerInfosTests : IDisposable
     }
 
     [Fact]
+    public void Through_the_game_master_a_new_record_is_sized_by_the_counted_level_scenes_and_a_longer_one_kept()
+    {
+        var host = ZelkHost.Create(new GameOptions { DataPath = _dir.Path, Preferences = new MemoryPreferenceStore() });
+        ZelkHost.StartScene(host, "Menu");
+        int counted = GameMaster.Instance!.sceneCount;
+        Assert.Equal(counted, PlayerInfos.instance!.gameData.golds!.Length);
+        Assert.Contains("playerInfos sceneCount: " + counted, host.Log.Lines);
+
+        File.WriteAllBytes(_dir.File("zelk2.save"), SaveRecords.GoldenBytes);
+        var second = ZelkHost.Create(new GameOptions { DataPath = _dir.Path, Preferences = new MemoryPreferenceStore() });
+        ZelkHost.StartScene(second, "Menu");
+        Assert.Equal(80, PlayerInfos.instance!.gameData.golds!.Length);
+        Assert.Equal(43, PlayerInfos.instance.GetLevel());
+    }
+
+    [Fact]
     public void Chapter_questions()
     {
         var p = Start(d =>
