@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using System.Collections.Immutable;
 using System.Globalization;
+using Zelk.Engine.Hosting;
 using Zelk.Engine.Rendering;
 
 namespace Zelk.Game;
@@ -26,20 +27,17 @@ public static class Params
     /// <summary>The level count a build is assumed to have until the real scenes are counted.</summary>
     public const int DEFAULT_SCENE_COUNT = 80;
 
-    private static int _sceneCount = DEFAULT_SCENE_COUNT;
+    private static readonly HostStatic<int> s_sceneCount = new(() => DEFAULT_SCENE_COUNT);
 
     /// <summary>
     /// Number of level scenes in the build; starts at 80 and is replaced by the game master with
-    /// the count of level scenes actually present.
+    /// the count of level scenes actually present. Each host keeps its own count, so games with
+    /// different level sets can run side by side.
     /// </summary>
-    /// <remarks>
-    /// Held in one static field for now; once the engine exposes per-host state this value moves
-    /// there so that parallel hosts with different level sets do not see each other's count.
-    /// </remarks>
     public static int SCENE_COUNT
     {
-        get => Volatile.Read(ref _sceneCount);
-        set => Volatile.Write(ref _sceneCount, value);
+        get => s_sceneCount.Value;
+        set => s_sceneCount.Value = value;
     }
 
     public const int FIRST_LEVEL_BUILDINDEX = 5;

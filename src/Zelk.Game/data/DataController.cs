@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 
 namespace Zelk.Game;
@@ -12,57 +13,74 @@ namespace Zelk.Game;
 /// </summary>
 public static class DataController
 {
+    /// <summary>Where a loaded record came from, and why a file that was there could not be used.</summary>
+    internal enum Source { NewRecord, CurrentFile, OlderFile }
+
+    internal readonly record struct LoadResult(GameData2 Data, Source Source, string? Problem);
+
     public static string CurrentPath(string dataDir) => Path.Join(dataDir, Params.SAVE_FILE_NAME_2.TrimStart('/'));
     public static string OlderPath(string dataDir) => Path.Join(dataDir, Params.SAVE_FILE_NAME.TrimStart('/'));
 
-    public static GameData2 LoadData(string dataDir)
+    /// <summary>Loads the record from the current host's data folder.</summary>
+    public static GameData2 LoadData() => LoadData(EngineHost.Require().DataPath);
+
+    /// <summary>Saves the record into the current host's data folder.</summary>
+    public static void SaveData(GameData2 gData) => SaveData(gData, EngineHost.Require().DataPath);
+
+    public static GameData2 LoadData(string dataDir) => Load(dataDir).Data;
+
+    internal static LoadResult Load(string dataDir)
     {
         string current = CurrentPath(dataDir);
         string older = OlderPath(dataDir);
         if (File.Exists(current))
         {
             Debug.Log("PlayerSave location" + dataDir);
-            if (TryRead(current, SaveFileReader.ReadGameData2, out var data)) return data!;
-            return new GameData2 { damagedFile = current };
+            if (TryRead(current, SaveFileReader.ReadGameData2, out var data, out string? problem))
+                return new(data!, Source.CurrentFile, null);
+            return new(new GameData2 { damagedFile = current }, Source.NewRecord, problem);
         }
         if (File.Exists(older))
         {
             Debug.Log("PlayerSave location" + dataDir);
             // The older file is never written, so a damaged one can stay where it is.
-            if (TryRead(older, SaveFileReader.ReadGamedata, out var old)) return new GameData2(old!);
-            return new GameData2();
+            if (TryRead(older, SaveFileReader.ReadGamedata, out var old, out string? problem))
+                return new(new GameData2(old!), Source.OlderFile, null);
+            return new(new GameData2(), Source.NewRecord, problem);
         }
-        return new GameData2();
+        return new(new GameData2(), Source.NewRecord, null);
     }
 
     public static void SaveData(GameData2 gData, string dataDir)
     {
-        ArgumentNullException.ThrowIfNull(gData);
-        string path = CurrentPath(dataDir);
         try
         {
-            if (LongestArray(gData) > SaveFileScanner.MaxArrayLength)
-            {
-                // Writing it would replace a readable save with one the game refuses at the next start.
-                Debug.LogError($"Save not written: an array is longer than {SaveFileScanner.MaxArrayLength} entries.");
-                return;
-            }
-            byte[] bytes = SaveFileWriter.Encode(gData);
-            if (gData.damagedFile is { } damaged)
-            {
-                KeepAside(damaged);
-                gData.damagedFile = null;
-            }
-            AtomicFile.WriteAllBytes(path, bytes);
+            Write(gData, dataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Progress stays in memory and the next save tries again; the old file is still whole.
-            Debug.LogError($"Save to {path} failed: {e.Message}");
+            Debug.LogError($"Save to {CurrentPath(dataDir)} failed: {e.Message}");
         }
     }
 
-    private static bool TryRead<T>(string path, Func<byte[], T> read, out T? value) where T : class
+    /// <summary>Writes the record, reporting any failure to the caller.</summary>
+    internal static void Write(GameData2 gData, string dataDir)
+    {
+        ArgumentNullException.ThrowIfNull(gData);
+        // Writing it would replace a readable save with one the game refuses at the next start.
+        if (LongestArray(gData) > SaveFileScanner.MaxArrayLength)
+            throw new InvalidDataException($"an array is longer than {SaveFileScanner.MaxArrayLength} entries");
+        byte[] bytes = SaveFileWriter.Encode(gData);
+        if (gData.damagedFile is { } damaged)
+        {
+            KeepAside(damaged);
+            gData.damagedFile = null;
+        }
+        AtomicFile.WriteAllBytes(CurrentPath(dataDir), bytes);
+    }
+
+    private static bool TryRead<T>(string path, Func<byte[], T> read, out T? value, out string? problem) where T : class
     {
         value = null;
         string reason;
@@ -74,11 +92,13 @@ public static class DataController
             else
             {
                 value = read(File.ReadAllBytes(path));
+                problem = null;
                 return true;
             }
         }
         catch (SaveFileReader.DamagedSaveException e) { reason = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
+        problem = reason;
         Debug.LogError($"Save file {path} could not be read ({reason}); starting from a new record, the file is kept aside at the first save.");
         return false;
     }

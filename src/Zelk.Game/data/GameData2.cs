@@ -67,9 +67,10 @@ public sealed class GameData2
     internal static GameData2 Blank() => new(false);
 
     /// <summary>
-    /// The number of levels the per-level arrays must hold: the scene count the game has counted.
+    /// The number of levels the per-level arrays must hold: the game master's count of level
+    /// scenes when there is one, else the shared constant.
     /// </summary>
-    internal static int LevelCount() => Math.Max(0, Params.getSceneCount());
+    internal static int LevelCount() => Math.Max(0, GameMaster.Instance is { } gm ? gm.sceneCount : Params.getSceneCount());
 
     private static bool[] NewSkins()
     {

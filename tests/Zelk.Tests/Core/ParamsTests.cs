@@ -1,3 +1,5 @@
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Storage;
 using Zelk.Game;
 
 namespace Zelk.Tests.Core;
@@ -124,5 +126,30 @@ public class ParamsTests
         Assert.Equal(Params.Colors.mainColor, Params.Colors.colorMatch["mainColorMenu"]);
         Assert.Equal(5.5f, Params.WORLD_WIDTH_HALF);
         Assert.Equal(80, Params.DEFAULT_SCENE_COUNT);
+    }
+
+    [Fact]
+    public void Each_host_keeps_its_own_scene_count()
+    {
+        string dir = Directory.CreateTempSubdirectory("zelk-params-").FullName;
+        try
+        {
+            var a = new EngineHost(new HostOptions { DataPath = dir, Preferences = new MemoryPreferenceStore() });
+            var b = new EngineHost(new HostOptions { DataPath = dir, Preferences = new MemoryPreferenceStore() });
+            a.MakeCurrent();
+            Params.SCENE_COUNT = 40;
+            Assert.Equal(40, Params.getSceneCount());
+            b.MakeCurrent();
+            Assert.Equal(80, Params.getSceneCount());
+            Params.SCENE_COUNT = 12;
+            a.MakeCurrent();
+            Assert.Equal(40, Params.SCENE_COUNT);
+            // Leave the thread's current host with the default, as later tests on it expect.
+            Params.SCENE_COUNT = Params.DEFAULT_SCENE_COUNT;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

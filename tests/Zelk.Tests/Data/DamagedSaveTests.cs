@@ -53,6 +53,7 @@ public class DamagedSaveTests
         Assert.Equal(1, d.GetLevel());
         Assert.Equal(0, d.GetMoney());
         Assert.Equal(damaged, File.ReadAllBytes(path)); // Untouched until a save.
+        Assert.Single(dir.Log, l => l.StartsWith("Save file " + path + " could not be read (", StringComparison.Ordinal));
 
         d.SetMoney(2);
         DataController.SaveData(d, dir.Path);

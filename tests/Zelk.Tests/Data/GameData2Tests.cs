@@ -2,9 +2,12 @@ using Zelk.Game;
 
 namespace Zelk.Tests.Data;
 
-public class GameData2Tests
+public class GameData2Tests : IDisposable
 {
-    private static readonly int L = Params.getSceneCount();
+    private readonly TempDataDir _host = new();
+    private readonly int L = Params.getSceneCount();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void New_record_has_the_defaults()

@@ -4,9 +4,12 @@ using Member = Zelk.Game.SaveFileWriter.Member;
 
 namespace Zelk.Tests.Data;
 
-public class SaveFileTests
+public class SaveFileTests : IDisposable
 {
-    private static readonly int L = Params.getSceneCount();
+    private readonly TempDataDir _host = new();
+    private readonly int L = Params.getSceneCount();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_new_record_starts_with_the_format_header_and_reads_back_equal()

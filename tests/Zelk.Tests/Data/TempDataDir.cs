@@ -1,11 +1,26 @@
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Storage;
+
 namespace Zelk.Tests.Data;
 
-/// <summary>A fresh data folder per test, removed afterwards.</summary>
+/// <summary>
+/// A fresh data folder per test, removed afterwards, with a fresh host made current on this thread
+/// so that no other test's per-host state (level count, log, singletons) leaks in.
+/// </summary>
 public sealed class TempDataDir : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("zelk-save-").FullName;
+    public TempDataDir(IPreferenceStore? preferences = null)
+    {
+        Path = Directory.CreateTempSubdirectory("zelk-save-").FullName;
+        Host = new EngineHost(new HostOptions { DataPath = Path, Preferences = preferences ?? new MemoryPreferenceStore(), StrictErrors = true });
+    }
+
+    public string Path { get; }
+    public EngineHost Host { get; }
 
     public string File(string name) => System.IO.Path.Join(Path, name);
+
+    public IReadOnlyList<string> Log => Host.Log.Lines;
 
     public void Dispose()
     {

@@ -12,13 +12,13 @@ public class LifecycleTests
     {
         public readonly List<string> Calls = new();
         public string Label = "";
-        protected internal override void Awake() => Calls.Add($"{Label}awake");
-        protected internal override void OnEnable() => Calls.Add($"{Label}enable");
-        protected internal override void Start() => Calls.Add($"{Label}start");
-        protected internal override void Update() => Calls.Add($"{Label}update");
-        protected internal override void LateUpdate() => Calls.Add($"{Label}late");
-        protected internal override void OnDisable() => Calls.Add($"{Label}disable");
-        protected internal override void OnDestroy() => Calls.Add($"{Label}destroy");
+        protected override void Awake() => Calls.Add($"{Label}awake");
+        protected override void OnEnable() => Calls.Add($"{Label}enable");
+        protected override void Start() => Calls.Add($"{Label}start");
+        protected override void Update() => Calls.Add($"{Label}update");
+        protected override void LateUpdate() => Calls.Add($"{Label}late");
+        protected override void OnDisable() => Calls.Add($"{Label}disable");
+        protected override void OnDestroy() => Calls.Add($"{Label}destroy");
     }
 
     [Fact]

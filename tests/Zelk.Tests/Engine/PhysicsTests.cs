@@ -10,9 +10,9 @@ public class PhysicsTests
     private sealed class TriggerLog : Component
     {
         public readonly List<string> Events = new();
-        protected internal override void OnTriggerEnter2D(Collider2D other) => Events.Add("enter:" + other.gameObject.name);
-        protected internal override void OnTriggerExit2D(Collider2D other) => Events.Add("exit:" + other.gameObject.name);
-        protected internal override void OnCollisionEnter2D(Collision2D c) => Events.Add("hit:" + c.gameObject.name);
+        protected override void OnTriggerEnter2D(Collider2D other) => Events.Add("enter:" + other.gameObject.name);
+        protected override void OnTriggerExit2D(Collider2D other) => Events.Add("exit:" + other.gameObject.name);
+        protected override void OnCollisionEnter2D(Collision2D c) => Events.Add("hit:" + c.gameObject.name);
     }
 
     [Fact]
