@@ -106,7 +106,7 @@ public sealed class AudioSource : Component
         Voice.PlayOneShot(oneShot, volumeScale);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnAwake && _clip is not null)
         {
@@ -115,9 +115,9 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => _voice?.Stop();
+    protected override void OnDisable() => _voice?.Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _voice?.Dispose();
         _voice = null;
