@@ -12,12 +12,13 @@ internal sealed class CommandLineOptions
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
     private readonly Option<FileInfo?> _replay = new("--replay") { Description = "Replay file of taps to play" };
     private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run" };
+    private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
 
     public RootCommand BuildRoot(TextWriter stdout)
     {
         var root = new RootCommand("Zelk: a one-touch climbing platformer");
-        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot }) root.Options.Add(o);
+        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language }) root.Options.Add(o);
         root.SetAction(p => RunGame(p, stdout));
 
         var image = new Argument<FileInfo>("png") { Description = "PNG to check" };
@@ -25,6 +26,14 @@ internal sealed class CommandLineOptions
         check.SetAction(p => WindowGlue.IsBlank(p.GetValue(image)!.FullName) ? 1 : 0);
         root.Subcommands.Add(check);
 
+        var save = new Command("save", "Inspect or rewrite the save file");
+        var show = new Command("show", "Print the loaded save record as JSON");
+        show.SetAction(p => { stdout.WriteLine(SaveCommands.ShowJson(Program.DataFolderFrom(p.GetValue(_dataDir)))); return 0; });
+        var rewrite = new Command("rewrite", "Load the save file and write it again");
+        rewrite.SetAction(p => { SaveCommands.Rewrite(Program.DataFolderFrom(p.GetValue(_dataDir))); return 0; });
+        save.Subcommands.Add(show);
+        save.Subcommands.Add(rewrite);
+        root.Subcommands.Add(save);
         return root;
     }
 
@@ -56,12 +65,12 @@ internal sealed class CommandLineOptions
         if (shot is not null)
         {
             var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.Taps);
-            var host = Program.CreateHost(data, w, h, input, consoleLog: true);
+            var host = Program.CreateHost(data, w, h, input, consoleLog: true, p.GetValue(_language));
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
-        var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true);
+        var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true, p.GetValue(_language));
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }

@@ -6,7 +6,7 @@ namespace Zelk.Desktop;
 /// <summary>The desktop's services: the locale's language, the browser, the local clock.</summary>
 internal sealed class DesktopPlatform : IPlatform
 {
-    public string SystemLanguage => System.Globalization.CultureInfo.CurrentUICulture.EnglishName.Split(' ')[0];
+    public string SystemLanguage { get; } = Zelk.Game.LanguageLocale.FromEnvironment();
     public string ApplicationIdentifier => "com.zelk.game";
     public string Name => "desktop";
     public DateTime Now() => DateTime.Now;

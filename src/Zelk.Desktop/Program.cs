@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using Zelk.Engine.Diagnostics;
 using Zelk.Engine.Hosting;
@@ -37,7 +38,7 @@ public static class Program
         }
         try
         {
-            return parse.Invoke();
+            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
         catch (UsageException e)
         {
@@ -59,7 +60,7 @@ public static class Program
 
     internal static string DataFolderFrom(string? option) => DataFolder.Resolve(option);
 
-    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog)
+    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog, string? language = null)
     {
         var host = ZelkHost.Create(new GameOptions
         {
@@ -68,6 +69,7 @@ public static class Program
             ScreenHeight = h,
             Input = input,
             Platform = new DesktopPlatform(),
+            Language = language,
         });
         if (consoleLog) host.Log.Sink = (level, line) => { if (level != LogLevel.Info) Console.Error.WriteLine(line); };
         return host;

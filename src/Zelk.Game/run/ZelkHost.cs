@@ -16,6 +16,8 @@ public sealed record GameOptions
     public IPreferenceStore? Preferences { get; init; }
     public bool StrictErrors { get; init; }
     public int Seed { get; init; } = 12345;
+    /// <summary>A language code that wins over the system language (the command line's --language).</summary>
+    public string? Language { get; init; }
 }
 
 public static class ZelkHost
@@ -37,6 +39,7 @@ public static class ZelkHost
             Seed = o.Seed,
         });
         SkinTemplates.Register(host);
+        if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         host.Scenes.SetBuildList(BuildList.Create());
         return host;
     }

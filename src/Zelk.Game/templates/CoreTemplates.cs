@@ -20,6 +20,13 @@ public static class CoreTemplates
         return o;
     });
 
+    public static readonly Template LanguageTemplate = new("LanguageController", h =>
+    {
+        var o = h.CreateObject("LanguageController");
+        o.AddComponent<LanguageController>();
+        return o;
+    });
+
     /// <summary>The game master with its speedrun controller and the two music children (0 level, 1 menu).</summary>
     public static readonly Template GameMasterTemplate = new("GameMaster", h =>
     {
@@ -35,6 +42,7 @@ public static class CoreTemplates
     /// <summary>Creates the long-lived objects a scene needs when they are missing.</summary>
     public static void EnsureCore(EngineHost host)
     {
+        if (LanguageController.instance is null) host.Instantiate(LanguageTemplate);
         if (SoundManager.Instance is null) host.Instantiate(SoundManagerTemplate);
         if (GameMaster.Instance is null) host.Instantiate(GameMasterTemplate);
     }
