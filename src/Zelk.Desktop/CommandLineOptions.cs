@@ -70,7 +70,7 @@ internal sealed class CommandLineOptions
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
-        var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true, p.GetValue(_language));
+        var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true, p.GetValue(_language), withSound: true);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }
