@@ -14,7 +14,7 @@ namespace Zelk.Desktop.Window;
 /// resizable and F11 toggles borderless fullscreen; the engine's screen is always the back buffer's size,
 /// and the camera decides how much world a wider window shows.
 /// </summary>
-public sealed class ZelkWindow : Game
+public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

@@ -26,16 +26,16 @@ public sealed partial class EngineHost
             Clock.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.FixedUpdate());
+                ForEachLive(static c => c.CallFixedUpdate());
                 Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
                 Sequences.ResumeFixed();
             }
             finally { Clock.InFixedStep = false; }
         }
 
-        ForEachLive(static c => c.Update());
+        ForEachLive(static c => c.CallUpdate());
         Sequences.ResumeFrame();
-        ForEachLive(static c => c.LateUpdate());
+        ForEachLive(static c => c.CallLateUpdate());
 
         if (Draw is not null) Draw(BuildDrawList());
 
@@ -70,7 +70,7 @@ public sealed partial class EngineHost
             var c = _components[i];
             if (c.Started || !c.Awoken || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.Started = true;
-            c.Start();
+            c.CallStart();
         }
     }
 
@@ -109,13 +109,13 @@ public sealed partial class EngineHost
             if (c.isDestroyed || !c.Awoken) continue;
             if (trigger)
             {
-                if (enter) c.OnTriggerEnter2D(other); else c.OnTriggerExit2D(other);
+                if (enter) c.CallOnTriggerEnter2D(other); else c.CallOnTriggerExit2D(other);
             }
             else
             {
                 collision ??= new Collision2D(other, self, System.Numerics.Vector2.Zero,
                     (other.attachedRigidbody?.velocity ?? default) - (self.attachedRigidbody?.velocity ?? default));
-                if (enter) c.OnCollisionEnter2D(collision); else c.OnCollisionExit2D(collision);
+                if (enter) c.CallOnCollisionEnter2D(collision); else c.CallOnCollisionExit2D(collision);
             }
         }
     }

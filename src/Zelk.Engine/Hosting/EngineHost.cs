@@ -132,20 +132,20 @@ public sealed partial class EngineHost
         {
             c.Awoken = true;
             c.gameObject.Awoken = true;
-            c.Awake();
+            c.CallAwake();
         }
         if (c.enabled && !c.EnabledNotified && !c.isDestroyed && c.gameObject.activeInHierarchy)
         {
             c.EnabledNotified = true;
-            c.OnEnable();
+            c.CallOnEnable();
         }
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
         if (!c.Awoken || !c.gameObject.activeInHierarchy) return;
-        if (c.enabled && !c.EnabledNotified) { c.EnabledNotified = true; c.OnEnable(); }
-        else if (!c.enabled && c.EnabledNotified) { c.EnabledNotified = false; c.OnDisable(); }
+        if (c.enabled && !c.EnabledNotified) { c.EnabledNotified = true; c.CallOnEnable(); }
+        else if (!c.enabled && c.EnabledNotified) { c.EnabledNotified = false; c.CallOnDisable(); }
     }
 
     internal void OnHierarchyActiveChanged(SceneObject root, bool active)
@@ -165,7 +165,7 @@ public sealed partial class EngineHost
                 else if (c.EnabledNotified)
                 {
                     c.EnabledNotified = false;
-                    c.OnDisable();
+                    c.CallOnDisable();
                 }
             }
             // A deactivated object's sequences end, as its behaviour has stopped.
@@ -196,7 +196,7 @@ public sealed partial class EngineHost
             foreach (var c in o.components.ToArray())
             {
                 if (c.isDestroyed) continue;
-                if (c.EnabledNotified) { c.EnabledNotified = false; c.OnDisable(); }
+                if (c.EnabledNotified) { c.EnabledNotified = false; c.CallOnDisable(); }
             }
         }
         foreach (var o in all)
@@ -204,7 +204,7 @@ public sealed partial class EngineHost
             foreach (var c in o.components.ToArray())
             {
                 if (c.isDestroyed) continue;
-                if (c.Awoken) c.OnDestroy();
+                if (c.Awoken) c.CallOnDestroy();
                 c.isDestroyed = true;
             }
             o.isDestroyed = true;
@@ -218,8 +218,8 @@ public sealed partial class EngineHost
     internal void DestroyComponent(Component c)
     {
         if (c.isDestroyed) return;
-        if (c.EnabledNotified) { c.EnabledNotified = false; c.OnDisable(); }
-        if (c.Awoken) c.OnDestroy();
+        if (c.EnabledNotified) { c.EnabledNotified = false; c.CallOnDisable(); }
+        if (c.Awoken) c.CallOnDestroy();
         c.isDestroyed = true;
         c.gameObject.RemoveComponent(c);
         Sequences.StopAll(c);
@@ -300,15 +300,15 @@ public sealed partial class EngineHost
         if (IsFocused == focused) return;
         MakeCurrent();
         IsFocused = focused;
-        foreach (var c in Snapshot()) if (IsLive(c)) c.OnApplicationFocus(focused);
-        foreach (var c in Snapshot()) if (IsLive(c)) c.OnApplicationPause(!focused);
+        foreach (var c in Snapshot()) if (IsLive(c)) c.CallOnApplicationFocus(focused);
+        foreach (var c in Snapshot()) if (IsLive(c)) c.CallOnApplicationPause(!focused);
     }
 
     /// <summary>Tells every component the application is ending, then flushes the preferences.</summary>
     public void Shutdown()
     {
         MakeCurrent();
-        foreach (var c in Snapshot()) if (IsLive(c)) c.OnApplicationQuit();
+        foreach (var c in Snapshot()) if (IsLive(c)) c.CallOnApplicationQuit();
         Preferences.Save();
     }
 

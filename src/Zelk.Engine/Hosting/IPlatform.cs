@@ -9,6 +9,8 @@ public interface IPlatform
     /// <summary>"desktop" here; the game's phone-only behaviours check this.</summary>
     string Name { get; }
     void OpenUrl(string url);
+    /// <summary>The local date and time. Hosts that must repeat exactly return a fixed clock.</summary>
+    DateTime Now();
 }
 
 /// <summary>A platform that does nothing outside the process: for tests and headless runs. Opened addresses are recorded.</summary>
@@ -19,4 +21,7 @@ public sealed class NullPlatform : IPlatform
     public string Name => "desktop";
     public List<string> OpenedUrls { get; } = new();
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>A fixed moment, so runs repeat; tests move it to exercise dates.</summary>
+    public DateTime FixedNow { get; set; } = new(2026, 1, 15, 12, 0, 0, DateTimeKind.Local);
+    public DateTime Now() => FixedNow;
 }

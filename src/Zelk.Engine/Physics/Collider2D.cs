@@ -60,10 +60,10 @@ public abstract class Collider2D : Component
         return false;
     }
 
-    protected internal override void Awake() => Host.Physics.Register(this);
-    protected internal override void OnEnable() => Host.Physics.SetColliderEnabled(this, true);
-    protected internal override void OnDisable() => Host.Physics.SetColliderEnabled(this, false);
-    protected internal override void OnDestroy() => Host.Physics.Unregister(this);
+    protected override void Awake() => Host.Physics.Register(this);
+    protected override void OnEnable() => Host.Physics.SetColliderEnabled(this, true);
+    protected override void OnDisable() => Host.Physics.SetColliderEnabled(this, false);
+    protected override void OnDestroy() => Host.Physics.Unregister(this);
 
     internal static Shape Polygon(ReadOnlySpan<Vector2> points, Matrix3x2 m, float density)
     {

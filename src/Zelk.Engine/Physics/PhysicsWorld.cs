@@ -21,8 +21,8 @@ public sealed class PhysicsWorld
     private readonly List<Shape> _shapeBuffer = new();
     private List<(Collider2D A, Collider2D B, bool Trigger)> _touching = new();
     private List<(Collider2D A, Collider2D B, bool Trigger)> _nextTouching = new();
-    private readonly HashSet<(long, long)> _pairKeys = new();
-    private readonly HashSet<(long, long)> _previousKeys = new();
+    private readonly HashSet<(long, long, bool)> _pairKeys = new();
+    private readonly HashSet<(long, long, bool)> _previousKeys = new();
 
     public PhysicsWorld()
     {
@@ -197,24 +197,26 @@ public sealed class PhysicsWorld
         {
             if (!contact.IsTouching) continue;
             if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) continue;
-            if (!_pairKeys.Add(Ordered(a, b))) continue;
-            _nextTouching.Add((a, b, a.isTrigger || b.isTrigger));
+            bool trigger = a.isTrigger || b.isTrigger;
+            // A pair that changes between solid and trigger leaves as one kind and enters as the other.
+            if (!_pairKeys.Add(Ordered(a, b, trigger))) continue;
+            _nextTouching.Add((a, b, trigger));
         }
         _previousKeys.Clear();
-        foreach (var (a, b, _) in _touching) _previousKeys.Add(Ordered(a, b));
+        foreach (var (a, b, t) in _touching) _previousKeys.Add(Ordered(a, b, t));
         // Leaves first, so an object that jumps from one zone to another leaves before it enters.
         foreach (var (a, b, trigger) in _touching)
-            if (!_pairKeys.Contains(Ordered(a, b))) dispatch(a, b, trigger, false);
+            if (!_pairKeys.Contains(Ordered(a, b, trigger))) dispatch(a, b, trigger, false);
         foreach (var (a, b, trigger) in _nextTouching)
-            if (!_previousKeys.Contains(Ordered(a, b))) dispatch(a, b, trigger, true);
+            if (!_previousKeys.Contains(Ordered(a, b, trigger))) dispatch(a, b, trigger, true);
         (_touching, _nextTouching) = (_nextTouching, _touching);
     }
 
     private static long Key(Collider2D c) => c.InstanceKey;
-    private static (long, long) Ordered(Collider2D a, Collider2D b)
+    private static (long, long, bool) Ordered(Collider2D a, Collider2D b, bool trigger)
     {
         long ka = Key(a), kb = Key(b);
-        return ka < kb ? (ka, kb) : (kb, ka);
+        return ka < kb ? (ka, kb, trigger) : (kb, ka, trigger);
     }
 
     /// <summary>Drops everything: a scene load rebuilds the world from the new scene's objects.</summary>
@@ -225,8 +227,7 @@ public sealed class PhysicsWorld
 
     public bool IsTouching(Collider2D a, Collider2D b)
     {
-        var k = Ordered(a, b);
-        foreach (var (x, y, _) in _touching) if (Ordered(x, y) == k) return true;
+        foreach (var (x, y, _) in _touching) if ((x == a && y == b) || (x == b && y == a)) return true;
         return false;
     }
 }

@@ -78,16 +78,16 @@ public sealed class Rigidbody2D : Component
 
     public void WakeUp() { if (Body is not null) Body.Awake = true; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Body = Host.Physics.CreateBody(this);
         Body.LinearVelocity = PhysicsWorld.ToAether(_velocity);
     }
 
-    protected internal override void OnEnable() { if (Body is not null) Body.Enabled = true; }
-    protected internal override void OnDisable() { if (Body is not null) Body.Enabled = false; }
+    protected override void OnEnable() { if (Body is not null) Body.Enabled = true; }
+    protected override void OnDisable() { if (Body is not null) Body.Enabled = false; }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Body is not null) Host.Physics.RemoveBody(Body);
         Body = null;

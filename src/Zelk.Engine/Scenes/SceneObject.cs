@@ -19,7 +19,7 @@ public sealed class SceneObject
         scene?.AddRoot(this);
     }
 
-    internal EngineHost Host { get; }
+    public EngineHost Host { get; }
     /// <summary>Creation order within the host; stable sort key for drawing and dispatch.</summary>
     public long Id { get; }
     public string name { get; set; }

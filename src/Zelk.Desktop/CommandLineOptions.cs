@@ -1,0 +1,89 @@
+using System.CommandLine;
+using Zelk.Game;
+
+namespace Zelk.Desktop;
+
+/// <summary>The options and subcommands of the zelk command.</summary>
+internal sealed class CommandLineOptions
+{
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the save file and preferences", Recursive = true };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in, e.g. Level-1 or Menu" };
+    private readonly Option<string?> _size = new("--size") { Description = "Window size WIDTHxHEIGHT (default 540x960)" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
+    private readonly Option<FileInfo?> _replay = new("--replay") { Description = "Replay file of taps to play" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run" };
+    private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
+    private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
+
+    public RootCommand BuildRoot(TextWriter stdout)
+    {
+        var root = new RootCommand("Zelk: a one-touch climbing platformer");
+        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language }) root.Options.Add(o);
+        root.SetAction(p => RunGame(p, stdout));
+
+        var image = new Argument<FileInfo>("png") { Description = "PNG to check" };
+        var check = new Command("check-image", "Exit 1 when a PNG is blank (one colour), 2 when unreadable") { image };
+        check.SetAction(p => WindowGlue.IsBlank(p.GetValue(image)!.FullName) ? 1 : 0);
+        root.Subcommands.Add(check);
+
+        var save = new Command("save", "Inspect or rewrite the save file");
+        var show = new Command("show", "Print the loaded save record as JSON");
+        show.SetAction(p => { stdout.WriteLine(SaveCommands.ShowJson(Program.DataFolderFrom(p.GetValue(_dataDir)))); return 0; });
+        var rewrite = new Command("rewrite", "Load the save file and write it again");
+        rewrite.SetAction(p => { SaveCommands.Rewrite(Program.DataFolderFrom(p.GetValue(_dataDir))); return 0; });
+        save.Subcommands.Add(show);
+        save.Subcommands.Add(rewrite);
+        root.Subcommands.Add(save);
+        return root;
+    }
+
+    private int RunGame(ParseResult p, TextWriter stdout)
+    {
+        string data = Program.DataFolderFrom(p.GetValue(_dataDir));
+        string? scene = p.GetValue(_scene);
+        var replayFile = p.GetValue(_replay);
+        int? frames = p.GetValue(_frames);
+        if (frames is < 0) throw new UsageException("--frames must be 0 or more");
+
+        ReplayFile? replay = null;
+        if (replayFile is not null)
+        {
+            try { replay = ReplayFile.Load(replayFile.FullName); }
+            catch (FormatException e) { throw new UsageException(e.Message); }
+        }
+
+        if (p.GetValue(_headless))
+        {
+            if (frames is null) throw new UsageException("--headless needs --frames N");
+            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene);
+            stdout.WriteLine(RunReport.ToJson(report));
+            return 0;
+        }
+
+        var (w, h) = Program.ParseSize(p.GetValue(_size));
+        var shot = p.GetValue(_screenshot);
+        if (shot is not null)
+        {
+            var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.Taps);
+            var host = Program.CreateHost(data, w, h, input, consoleLog: true, p.GetValue(_language));
+            StartOrThrow(host, scene);
+            return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
+        }
+
+        var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true, p.GetValue(_language), withSound: true);
+        StartOrThrow(windowHost, scene);
+        return WindowGlue.RunWindow(windowHost, w, h);
+    }
+
+    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene)
+    {
+        try { return HeadlessRun.Play(replay, frames, data, scene); }
+        catch (ArgumentException e) { throw new UsageException(e.Message); }
+    }
+
+    private static void StartOrThrow(Zelk.Engine.Hosting.EngineHost host, string? scene)
+    {
+        try { ZelkHost.StartScene(host, scene); }
+        catch (ArgumentException e) { throw new UsageException(e.Message); }
+    }
+}

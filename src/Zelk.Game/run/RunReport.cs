@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Physics;
+
+namespace Zelk.Game;
+
+/// <summary>The JSON report of a headless run: where the game stands after the last frame.</summary>
+public static class RunReport
+{
+    public static JsonObject Build(EngineHost host)
+    {
+        host.MakeCurrent();
+        var gm = GameMaster.Instance;
+        var player = host.FindObjectOfType<playerController>(includeInactive: true);
+        var rb = player?.GetComponent<Rigidbody2D>();
+        var report = new JsonObject
+        {
+            ["scene"] = host.Scenes.ActiveScene?.name,
+            ["activeScene"] = host.Scenes.ActiveScene?.buildIndex,
+            ["frames"] = host.FrameCount,
+            ["gameState"] = gm?.gameState,
+            ["levelStarted"] = gm?.levelStarted,
+        };
+        if (player is not null)
+        {
+            var p = player.transform.position;
+            var v = rb?.velocity ?? default;
+            report["player"] = new JsonObject
+            {
+                ["x"] = Round(p.X), ["y"] = Round(p.Y),
+                ["vx"] = Round(v.X), ["vy"] = Round(v.Y),
+                ["gravityScale"] = Round(rb?.gravityScale ?? 0),
+                ["touchCount"] = player.touchCount,
+                ["skin"] = player.skinObject?.name,
+            };
+        }
+        var lm = host.FindObjectOfType<LevelManager>();
+        if (lm is not null)
+        {
+            report["levelTime"] = Round(lm.levelTime);
+            report["keys"] = lm.keyNumber;
+            report["gold"] = lm.gold;
+        }
+        var log = new JsonArray();
+        foreach (var line in host.Log.Lines) log.Add(line);
+        report["log"] = log;
+        return report;
+    }
+
+    public static string ToJson(JsonObject report) => report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+
+    // Reports compare byte for byte between runs; rounding keeps them readable without losing determinism.
+    private static double Round(float v) => Math.Round(v, 4, MidpointRounding.ToEven);
+}

@@ -1,0 +1,58 @@
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
+using Zelk.Engine.Storage;
+
+namespace Zelk.Game;
+
+/// <summary>How to start the game: the composition shared by the window, the headless runner, tests and tools.</summary>
+public sealed record GameOptions
+{
+    public required string DataPath { get; init; }
+    public string? AssetsPath { get; init; }
+    public int ScreenWidth { get; init; } = 1080;
+    public int ScreenHeight { get; init; } = 1920;
+    public IInputSource? Input { get; init; }
+    public IPlatform? Platform { get; init; }
+    public IPreferenceStore? Preferences { get; init; }
+    public bool StrictErrors { get; init; }
+    public int Seed { get; init; } = 12345;
+    /// <summary>A language code that wins over the system language (the command line's --language).</summary>
+    public string? Language { get; init; }
+}
+
+public static class ZelkHost
+{
+    /// <summary>A host with the game's build list and resources, not yet started.</summary>
+    public static EngineHost Create(GameOptions o)
+    {
+        Directory.CreateDirectory(o.DataPath);
+        var host = new EngineHost(new HostOptions
+        {
+            DataPath = o.DataPath,
+            AssetsPath = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            ScreenWidth = o.ScreenWidth,
+            ScreenHeight = o.ScreenHeight,
+            Input = o.Input,
+            Platform = o.Platform,
+            Preferences = o.Preferences,
+            StrictErrors = o.StrictErrors,
+            Seed = o.Seed,
+        });
+        SkinTemplates.Register(host);
+        if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
+        host.Scenes.SetBuildList(BuildList.Create());
+        return host;
+    }
+
+    /// <summary>Starts the game on the named scene (the start scene when none is given).</summary>
+    public static void StartScene(EngineHost host, string? sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName)) { host.Start(0); return; }
+        if (!host.Scenes.Exists(sceneName))
+            throw new ArgumentException($"No scene named \"{sceneName}\"; the build has: {string.Join(", ", host.Scenes.BuildList.Select(e => e.Name))}.");
+        // Opening a level directly is a launch, as from the menu: it ends the tutorial the same way.
+        if (host.Scenes.IndexOf(sceneName) >= Params.FIRST_LEVEL_BUILDINDEX)
+            host.Preferences.SetInt(Params.PARAM_TUTO_DONE, 1);
+        host.Start(sceneName);
+    }
+}
