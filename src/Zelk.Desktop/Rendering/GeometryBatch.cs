@@ -10,33 +10,22 @@ namespace Zelk.Desktop.Rendering;
 
 /// <summary>
 /// Collects indexed triangles in target pixels (origin top-left) and sends them to the device in as few
-/// draw calls as the state allows: a call ends only when the texture, the blend or the clip changes.
-/// Colours are premultiplied. It also takes the glyph quads of the text library, moved by <see cref="QuadTransform"/>.
+/// draw calls as the state allows: a call ends only when the texture or the clip changes. Flat shapes,
+/// small discs and halos all sample the disc texture, so a scene of shapes is one call; only text pages
+/// switch it. Colours are premultiplied, which also makes light: a colour with zero alpha adds itself
+/// to what is below, so halos need no blend of their own.
+/// It also takes the glyph quads of the text library, moved by <see cref="QuadTransform"/>.
 /// </summary>
 public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
 {
-    /// <summary>Adds premultiplied colours: the glow is light added on top, never a darkening.</summary>
-    public static readonly BlendState AdditivePremultiplied = new()
-    {
-        Name = "AdditivePremultiplied",
-        ColorSourceBlend = Blend.One,
-        AlphaSourceBlend = Blend.One,
-        ColorDestinationBlend = Blend.One,
-        AlphaDestinationBlend = Blend.One,
-    };
-
-    private static readonly RasterizerState s_rasterizer = new()
-    {
-        CullMode = CullMode.None,
-        ScissorTestEnable = true,
-    };
+    // State objects belong to the device they were first used with, so each batch has its own.
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly BasicEffect _effect;
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
     private int[] _indices = new int[8192];
     private int _vertexCount, _indexCount;
     private Texture2D? _texture;
-    private BlendState _blend = BlendState.AlphaBlend;
     private XnaRectangle _scissor;
     private int _width, _height;
 
@@ -63,8 +52,7 @@ public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
         _height = height;
         _vertexCount = _indexCount = 0;
         DrawCalls = 0;
-        _texture = Textures.White;
-        _blend = BlendState.AlphaBlend;
+        _texture = Textures.Circle;
         _scissor = new XnaRectangle(0, 0, width, height);
         _effect.World = Microsoft.Xna.Framework.Matrix.Identity;
         _effect.View = Microsoft.Xna.Framework.Matrix.Identity;
@@ -73,14 +61,16 @@ public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
 
     public void End() => Flush();
 
-    /// <summary>Chooses the texture and blend of the triangles that follow.</summary>
-    public void SetState(Texture2D texture, BlendState blend)
+    /// <summary>Chooses the texture of the triangles that follow.</summary>
+    public void SetTexture(Texture2D texture)
     {
-        if (ReferenceEquals(texture, _texture) && ReferenceEquals(blend, _blend)) return;
+        if (ReferenceEquals(texture, _texture)) return;
         Flush();
         _texture = texture;
-        _blend = blend;
     }
+
+    /// <summary>The triangles that follow are flat colour, small discs or halos.</summary>
+    public void UseShapes() => SetTexture(Textures.Circle);
 
     /// <summary>Limits the triangles that follow to a rectangle of target pixels (origin top-left), or to the whole target.</summary>
     public void SetClip(XnaRectangle? clip)
@@ -106,7 +96,7 @@ public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
         _vertices[_vertexCount++] = new VertexPositionColorTexture(new XnaVector3(position.X, position.Y, 0), color, new XnaVector2(uv.X, uv.Y));
     }
 
-    /// <summary>A vertex of flat geometry: it samples the middle of the white pixel.</summary>
+    /// <summary>A vertex of flat geometry: it samples the solid middle of the disc texture.</summary>
     public void AddVertex(Vector2 position, XnaColor color) => AddVertex(position, color, new Vector2(0.5f, 0.5f));
 
     public void AddTriangle(int a, int b, int c)
@@ -132,7 +122,7 @@ public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
-        SetState(texture, BlendState.AlphaBlend);
+        SetTexture(texture);
         int first = Reserve(4, 6);
         AddGlyphVertex(topLeft);
         AddGlyphVertex(topRight);
@@ -151,9 +141,9 @@ public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
     {
         if (_indexCount == 0 || _texture is null) { _vertexCount = _indexCount = 0; return; }
         var device = GraphicsDevice;
-        device.BlendState = _blend;
+        device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = s_rasterizer;
+        device.RasterizerState = _rasterizer;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.ScissorRectangle = _scissor;
         _effect.Texture = _texture;
@@ -166,5 +156,9 @@ public sealed class GeometryBatch : IFontStashRenderer2, IDisposable
         _vertexCount = _indexCount = 0;
     }
 
-    public void Dispose() => _effect.Dispose();
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _rasterizer.Dispose();
+    }
 }

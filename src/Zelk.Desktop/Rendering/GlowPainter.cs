@@ -13,9 +13,9 @@ public sealed class GlowPainter
 {
     /// <summary>Opacity of the halo where it touches the shape.</summary>
     public const float Strength = 0.25f;
-    private const int Rings = 8;
+    private const int Rings = 6;
     // Corners are rounded in steps of at most this angle.
-    private const float CornerStep = MathF.PI / 12f;
+    private const float CornerStep = MathF.PI / 10f;
     private readonly List<Vector2> _directions = new();
     private readonly List<int> _anchors = new();
 
@@ -24,7 +24,7 @@ public sealed class GlowPainter
     {
         int n = outline.Length;
         if (n < 3 || reach < 0.5f || color.PackedValue == 0) return;
-        batch.SetState(batch.Textures.White, GeometryBatch.AdditivePremultiplied);
+        batch.UseShapes();
         float sign = AntialiasedTessellator.SignedArea(outline) >= 0 ? 1f : -1f;
 
         // Each corner gets the same number of offset directions on every ring, so rings join quad by quad.
@@ -68,7 +68,7 @@ public sealed class GlowPainter
         for (int ring = 0; ring <= Rings; ring++)
         {
             float t = ring / (float)Rings;
-            var c = color * (Strength * ShapeTextures.GlowFalloff(t));
+            var c = Light(color, Strength * ShapeTextures.GlowFalloff(t));
             for (int k = 0; k < count; k++) batch.AddVertex(outline[anchors[k]] + directions[k] * (reach * t), c);
         }
         for (int ring = 0; ring < Rings; ring++)
@@ -89,13 +89,13 @@ public sealed class GlowPainter
     public void AroundBox(GeometryBatch batch, Matrix3x2 toTarget, Vector2 min, Vector2 max, float reach, XnaColor color)
     {
         if (reach <= 0 || color.PackedValue == 0) return;
-        batch.SetState(batch.Textures.Glow, GeometryBatch.AdditivePremultiplied);
+        batch.SetTexture(batch.Textures.Glow);
         Span<float> xs = stackalloc float[4];
         Span<float> ys = stackalloc float[4];
         Slices(min.X, max.X, reach, xs);
         Slices(min.Y, max.Y, reach, ys);
         Span<float> uv = [0f, 0.5f, 0.5f, 1f];
-        var c = color * Strength;
+        var c = Light(color, Strength);
         int first = batch.Reserve(16, 54);
         for (int y = 0; y < 4; y++)
             for (int x = 0; x < 4; x++)
@@ -116,6 +116,14 @@ public sealed class GlowPainter
         into[1] = outerMin + corner;
         into[2] = outerMax - corner;
         into[3] = outerMax;
+    }
+
+    /// <summary>A premultiplied colour with no alpha: under premultiplied blending it adds, it never covers.</summary>
+    private static XnaColor Light(XnaColor color, float amount)
+    {
+        var c = color * amount;
+        c.A = 0;
+        return c;
     }
 
     private static Vector2 Normal(Vector2 from, Vector2 to)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Microsoft.Xna.Framework.Graphics;
 using Zelk.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -79,7 +78,7 @@ public sealed class ShapePainter
         if (fill >= 1 && MathF.Max(rx, ry) * pixelsPerUnit <= TexturedCircleRadius)
         {
             // Tiny discs (sparks, particles) are a quad over the disc texture; they carry no halo of their own.
-            batch.SetState(batch.Textures.Circle, BlendState.AlphaBlend);
+            batch.UseShapes();
             int first = batch.Reserve(4, 6);
             batch.AddVertex(Vector2.Transform(new(-rx, ry), toTarget), color, new(0, 0));
             batch.AddVertex(Vector2.Transform(new(rx, ry), toTarget), color, new(1, 0));
@@ -98,7 +97,7 @@ public sealed class ShapePainter
         }
         var px = ToTarget(_local, toTarget, ref _pixels);
         if (glowReach > 0) _glow.AroundOutline(batch, px, glowReach, color);
-        batch.SetState(batch.Textures.White, BlendState.AlphaBlend);
+        batch.UseShapes();
         AntialiasedTessellator.FillPolygon(batch, px, color);
     }
 
@@ -128,7 +127,7 @@ public sealed class ShapePainter
             if (closed) _glow.AroundOutline(batch, outer, glowReach, color);
             else GlowAroundBand(batch, outer, inner, glowReach, color);
         }
-        batch.SetState(batch.Textures.White, BlendState.AlphaBlend);
+        batch.UseShapes();
         AntialiasedTessellator.FillBand(batch, outer, inner, closed, color);
     }
 
@@ -161,7 +160,7 @@ public sealed class ShapePainter
         var a = ToTarget(_local, toTarget, ref _pixels);
         var b = ToTarget(_localB, toTarget, ref _pixelsB);
         if (glowReach > 0) GlowAroundBand(batch, a, b, glowReach, color);
-        batch.SetState(batch.Textures.White, BlendState.AlphaBlend);
+        batch.UseShapes();
         AntialiasedTessellator.FillBand(batch, a, b, closed: false, color);
     }
 
@@ -176,7 +175,7 @@ public sealed class ShapePainter
         _local.Clear();
         Outlines.Dashes(_local, item.Size, item.Thickness);
         var px = ToTarget(_local, toTarget, ref _pixels);
-        batch.SetState(batch.Textures.White, BlendState.AlphaBlend);
+        batch.UseShapes();
         for (int i = 0; i + 3 < px.Length; i += 4) AntialiasedTessellator.FillPolygon(batch, px.Slice(i, 4), color);
     }
 
@@ -195,7 +194,7 @@ public sealed class ShapePainter
         }
         var px = ToTarget(outline, toTarget, ref _pixels);
         if (glowReach > 0) _glow.AroundOutline(batch, px, glowReach, color);
-        batch.SetState(batch.Textures.White, BlendState.AlphaBlend);
+        batch.UseShapes();
         AntialiasedTessellator.FillPolygon(batch, px, color, hub);
     }
 

@@ -4,9 +4,9 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Zelk.Desktop.Rendering;
 
 /// <summary>
-/// The few textures the renderer needs, computed at start-up so the game ships no bitmap art:
-/// a white pixel for flat geometry, a mipmapped disc for tiny circles and a soft blob for text glow.
-/// All are premultiplied white, so a vertex colour tints them.
+/// The few textures the renderer needs, computed at start-up so the game ships no bitmap art: a mipmapped
+/// disc, whose solid middle also serves flat geometry (one texture for all shapes keeps them in one draw
+/// call), and a soft blob for the glow behind text. Both are premultiplied white, so a vertex colour tints them.
 /// </summary>
 public sealed class ShapeTextures : IDisposable
 {
@@ -16,13 +16,10 @@ public sealed class ShapeTextures : IDisposable
     public ShapeTextures(GraphicsDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
-        White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        White.SetData(new[] { XnaColor.White });
         Circle = CreateCircle(device);
         Glow = CreateGlow(device);
     }
 
-    public Texture2D White { get; }
     /// <summary>A disc filling the texture; every mip level is drawn at its own size so its edge stays one texel soft.</summary>
     public Texture2D Circle { get; }
     /// <summary>A radial falloff from full at the centre to nothing at the rim.</summary>
@@ -80,7 +77,6 @@ public sealed class ShapeTextures : IDisposable
 
     public void Dispose()
     {
-        White.Dispose();
         Circle.Dispose();
         Glow.Dispose();
     }

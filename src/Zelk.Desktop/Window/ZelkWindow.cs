@@ -89,6 +89,12 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
         _renderer?.SetLanguage(code);
     }
 
+    /// <summary>
+    /// Asked before each draw for the language in use; when its answer changes the text faces follow, so a
+    /// language picked in the settings shows its own glyph forms at once. Null answers are ignored.
+    /// </summary>
+    public Func<string?>? LanguageSource { get; set; }
+
     /// <summary>Switches between the window and borderless fullscreen on the current display.</summary>
     public void ToggleFullScreen()
     {
@@ -157,6 +163,8 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (LanguageSource?.Invoke() is { } language && !string.Equals(language, _language, StringComparison.OrdinalIgnoreCase))
+            SetLanguage(language);
         var frame = _lastFrame ?? _host.BuildDrawList();
         if (_capture is { } capture) SaveCapture(capture, frame);
         else _renderer!.Draw(frame);
