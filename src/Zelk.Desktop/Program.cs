@@ -60,7 +60,7 @@ public static class Program
 
     internal static string DataFolderFrom(string? option) => DataFolder.Resolve(option);
 
-    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog, string? language = null)
+    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog, string? language = null, string? levels = null)
     {
         var host = ZelkHost.Create(new GameOptions
         {
@@ -70,6 +70,7 @@ public static class Program
             Input = input,
             Platform = new DesktopPlatform(),
             Language = language,
+            LevelsPath = levels,
         });
         if (consoleLog) host.Log.Sink = (level, line) => { if (level != LogLevel.Info) Console.Error.WriteLine(line); };
         return host;
