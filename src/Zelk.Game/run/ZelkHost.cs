@@ -51,6 +51,8 @@ public static class ZelkHost
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
         host.Scenes.SetBuildList(BuildList.Create(levels));
+        // Known from the files already: the progress record is sized by it before the game master counts.
+        Params.SCENE_COUNT = levels.Count(l => !l.IsVariant);
         return host;
     }
 

@@ -58,10 +58,11 @@ public static class LevelScene
     /// <summary>The controllers that outlive scenes; a level opened on its own creates them.</summary>
     public static void EnsureLongLived(EngineHost h)
     {
-        CoreTemplates.EnsureCore(h);
-        // Created here, after the game master, so it wakes before the scene's controllers read it.
+        // The progress object comes first: a game master that finds none creates one in the middle of its own
+        // waking, which wakes the rest of the scene before the game master has decided on the tutorial.
         if (PlayerInfos.instance is null && h.FindObjectOfType<PlayerInfos>(includeInactive: true) is null)
             h.Instantiate(CoreTemplates.PlayerInfosTemplate);
+        CoreTemplates.EnsureCore(h);
         if (LevelsScenesManager.instance is null && h.FindObjectOfType<LevelsScenesManager>(includeInactive: true) is null)
             h.Instantiate(LevelsScenesManager.Template);
         if (AnalyticsManager.instance is null && h.FindObjectOfType<AnalyticsManager>(includeInactive: true) is null)
