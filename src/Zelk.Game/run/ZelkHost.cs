@@ -39,6 +39,7 @@ public static class ZelkHost
             Seed = o.Seed,
         });
         SkinTemplates.Register(host);
+        ElementTemplates.RegisterAll();
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         host.Scenes.SetBuildList(BuildList.Create());
         return host;
