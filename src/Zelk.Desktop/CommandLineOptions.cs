@@ -14,11 +14,12 @@ internal sealed class CommandLineOptions
     private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run" };
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
+    private readonly Option<DirectoryInfo?> _levels = new("--levels") { Description = "Folder of the level files (Level-N.json)" };
 
     public RootCommand BuildRoot(TextWriter stdout)
     {
         var root = new RootCommand("Zelk: a one-touch climbing platformer");
-        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language }) root.Options.Add(o);
+        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language, _levels }) root.Options.Add(o);
         root.SetAction(p => RunGame(p, stdout));
 
         var image = new Argument<FileInfo>("png") { Description = "PNG to check" };
@@ -41,6 +42,7 @@ internal sealed class CommandLineOptions
     {
         string data = Program.DataFolderFrom(p.GetValue(_dataDir));
         string? scene = p.GetValue(_scene);
+        string? levels = p.GetValue(_levels)?.FullName;
         var replayFile = p.GetValue(_replay);
         int? frames = p.GetValue(_frames);
         if (frames is < 0) throw new UsageException("--frames must be 0 or more");
@@ -55,7 +57,7 @@ internal sealed class CommandLineOptions
         if (p.GetValue(_headless))
         {
             if (frames is null) throw new UsageException("--headless needs --frames N");
-            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene);
+            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels);
             stdout.WriteLine(RunReport.ToJson(report));
             return 0;
         }
@@ -65,20 +67,27 @@ internal sealed class CommandLineOptions
         if (shot is not null)
         {
             var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.Taps);
-            var host = Program.CreateHost(data, w, h, input, consoleLog: true, p.GetValue(_language));
+            var host = CreateHostOrThrow(data, w, h, input, p.GetValue(_language), levels);
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
-        var windowHost = Program.CreateHost(data, w, h, input: null, consoleLog: true, p.GetValue(_language), withSound: true);
+        var windowHost = CreateHostOrThrow(data, w, h, null, p.GetValue(_language), levels, withSound: true);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }
 
-    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene)
+    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels)
     {
-        try { return HeadlessRun.Play(replay, frames, data, scene); }
+        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels); }
         catch (ArgumentException e) { throw new UsageException(e.Message); }
+        catch (LevelFileException e) { throw new UsageException(e.Message); }
+    }
+
+    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels, bool withSound = false)
+    {
+        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels, withSound); }
+        catch (LevelFileException e) { throw new UsageException(e.Message); }
     }
 
     private static void StartOrThrow(Zelk.Engine.Hosting.EngineHost host, string? scene)

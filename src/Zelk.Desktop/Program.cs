@@ -61,7 +61,8 @@ public static class Program
 
     internal static string DataFolderFrom(string? option) => DataFolder.Resolve(option);
 
-    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog, string? language = null, bool withSound = false)
+    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog,
+        string? language = null, string? levels = null, bool withSound = false)
     {
         var host = ZelkHost.Create(new GameOptions
         {
@@ -71,6 +72,7 @@ public static class Program
             Input = input,
             Platform = new DesktopPlatform(),
             Language = language,
+            LevelsPath = levels,
         });
         // The sound card is opened only for the window; every other run is silent and behaves the same.
         if (withSound)

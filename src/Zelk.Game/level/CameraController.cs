@@ -1,45 +1,174 @@
 using System.Collections;
 using System.Numerics;
+using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.Timing;
 
 namespace Zelk.Game;
 
-/// <summary>The level camera: follows the avatar upward, smoothed, within the level's limits.</summary>
+/// <summary>
+/// The level camera: follows the avatar vertically with a per-frame lag, stays between its two limit markers,
+/// widens tall screens so the level's width stays visible, shakes on a death and pulses its zoom on a pickup.
+/// </summary>
 public sealed class CameraController : Component
 {
-    public Transform? target;
-    public float smoothTime = 0.15f;
-    public float minY;
-    public float maxY = float.MaxValue;
-    public bool follow = true;
-    private float _velocity;
+    /// <summary>Smoothing settings.</summary>
+    public sealed class Props
+    {
+        /// <summary>Fraction of the remaining distance covered per frame, 0 to 1.</summary>
+        public float smoothScroll = 0.125f;
+    }
+
+    public Transform? follow;
+    public Transform? minCameraPos;
+    public Transform? maxCameraPos;
+    public float offsetAmount = 5f;
+    public Template? cameraMaskPrefab;
+    public bool linkToPlayer = true;
+    public bool shake;
+    public float shakeDuration;
+    public float shakeForce = 1f;
+    public Vector2 initShakeCamPos;
+    public float idealRatioWidth = 10f;
+    public float idealRatioHeight = 16f;
+    public float idealOrthoWidth = 9.6f;
+    public Props cameraProperties = new();
+    public float orthoWidth;
+    public float initOrthgraphicSize;
+    public Vector2 offset;
+    public float offsetY;
+    public Camera? mainCam;
+
+    protected override void Awake()
+    {
+        mainCam = GetComponent<Camera>();
+        initOrthgraphicSize = mainCam?.orthographicSize ?? 0f;
+        float a = minCameraPos?.position.Y ?? 0f, b = maxCameraPos?.position.Y ?? 0f;
+
+        // The mask keeps the x and y its template gives it, relative to the camera.
+        if (cameraMaskPrefab is not null) Instantiate(cameraMaskPrefab, transform);
+
+        orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
+
+        var screen = Host.Screen;
+        if (mainCam is not null && screen.width > 0 && screen.height > 0)
+        {
+            float aspect = screen.width / (float)screen.height;
+            if (aspect <= idealOrthoWidth / idealRatioHeight && aspect != idealRatioWidth / idealRatioHeight)
+            {
+                float size = orthoWidth / screen.width * screen.height;
+                mainCam.orthographicSize = size;
+                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, a + size - initOrthgraphicSize);
+                if (maxCameraPos is not null) maxCameraPos.position = new Vector2(0, b + initOrthgraphicSize - size);
+            }
+        }
+
+        // The first child marks the bottom edge of the view.
+        if (transform.childCount > 0)
+            transform.GetChild(0).localPosition = new Vector2(0, -(mainCam?.orthographicSize ?? 0f));
+    }
+
+    protected override void Start()
+    {
+        offsetY = offsetAmount;
+        offset = new Vector2(0, offsetAmount);
+        if (GameMaster.Instance is { tuto: true })
+        {
+            linkToPlayer = false;
+            Debug.Log("unlink player");
+        }
+    }
 
     protected override void LateUpdate()
     {
-        if (!follow || target is null) return;
-        var p = transform.position;
-        float goal = Math.Clamp(target.position.Y, minY, maxY);
-        float y = SmoothDamp(p.Y, goal, ref _velocity, smoothTime, Time.deltaTime);
-        transform.position = new Vector2(p.X, y);
+        if (follow is not null && linkToPlayer)
+        {
+            var target = follow.position + offset;
+            float y = transform.position.Y + (target.Y - transform.position.Y) * cameraProperties.smoothScroll;
+            PlaceWithinLimits(y);
+        }
+        if (shake && Time.timeScale != 0f)
+            transform.localPosition = initShakeCamPos + InsideUnitSphereXY() * shakeForce;
     }
 
+    private void PlaceWithinLimits(float y)
+    {
+        float low = minCameraPos?.position.Y ?? float.NegativeInfinity;
+        float high = maxCameraPos?.position.Y ?? float.PositiveInfinity;
+        if (y >= low && y <= high) transform.position = new Vector2(0, y);
+        else if (y >= high) transform.position = maxCameraPos!.position;
+        else transform.position = minCameraPos!.position;
+    }
+
+    // The x and y of a random point inside the unit sphere: a jitter that is denser near the centre.
+    private static Vector2 InsideUnitSphereXY()
+    {
+        while (true)
+        {
+            float x = Rng.Range(-1f, 1f), y = Rng.Range(-1f, 1f), z = Rng.Range(-1f, 1f);
+            if (x * x + y * y + z * z <= 1f) return new Vector2(x, y);
+        }
+    }
+
+    public void shakeCamera(float force, float time)
+    {
+        shake = true;
+        initShakeCamPos = transform.position;
+        shakeDuration = time;
+        shakeForce = force;
+        StartCoroutine(stopShake());
+    }
+
+    private IEnumerator stopShake()
+    {
+        yield return new WaitForSeconds(shakeDuration);
+        shake = false;
+    }
+
+    public void bounce(float amount, float time) => StartCoroutine(bounceCo(amount, time));
+
+    /// <summary>A zoom pulse: the size jumps by <paramref name="amount"/> and returns over <paramref name="time"/> game seconds.</summary>
+    public IEnumerator bounceCo(float amount, float time)
+    {
+        if (mainCam is null) yield break;
+        float initial = mainCam.orthographicSize;
+        float s = 0f;
+        mainCam.orthographicSize = initial + amount;
+        s += Step(time);
+        yield return new WaitForEndOfFrame();
+        while (s < 1f)
+        {
+            s = MathF.Min(1f, s + Step(time));
+            mainCam.orthographicSize = initial + amount * (1f - s);
+            yield return new WaitForEndOfFrame();
+        }
+    }
+
+    // A pulse of no duration is over at once.
+    private static float Step(float time) => time <= 0f ? 1f : Time.deltaTime / time;
+
+    public void startFollow() => StartCoroutine(followAgain());
+
+    /// <summary>Eases from wherever the camera stands back into following, over about two game seconds.</summary>
     public IEnumerator followAgain()
     {
-        follow = true;
-        yield break;
-    }
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        if (dt <= 0) return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        return target + (change + temp) * exp;
+        float s = 0f;
+        while (s < 1f)
+        {
+            s = MathF.Min(1f, s + Time.deltaTime * 0.5f);
+            if (follow is not null)
+            {
+                var pos = transform.position;
+                var goal = pos + (follow.position + offset - pos) * cameraProperties.smoothScroll;
+                float low = minCameraPos?.position.Y ?? float.NegativeInfinity;
+                float high = maxCameraPos?.position.Y ?? float.PositiveInfinity;
+                float goalY = Math.Clamp(goal.Y, MathF.Min(low, high), high);
+                transform.position = new Vector2(0, pos.Y + (goalY - pos.Y) * s);
+            }
+            yield return new WaitForEndOfFrame();
+        }
+        linkToPlayer = true;
     }
 }

@@ -36,9 +36,12 @@ public static class RunReport
                 ["skin"] = player.skinObject?.name,
             };
         }
+        report["deaths"] = LevelManager.deathsInRun;
+        report["finished"] = LevelManager.levelEndsInRun > 0;
         var lm = host.FindObjectOfType<LevelManager>();
         if (lm is not null)
         {
+            report["level"] = LevelsScenesManager.instance?.currentPlayedLevel;
             report["levelTime"] = Round(lm.levelTime);
             report["keys"] = lm.keyNumber;
             report["gold"] = lm.gold;

@@ -18,18 +18,27 @@ public sealed record GameOptions
     public int Seed { get; init; } = 12345;
     /// <summary>A language code that wins over the system language (the command line's --language).</summary>
     public string? Language { get; init; }
+    /// <summary>Folder of the level files (the command line's --levels); the assets' "levels" folder by default.</summary>
+    public string? LevelsPath { get; init; }
+    /// <summary>The remote configuration; by default the data folder's "remote-config.json" and ZELK_ALTERNATIV.</summary>
+    public IRemoteConfig? RemoteConfig { get; init; }
 }
 
 public static class ZelkHost
 {
-    /// <summary>A host with the game's build list and resources, not yet started.</summary>
+    /// <summary>
+    /// A host with the game's build list and resources, not yet started. Bad level files stop it here, with a
+    /// <see cref="LevelFileException"/> that names the file, the place and the problem.
+    /// </summary>
     public static EngineHost Create(GameOptions o)
     {
+        string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
         Directory.CreateDirectory(o.DataPath);
         var host = new EngineHost(new HostOptions
         {
             DataPath = o.DataPath,
-            AssetsPath = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets"),
+            AssetsPath = assets,
             ScreenWidth = o.ScreenWidth,
             ScreenHeight = o.ScreenHeight,
             Input = o.Input,
@@ -41,7 +50,10 @@ public static class ZelkHost
         SkinTemplates.Register(host);
         ElementTemplates.RegisterAll();
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
-        host.Scenes.SetBuildList(BuildList.Create());
+        Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
+        host.Scenes.SetBuildList(BuildList.Create(levels));
+        // Known from the files already: the progress record is sized by it before the game master counts.
+        Params.SCENE_COUNT = levels.Count(l => !l.IsVariant);
         return host;
     }
 

@@ -55,13 +55,13 @@ public class PlayerControllerTests
     {
         var rig = new GameRig();
         var player = rig.Find<playerController>();
-        var lm = rig.Find<LevelManager>();
+        var ui = rig.Find<inGameUiManager>();
         float[] xs = { 900, 100, 900, 100, 120, 900, 100, 900, 100 };
         foreach (var x in xs) { rig.TapNow(x, 300); rig.Host.RunFrames(5); }
         // The fifth tap is narrow, so only the second run of wide taps reaches five... it has four: no request.
-        Assert.DoesNotContain("twoFingersRequest", lm.requests);
+        Assert.False(ui.twoFingsEndGame);
         rig.TapNow(900, 300);
-        Assert.Contains("twoFingersRequest", lm.requests);
+        Assert.Contains("twoFingsRequest()", ui.calls);
         Assert.Contains("2Fings", rig.Host.Log.Lines);
         Assert.Equal(5, player.twoFingersInputCount);
     }

@@ -1,0 +1,12 @@
+namespace Zelk.Game;
+
+/// <summary>
+/// The remote configuration service as the game sees it: whether a key is present and its integer value.
+/// An unreachable service answers as if it had no keys.
+/// </summary>
+public interface IRemoteConfig
+{
+    bool HasKey(string key);
+    /// <summary>The key's integer value; 0 when absent.</summary>
+    int GetInt(string key);
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Scenes;
+
+namespace Zelk.Game;
+
+/// <summary>One analytics event as it would be handed to the platform: a name and its named parameters.</summary>
+public sealed record AnalyticsEvent(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)
+{
+    public object? this[string parameter] => Parameters.FirstOrDefault(p => p.Key == parameter).Value;
+}
+
+/// <summary>
+/// Turns game moments into named analytics events. There is no analytics platform on the desktop, so the
+/// events are kept in <see cref="events"/>, in the order sent, where tests and reports read them.
+/// </summary>
+public sealed class AnalyticsManager : Component
+{
+    private static readonly HostStatic<AnalyticsManager?> s_instance = new();
+
+    public static readonly Template Template = new("AnalyticsManager", h =>
+    {
+        var o = h.CreateObject("AnalyticsManager");
+        o.AddComponent<AnalyticsManager>();
+        return o;
+    });
+
+    public static AnalyticsManager? instance { get => s_instance.Value; private set => s_instance.Value = value; }
+
+    public readonly List<AnalyticsEvent> events = new();
+
+    protected override void Awake()
+    {
+        if (instance is null)
+        {
+            instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>A finished chapter level: "END_LEVEL", then for the first 40 levels its own "END_LEVEL_n".</summary>
+    public void EndLevelEvent(int sceneIndex, float levelTime, bool collectable, int retriesBefore, int retriesAfter)
+    {
+        Log("END_LEVEL", ("retiresBefore", (long)retriesBefore));
+        if (sceneIndex > 40) return;
+        Debug.Log("Analytics , rB : " + retriesBefore + "  ra : " + retriesAfter);
+        Log("END_LEVEL_" + sceneIndex.ToString(CultureInfo.InvariantCulture),
+            ("retriesBefore", (long)retriesBefore), ("retriesAfter", (long)retriesAfter),
+            ("time", (double)levelTime), ("collected", collectable ? "True" : "False"));
+    }
+
+    public void leaderBoardRequest() => Log("LEADERBOARD_REQUEST");
+    public void leaderBoardSent() => Log("LEADERBOARD_SENT");
+    public void logEventNoParam(string paramName) => Log(paramName);
+
+    private void Log(string name, params (string Key, object Value)[] parameters) =>
+        events.Add(new AnalyticsEvent(name, parameters.Select(p => new KeyValuePair<string, object>(p.Key, p.Value)).ToArray()));
+}

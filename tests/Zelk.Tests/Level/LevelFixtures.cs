@@ -1,0 +1,84 @@
+using System.Globalization;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
+using Zelk.Engine.Storage;
+using Zelk.Game;
+using Zelk.Tests.Support;
+
+namespace Zelk.Tests.Level;
+
+/// <summary>Level folders written for one test, and games started on them.</summary>
+public static class LevelFixtures
+{
+    /// <summary>A small open climb: floor, exit at y 10, avatar at y −5; <paramref name="keys"/> blocks under the coins container.</summary>
+    public static string Minimal(int keys = 0, float exitY = 10f)
+    {
+        var objects = new List<string> { """{ "template": "block", "position": [0, -6], "overrides": { "LevelBlock": { "size": [12, 0.8] } } }""" };
+        for (int i = 0; i < keys; i++)
+            objects.Add($$"""{ "template": "block", "parent": "coins", "position": [{{-4 + 2 * i}}, 30], "overrides": { "LevelBlock": { "size": [0.5, 0.5], "solid": false } } }""");
+        return $$"""
+        {
+          "avatar": { "position": [0, -5] },
+          "camera": { "size": 9.6, "minY": 0, "maxY": 4 },
+          "exit": { "position": [0, {{exitY.ToString(CultureInfo.InvariantCulture)}}] },
+          "objects": [ {{string.Join(", ", objects)}} ]
+        }
+        """;
+    }
+
+    /// <summary>A folder holding Level-1 … Level-<paramref name="count"/> (all minimal) plus any extra files.</summary>
+    public static string Folder(int count, params (string Name, string Json)[] extra)
+    {
+        string dir = Path.Combine(TestHosts.NewDataFolder(), "levels");
+        Directory.CreateDirectory(dir);
+        for (int n = 1; n <= count; n++) File.WriteAllText(Path.Combine(dir, $"Level-{n}.json"), Minimal());
+        foreach (var (name, json) in extra) File.WriteAllText(Path.Combine(dir, name), json);
+        return dir;
+    }
+
+    /// <summary>A game on a level folder, strict and headless, started on <paramref name="scene"/>.</summary>
+    public static Game Start(string levels, string scene, Action<IPreferenceStore>? prefs = null, IRemoteConfig? remote = null,
+        int width = 1080, int height = 1920)
+    {
+        var input = new ScriptedInput();
+        var store = new MemoryPreferenceStore();
+        prefs?.Invoke(store);
+        var host = ZelkHost.Create(new GameOptions
+        {
+            DataPath = TestHosts.NewDataFolder(),
+            LevelsPath = levels,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Input = input,
+            Preferences = store,
+            StrictErrors = true,
+            RemoteConfig = remote ?? new FixedRemoteConfig(),
+        });
+        ZelkHost.StartScene(host, scene);
+        return new Game(host, input, store);
+    }
+
+    public sealed record Game(EngineHost Host, ScriptedInput Input, MemoryPreferenceStore Prefs)
+    {
+        public T Find<T>() where T : class
+        {
+            Host.MakeCurrent();
+            return Host.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+        }
+
+        public string Scene => Host.Scenes.ActiveScene!.name;
+        public LevelManager Level => Find<LevelManager>();
+        public inGameUiManager Ui => Find<inGameUiManager>();
+        public LevelsScenesManager Catalogue => LevelsScenesManager.instance!;
+
+        /// <summary>Runs real frames of 1/60 s for the given seconds.</summary>
+        public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
+    }
+
+    public sealed class FixedRemoteConfig(params (string Key, int Value)[] values) : IRemoteConfig
+    {
+        private readonly Dictionary<string, int> _values = values.ToDictionary(v => v.Key, v => v.Value);
+        public bool HasKey(string key) => _values.ContainsKey(key);
+        public int GetInt(string key) => _values.GetValueOrDefault(key);
+    }
+}
