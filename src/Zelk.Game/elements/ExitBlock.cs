@@ -26,15 +26,31 @@ public sealed class ExitBlock : Component
     {
         sprite ??= GetComponent<ShapeRenderer>();
         block ??= GetComponent<BoxCollider2D>();
-        if (sprite is not null) sprite.size = size;
-        if (block is not null) block.size = size;
-        if (dashedSpriteEndLevel is not null) dashedSpriteEndLevel.size = size + new Vector2(0.1f);
+        Layout(size);
+    }
+
+    // The level loader sizes the exit's collider after the copy has woken; the collider's size wins.
+    protected override void Start() => Layout(block?.size ?? size);
+
+    /// <summary>Fits the block, its outline, its light and its message area to <paramref name="s"/>.</summary>
+    public void Layout(Vector2 s)
+    {
+        size = s;
+        if (sprite is not null) sprite.size = s;
+        if (block is not null) block.size = s;
+        if (dashedSpriteEndLevel is not null) dashedSpriteEndLevel.size = s + new Vector2(0.1f);
         var message = transform.Find("lockedMessage")?.gameObject.GetComponent<BoxCollider2D>();
         // The message area reaches a little below the block, where the avatar arrives.
-        if (message is not null) { message.size = size + new Vector2(0.3f, 0.5f); message.offset = new Vector2(0, -0.2f); }
+        if (message is not null)
+        {
+            message.size = s + new Vector2(0.3f, 0.5f);
+            message.offset = new Vector2(0, -0.2f);
+            message.Refresh();
+        }
         var open = transform.childCount > 0 ? transform.GetChild(0) : null;
-        if (open?.Find("beam")?.gameObject.GetComponent<ShapeRenderer>() is { } beam) beam.size = new Vector2(size.X, beam.size.Y);
-        if (open?.Find("sparks")?.gameObject.GetComponent<ParticleSystem>() is { } sparks) sparks.shapeRadius = size.X * 0.45f;
+        if (open?.Find("beam")?.gameObject.GetComponent<ShapeRenderer>() is { } beam) beam.size = new Vector2(s.X, beam.size.Y);
+        if (open?.Find("sparks")?.gameObject.GetComponent<ParticleSystem>() is { } sparks) sparks.shapeRadius = s.X * 0.45f;
+        block?.Refresh();
     }
 
     protected override void LateUpdate()

@@ -32,6 +32,7 @@ public static class ZelkHost
     /// </summary>
     public static EngineHost Create(GameOptions o)
     {
+        ElementTemplates.RegisterAll();
         string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
         Directory.CreateDirectory(o.DataPath);
@@ -48,7 +49,6 @@ public static class ZelkHost
             Seed = o.Seed,
         });
         SkinTemplates.Register(host);
-        ElementTemplates.RegisterAll();
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
         host.Scenes.SetBuildList(BuildList.Create(levels));

@@ -94,6 +94,7 @@ public static partial class ElementTemplates
         message.AddComponent<BoxCollider2D>().isTrigger = true;
         message.AddComponent<PopUpMessageOnTrigger>();
 
+        o.AddComponent<nextLevelOnTrigger>();
         var exit = o.AddComponent<ExitBlock>();
         exit.sprite = sprite;
         exit.dashedSpriteEndLevel = dashed;
