@@ -26,10 +26,10 @@ public sealed class ExitBlock : Component
     {
         sprite ??= GetComponent<ShapeRenderer>();
         block ??= GetComponent<BoxCollider2D>();
-        Layout(size);
+        Layout(block?.size ?? size);
     }
 
-    // The level loader sizes the exit's collider after the copy has woken; the collider's size wins.
+    // The level loader sizes the exit's collider, before or after the copy wakes: the collider's size wins.
     protected override void Start() => Layout(block?.size ?? size);
 
     /// <summary>Fits the block, its outline, its light and its message area to <paramref name="s"/>.</summary>

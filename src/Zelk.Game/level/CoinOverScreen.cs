@@ -4,16 +4,17 @@ using Zelk.Engine.Scenes;
 namespace Zelk.Game;
 
 /// <summary>
-/// Sits on the container of the level's keys and drives the interface's off-screen key indicator: while a
-/// key that is still to collect lies above the top of the view, the indicator points at its x; once none
-/// does, it is removed. It only reports changes, so the interface is not told the same thing every frame.
+/// Watches the level's keys (its own children, or the level's key container when it has none) and drives
+/// the interface's off-screen key indicator: while a key still to collect lies above the top of the view,
+/// the indicator points at the lowest such key's x; once none does, it is removed. It only reports
+/// changes, so the interface is not told the same thing every frame.
 /// </summary>
 public sealed class CoinOverScreen : Component
 {
     public LevelManager? levelManager;
     public Camera? mainCamera;
     public float cameraSize;
-    /// <summary>The keys watched: the children of this object when the level starts.</summary>
+    /// <summary>The keys watched, read when the level starts.</summary>
     public List<Collectable?> coins = new();
 
     private bool _showing;
@@ -24,8 +25,10 @@ public sealed class CoinOverScreen : Component
         levelManager ??= GameMaster.Instance?.levelManager ?? FindObjectOfType<LevelManager>();
         mainCamera ??= Camera.main;
         cameraSize = mainCamera?.orthographicSize ?? 0f;
-        coins = new List<Collectable?>(transform.childCount);
-        foreach (var child in transform.children) coins.Add(child.gameObject.GetComponent<Collectable>());
+        var container = transform.childCount > 0 ? transform : levelManager?.coinsContainer?.transform;
+        coins = new List<Collectable?>(container?.childCount ?? 0);
+        if (container is null) return;
+        foreach (var child in container.children) coins.Add(child.gameObject.GetComponent<Collectable>());
     }
 
     protected override void LateUpdate()

@@ -51,7 +51,7 @@ public static partial class ElementTemplates
         sprite.cornerRadius = 0.12f;
         sprite.glow = 0.3f;
         sprite.sortingOrder = ElementArt.HazardLayer + 2;
-        o.AddComponent<BoxCollider2D>();
+        o.AddComponent<BoxCollider2D>().size = new Vector2(2.6f, 0.5f);
 
         var open = h.CreateObject("open", o.transform);
         var beam = ElementArt.Shape(h, open.transform, "beam", ShapeKind.Rectangle, new Vector2(2.6f, 3f), white.WithAlpha(0.07f),
