@@ -42,8 +42,8 @@ public sealed class DeathEffect : Component
         if (flash is not null)
         {
             flash.size = new Vector2(0.3f + (flashRadius * 2f - 0.3f) * eased);
-            flash.thickness = 0.16f * (1f - t) + 0.02f;
-            flash.color = flash.color.WithAlpha(1f - t);
+            flash.thickness = 0.12f * (1f - t) + 0.015f;
+            flash.color = flash.color.WithAlpha((1f - t) * (1f - t));
         }
         if (core is not null)
         {

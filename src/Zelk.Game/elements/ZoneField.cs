@@ -28,15 +28,19 @@ public sealed class ZoneField : Component
         streakSpeed = Math.Clamp(difference, -4f, 4f) * 0.6f + MathF.Sign(difference) * 0.5f;
 
         if (GetComponent<BoxCollider2D>() is { } area) area.size = s;
-        var fill = ElementArt.Shape(Host, transform, "field", ShapeKind.RoundedRectangle, s, tone.WithAlpha(0.1f), ElementArt.ZoneLayer);
+        var fill = ElementArt.Shape(Host, transform, "field", ShapeKind.RoundedRectangle, s, tone.WithAlpha(0.13f), ElementArt.ZoneLayer);
         fill.cornerRadius = 0.2f;
-        var rim = ElementArt.Shape(Host, transform, "rim", ShapeKind.DashedRectangle, s, tone.WithAlpha(0.45f), ElementArt.ZoneLayer + 1, 0.15f);
+        var rim = ElementArt.Shape(Host, transform, "rim", ShapeKind.DashedRectangle, s, tone.WithAlpha(0.45f), ElementArt.ZoneLayer + 1);
         rim.thickness = 0.05f;
 
-        var lines = Host.CreateObject("streaks", transform).AddComponent<ZoneLines>();
-        lines.size = s - new Vector2(0.3f, 0.2f);
-        lines.color = tone.WithAlpha(0.55f);
-        lines.speed = streakSpeed;
-        lines.count = Math.Clamp((int)(s.X / 0.45f), 2, 24);
+        // The streaks lay themselves out when they wake, so they are configured inside a build scope.
+        using (Host.BeginBuild())
+        {
+            var lines = Host.CreateObject("streaks", transform).AddComponent<ZoneLines>();
+            lines.size = s - new Vector2(0.3f, 0.2f);
+            lines.color = tone.WithAlpha(0.8f);
+            lines.speed = streakSpeed;
+            lines.count = Math.Clamp((int)(s.X / 0.45f), 2, 24);
+        }
     }
 }

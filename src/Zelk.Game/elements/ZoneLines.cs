@@ -32,7 +32,7 @@ public sealed class ZoneLines : Component
             var o = Host.CreateObject("streak", transform);
             var line = o.AddComponent<ShapeRenderer>();
             line.shape = ShapeKind.Line;
-            line.thickness = 0.05f;
+            line.thickness = 0.06f;
             line.points = [new Vector2(0, -streakLength / 2), new Vector2(0, streakLength / 2)];
             line.sortingOrder = sortingOrder;
             float x = -size.X / 2 + size.X * (i + 0.5f) / n;
@@ -50,7 +50,8 @@ public sealed class ZoneLines : Component
 
     private void Place()
     {
-        float span = size.Y + streakLength;
+        // Streak centres travel a span that keeps the whole streak inside the field.
+        float span = MathF.Max(0.01f, size.Y - streakLength);
         foreach (var (line, offset) in _streaks)
         {
             float u = ((offset * span + _travel) % span + span) % span;
@@ -58,7 +59,7 @@ public sealed class ZoneLines : Component
             var p = line.transform.localPosition;
             line.transform.localPosition = new Vector2(p.X, y);
             // Fades to nothing where a streak meets the field's edge.
-            float edge = MathF.Min(u, span - u) / MathF.Max(0.01f, streakLength * 1.5f);
+            float edge = MathF.Min(u, span - u) / MathF.Max(0.01f, streakLength);
             line.color = color.WithAlpha(color.A * Math.Clamp(edge, 0f, 1f));
         }
     }

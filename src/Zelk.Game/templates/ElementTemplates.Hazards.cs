@@ -113,10 +113,10 @@ public static partial class ElementTemplates
         splash.loop = false;
         splash.duration = 0.1f;
         splash.rateOverTime = 0f;
-        splash.bursts.Add(new ParticleBurst(0f, 40));
-        splash.startLifetime = new(0.4f, 0.9f);
-        splash.startSpeed = new(3f, 8f);
-        splash.startSize = new(0.06f, 0.16f);
+        splash.bursts.Add(new ParticleBurst(0f, 48));
+        splash.startLifetime = new(0.45f, 1f);
+        splash.startSpeed = new(4f, 11f);
+        splash.startSize = new(0.1f, 0.26f);
         splash.startColorRandomTo = hazard;
         splash.colorOverLifetime = Gradient.Fade(Color.White);
         splash.endSizeFactor = 0.3f;
@@ -128,10 +128,10 @@ public static partial class ElementTemplates
         shards.loop = false;
         shards.duration = 0.1f;
         shards.rateOverTime = 0f;
-        shards.bursts.Add(new ParticleBurst(0f, 12));
+        shards.bursts.Add(new ParticleBurst(0f, 14));
         shards.startLifetime = new(0.8f, 1.3f);
-        shards.startSpeed = new(2f, 5.5f);
-        shards.startSize = new(0.14f, 0.26f);
+        shards.startSpeed = new(3f, 7f);
+        shards.startSize = new(0.2f, 0.38f);
         shards.startRotation = new(0f, 360f);
         shards.angularVelocity = new(-540f, 540f);
         shards.particleShape = ShapeKind.Triangle;
@@ -140,7 +140,7 @@ public static partial class ElementTemplates
         shards.gravity = 12f;
         shards.drag = 0.8f;
 
-        var flash = ElementArt.Shape(h, o.transform, "flash", ShapeKind.Ring, new Vector2(0.3f), white, ElementArt.EffectLayer + 2, 0.6f);
+        var flash = ElementArt.Shape(h, o.transform, "flash", ShapeKind.Ring, new Vector2(0.3f), Color.Lerp(white, hazard, 0.25f), ElementArt.EffectLayer + 2, 0.6f);
         var core = ElementArt.Shape(h, o.transform, "core", ShapeKind.Circle, new Vector2(1.1f), white, ElementArt.EffectLayer + 2, 0.8f);
         var effect = o.AddComponent<DeathEffect>();
         effect.flash = flash;

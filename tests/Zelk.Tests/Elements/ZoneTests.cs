@@ -42,6 +42,30 @@ public class ZoneTests
         Assert.Equal(before, rig.Body.gravityScale);
     }
 
+    [Theory]
+    [InlineData(0.4f, 1f)]
+    [InlineData(6f, -1f)]
+    public void A_gravity_zone_is_drawn_its_size_with_streaks_inside_moving_the_way_it_pushes(float gravity, float direction)
+    {
+        var rig = ElementRig.Load($$"""{ "template": "antiGravity", "name": "zone", "position": [3, 2], "overrides": { "antiGravity": { "newGravity": {{gravity}} }, "ZoneField": { "size": [2.4, 3.2] } } }""");
+        var zone = rig.Named("zone");
+        Assert.Equal(new Vector2(2.4f, 3.2f), zone.GetComponent<BoxCollider2D>()!.size);
+        var streaks = zone.transform.Find("streaks")!.gameObject.GetComponentsInChildren<ShapeRenderer>();
+        Assert.NotEmpty(streaks);
+        Assert.Equal(MathF.Sign(direction), MathF.Sign(zone.GetComponent<ZoneField>()!.streakSpeed));
+        for (int frame = 0; frame < 120; frame++)
+        {
+            rig.Frames(1);
+            foreach (var s in streaks)
+            {
+                var local = s.transform.localPosition;
+                Assert.InRange(local.X, -1.2f, 1.2f);
+                Assert.InRange(local.Y - 0.3f, -1.6f, 1.6f);
+                Assert.InRange(local.Y + 0.3f, -1.6f, 1.6f);
+            }
+        }
+    }
+
     [Fact]
     public void A_gravity_zone_whose_first_event_is_a_leave_falls_back_to_gravity_one()
     {
