@@ -72,7 +72,7 @@ internal sealed class CommandLineOptions
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
-        var windowHost = CreateHostOrThrow(data, w, h, null, p.GetValue(_language), levels);
+        var windowHost = CreateHostOrThrow(data, w, h, null, p.GetValue(_language), levels, withSound: true);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }
@@ -84,9 +84,9 @@ internal sealed class CommandLineOptions
         catch (LevelFileException e) { throw new UsageException(e.Message); }
     }
 
-    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels)
+    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels, bool withSound = false)
     {
-        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels); }
+        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels, withSound); }
         catch (LevelFileException e) { throw new UsageException(e.Message); }
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Globalization;
+using Zelk.Engine.Audio;
 using Zelk.Engine.Diagnostics;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
@@ -60,7 +61,8 @@ public static class Program
 
     internal static string DataFolderFrom(string? option) => DataFolder.Resolve(option);
 
-    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog, string? language = null, string? levels = null)
+    internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog,
+        string? language = null, string? levels = null, bool withSound = false)
     {
         var host = ZelkHost.Create(new GameOptions
         {
@@ -72,6 +74,9 @@ public static class Program
             Language = language,
             LevelsPath = levels,
         });
+        // The sound card is opened only for the window; every other run is silent and behaves the same.
+        if (withSound)
+            host.UseAudio(Audio.MonoGameAudioDevice.OpenOrSilent(() => host.Clock.RealTimeExact, l => host.Log.Write(LogLevel.Warning, l)));
         if (consoleLog) host.Log.Sink = (level, line) => { if (level != LogLevel.Info) Console.Error.WriteLine(line); };
         return host;
     }

@@ -1,16 +1,27 @@
+using Zelk.Desktop.Window;
 using Zelk.Engine.Hosting;
+using Zelk.Game;
 
 namespace Zelk.Desktop;
 
 /// <summary>Where the command line meets the MonoGame window and the offscreen renderer.</summary>
 internal static class WindowGlue
 {
-    public static int RunWindow(EngineHost host, int width, int height) =>
-        throw new UsageException("this build has no window renderer yet; use --headless");
+    public static int RunWindow(EngineHost host, int width, int height)
+    {
+        using var window = new ZelkWindow(host, width, height);
+        window.SetLanguage(LanguageController.instance?.languageId ?? "EN");
+        window.Run();
+        return 0;
+    }
 
     public static int Screenshot(EngineHost host, string png, int frames, int width, int height) =>
-        throw new UsageException("this build has no offscreen renderer yet");
+        ScreenshotRunner.Run(host, png, frames, width, height);
 
-    public static bool IsBlank(string png) =>
-        throw new UsageException("this build cannot read images yet");
+    public static bool IsBlank(string png)
+    {
+        try { return ScreenshotRunner.IsBlank(png); }
+        catch (IOException e) { throw new UsageException($"{png}: cannot be read ({e.Message})"); }
+        catch (UnauthorizedAccessException e) { throw new UsageException($"{png}: cannot be read ({e.Message})"); }
+    }
 }

@@ -1,31 +1,119 @@
-using Zelk.Engine.Scenes;
+using System.Collections;
+using Zelk.Engine.Audio;
 using Zelk.Engine.Hosting;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.Timing;
 
 namespace Zelk.Game;
 
-/// <summary>Plays the game's sound effects on one source of its own; lives for the whole run.</summary>
+/// <summary>
+/// Plays the game's sound effects on one audio source of its own, each on top of whatever is
+/// sounding; lives for the whole run. Clips a scene leaves unset come from the synthesized bank.
+/// </summary>
 public sealed class SoundManager : Component
 {
+    private const int PlayedCapacity = 10_000;
+    private const float END_UNLOCKED_DELAY = 0.1f;
+
     private static readonly HostStatic<SoundManager?> s_instance = new();
     public static SoundManager? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
+    public AudioClip? clickSound;
+    public AudioClip[]? collectSounds;
+    public AudioClip? endUnlockedSound;
+    public AudioClip? deathSound;
+    public AudioClip? endLevelSound1;
+    public AudioClip? endLevelSound2;
+    public AudioClip? clickPlayer;
+    /// <summary>Kept for scenes that bind it; the game itself never plays it.</summary>
+    public AudioClip? collectSound;
+
     /// <summary>What was asked to play, in order: tests and the headless report read it.</summary>
     public readonly List<string> played = new();
-    public bool muted;
+
+    private AudioSource? _source;
+
+    /// <summary>The one source every effect plays on.</summary>
+    public AudioSource source => _source ?? throw new InvalidOperationException("The sound manager has not woken yet.");
+
+    /// <summary>Whether the effects are muted now.</summary>
+    public bool muted => _source?.mute ?? false;
 
     protected override void Awake()
     {
-        if (Instance is null) { Instance = this; DontDestroyOnLoad(gameObject); }
-        else Destroy(gameObject);
-        updateSound();
+        if (Instance is null)
+        {
+            Instance = this;
+            DontDestroyOnLoad(gameObject);
+        }
+        else
+        {
+            Destroy(gameObject);
+        }
+
+        var bank = SoundBank.Shared;
+        clickSound ??= bank.clickSound;
+        collectSounds ??= [.. bank.collectSounds];
+        endUnlockedSound ??= bank.endUnlockedSound;
+        deathSound ??= bank.deathSound;
+        endLevelSound1 ??= bank.endLevelSound1;
+        endLevelSound2 ??= bank.endLevelSound2;
+        clickPlayer ??= bank.clickPlayer;
+        collectSound ??= bank.collectSound;
+
+        _source = gameObject.AddComponent<AudioSource>();
+        _source.playOnAwake = false;
+        _source.clip = clickSound;
+        var prefs = Host.Preferences;
+        if (prefs.HasKey(Params.PARAM_SOUND_NAME) && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0) _source.mute = true;
     }
 
-    public void playClick() => played.Add("click");
-    public void playClickPlayer() => played.Add("clickPlayer");
-    public void playCollectable(int num) => played.Add("collect" + num);
-    public void playEndUnlocked() => played.Add("endUnlocked");
-    public void playDeath() => played.Add("death");
-    public void playEndLevel(int step) => played.Add(step == 0 ? "endLevel1" : "endLevel2");
-    public void updateSound() => muted = Host.Preferences.HasKey(Params.PARAM_SOUND_NAME) && Host.Preferences.GetInt(Params.PARAM_SOUND_NAME) == 0;
+    public void playClick() => Play("click", clickSound);
+
+    public void playClickPlayer() => Play("clickPlayer", clickPlayer);
+
+    /// <summary>The sound of the <paramref name="num"/>-th collectable taken in the level (first: 1).</summary>
+    public void playCollectable(int num)
+    {
+        if (collectSounds is null || num < 1 || num > collectSounds.Length) return;
+        Play("collect" + num, collectSounds[num - 1]);
+    }
+
+    /// <summary>Plays after a tenth of a real second, so it follows the last collect sound rather than masking it.</summary>
+    public void playEndUnlocked() => StartCoroutine(EndUnlockedCo());
+
+    public void playDeath() => Play("death", deathSound);
+
+    public void playEndLevel(int step)
+    {
+        if (step == 0) Play("endLevel1", endLevelSound1);
+        else Play("endLevel2", endLevelSound2);
+    }
+
+    /// <summary>
+    /// Follows the "sound" preference: 0 mutes. An absent key leaves the effects on, as at
+    /// creation, so the two readings of a fresh install agree.
+    /// </summary>
+    public void updateSound()
+    {
+        if (_source is null) return;
+        var prefs = Host.Preferences;
+        _source.mute = prefs.HasKey(Params.PARAM_SOUND_NAME) && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0;
+    }
+
     public void setupSoundFromPlayerPrefs() => updateSound();
+
+    private IEnumerator EndUnlockedCo()
+    {
+        yield return new WaitForSecondsRealtime(END_UNLOCKED_DELAY);
+        Play("endUnlocked", endUnlockedSound);
+    }
+
+    private void Play(string what, AudioClip? clip)
+    {
+        if (clip is null || _source is null) return;
+        if (played.Count >= PlayedCapacity) played.RemoveRange(0, played.Count / 2);
+        played.Add(what);
+        _source.PlayOneShot(clip);
+    }
 }

@@ -141,6 +141,7 @@ public class LevelLifecycleTests
         Assert.True(lm.exitIsOpen);
         Assert.Equal(ShapeKind.DashedRectangle, exit.GetComponent<ShapeRenderer>()!.shape);
         Assert.True(exit.transform.GetChild(0).gameObject.activeSelf);
+        game.RunSeconds(0.15f); // The unlock sound follows the last collect after a tenth of a second.
         var sounds = SoundManager.Instance!.played;
         Assert.Equal(new[] { "collect1", "collect2", "collect3", "endUnlocked" }, sounds.Where(s => s.StartsWith("collect") || s == "endUnlocked"));
         Assert.Equal(new[] { "collectCollectableUi(1)", "collectCollectableUi(2)", "collectCollectableUi(3)", "levelUnlockedUi()" },
