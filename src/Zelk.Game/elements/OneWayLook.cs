@@ -41,8 +41,8 @@ public sealed class OneWayLook : Component
         for (int i = 0; i < arrows; i++)
         {
             float x = -w / 2 + w * (i + 0.5f) / arrows;
-            var a = ElementArt.Shape(Host, transform, "arrow", ShapeKind.Triangle, new Vector2(0.24f, 0.16f),
-                ElementPalette.Passable.WithAlpha(0.6f), ElementArt.HazardLayer, 0f, new Vector2(x, 0.32f));
+            var a = ElementArt.Shape(Host, transform, "arrow", ShapeKind.Triangle, new Vector2(0.34f, 0.22f),
+                ElementPalette.Passable.WithAlpha(0.7f), ElementArt.HazardLayer, 0.15f, new Vector2(x, 0.36f));
             _arrows.Add(a);
         }
         int teeth = Math.Max(2, (int)MathF.Round(w / (toothSize * 1.2f)));
@@ -102,7 +102,7 @@ public sealed class OneWayLook : Component
                 float side = t.transform.localRotation == 0f ? 1f : -1f;
                 t.transform.localPosition = new Vector2(t.transform.localPosition.X, side * (0.05f + h / 2));
             }
-            foreach (var a in _arrows) a.color = a.color.WithAlpha(0.6f * (1f - s));
+            foreach (var a in _arrows) a.color = a.color.WithAlpha(0.7f * (1f - s));
             yield return null;
         }
         foreach (var a in _arrows) a.enabled = false;

@@ -39,6 +39,7 @@ public static partial class ElementTemplates
         area.isTrigger = true;
         area.radius = 0.46f;
         var look = h.CreateObject("look", o.transform);
+        look.transform.localScale = new Vector2(1.2f);
         look.AddComponent<Bob>();
         var white = ElementPalette.Key;
         ElementArt.Shape(h, look.transform, "halo", ShapeKind.Circle, new Vector2(0.95f), white.WithAlpha(0.08f), ElementArt.PickupLayer - 1);
