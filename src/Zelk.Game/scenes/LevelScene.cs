@@ -50,6 +50,9 @@ public static class LevelScene
         lm.endLevelGo = exit;
         lm.endlevel = exit.transform;
         lm.startPlayerParticle = glow;
+        // Every level warms up its first death effect and key before it fades in.
+        var init = (TemplateCatalog.TryGet("prefabInit", out var warmUp) ? h.Instantiate(warmUp) : null)?.GetComponent<PrefabInitManager>();
+        if (init is not null) lm.prefabInitLoading = () => init.loading;
 
         var follow = cam.gameObject.AddComponent<CameraController>();
         follow.follow = player.transform;
