@@ -11,9 +11,9 @@ namespace Zelk.Tests.Tools;
 public class CheckerTests
 {
     [Fact]
-    public void The_checker_finds_a_way_round_the_roof_and_the_game_replays_it_within_the_gold_time()
+    public void The_checker_takes_both_keys_past_the_hazard_and_the_game_replays_its_route_within_the_gold_time()
     {
-        string levels = ToolFixtures.Roof();
+        string levels = ToolFixtures.Keys();
         string page = Path.Combine(TestHosts.NewDataFolder(), "check.md");
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -32,8 +32,7 @@ public class CheckerTests
         Assert.True((bool)report["finished"]!);
         Assert.True((bool)report["gold"]!);
         Assert.Equal(0, (int)report["deaths"]!);
-        // The climb had to leave the middle: the roof spans x −3.5 to 3.5 above the start.
-        Assert.Contains(replay.Taps, t => MathF.Abs(t.X - 540) > 200);
+        Assert.Equal(2, (int)report["keys"]!);
     }
 
     [Fact]

@@ -9,6 +9,9 @@ public static class ToolFixtures
     /// <summary>One short climb: the avatar under a roof that must be passed on either side to reach the exit above.</summary>
     public static string Roof() => Copy("ledge");
 
+    /// <summary>Two keys on either side of a hazard bar that lies between the avatar and the locked exit.</summary>
+    public static string Keys() => Copy("keys");
+
     private static string Copy(string name)
     {
         string from = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Tools", name);

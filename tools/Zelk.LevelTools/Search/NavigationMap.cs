@@ -81,11 +81,11 @@ public sealed class NavigationMap
         return new NavigationMap(facts, blocked, columns, rows, p => exitColliders.Any(c => c.OverlapPoint(p)));
     }
 
-    // Hazards are trigger areas that kill: recognised by the kill trigger component on them or above them.
+    // Hazards are trigger areas that kill: a kill trigger that is armed, on them or above them.
     private static bool IsHazard(Zelk.Engine.Scenes.SceneObject o)
     {
         for (var t = o.transform; t is not null; t = t.parent)
-            if (t.gameObject.components.Any(c => c.GetType().Name == "killPlayer")) return true;
+            if (t.gameObject.GetComponent<killPlayer>() is { kill: true }) return true;
         return false;
     }
 
