@@ -19,8 +19,9 @@ public sealed record SearchResult(
 /// <summary>
 /// Looks for the quickest tap sequence that finishes a level, playing every candidate in the real game from
 /// the level's first frame. A beam search over (wait, tap column) steps keeps the most promising partial
-/// routes: keys taken, free-space distance still to go, level time, with one survivor per place so the beam
-/// spreads around obstacles instead of piling up under them. Rounds repeat with a doubling beam; after each,
+/// routes: keys taken, then the earliest finish still within reach (level time plus the free-space distance
+/// to go at a fraction of the avatar's top speed), with one survivor per place so the beam spreads around
+/// obstacles instead of piling up under them. Rounds repeat for each fraction with a doubling beam; after each,
 /// a local search trims the best route (earlier taps, other columns, fewer taps).
 /// </summary>
 public sealed class RouteSearch
@@ -35,6 +36,7 @@ public sealed class RouteSearch
     private LevelFacts _facts = null!;
     private NavigationMap _map = null!;
     private int _maxFrames;
+    private float _secondsWeight;
     private Route? _best;
     private RunOutcome _bestOutcome;
 
@@ -69,13 +71,18 @@ public sealed class RouteSearch
 
         int rounds = 0;
         bool cut = false;
+        float topSpeed = _facts.TopSpeed(_settings.MinTapGap);
+        var schedule = new List<(int Beam, float Fraction)>();
         for (int beam = _settings.FirstBeam; beam <= _settings.LastBeam; beam *= 2)
+            foreach (float f in _settings.SpeedFractions) schedule.Add((beam, f));
+        foreach (var (beam, fraction) in schedule)
         {
-            if (!SearchRound(beam, new Random(HashCode.Combine(_settings.Seed, beam)))) { cut = true; break; }
+            if (OutOfTime) { cut = true; break; }
+            _secondsWeight = topSpeed * fraction;
+            if (!SearchRound(beam, new Random(HashCode.Combine(_settings.Seed, beam, fraction)))) { cut = true; break; }
             if (_best is not null && !Improve()) { cut = true; break; }
             rounds++;
-            _log($"{Name}: beam {beam} done, best {(_best is null ? "none" : $"{_bestOutcome.LevelTime:0.000} s, {_best.Count} taps")}, {_clock.Elapsed.TotalSeconds:0.0} s");
-            if (OutOfTime && beam < _settings.LastBeam) { cut = true; break; }
+            _log($"{Name}: beam {beam} at {fraction:0.##} of top speed done, best {(_best is null ? "none" : $"{_bestOutcome.LevelTime:0.000} s, {_best.Count} taps")}, {_clock.Elapsed.TotalSeconds:0.0} s");
         }
         return new SearchResult(_facts, _best, _best is null ? null : _bestOutcome, rounds, cut,
             _runner.FramesSimulated - framesBefore, _clock.Elapsed);
@@ -136,7 +143,7 @@ public sealed class RouteSearch
                 if ((o.KeysTaken & (1UL << k)) == 0) distance = MathF.Min(distance, _map.DistanceToKey(k, o.Position));
         }
         else distance = _map.DistanceToExit(o.Position);
-        return KeyWeight * taken - distance - _settings.SecondsWeight * o.LevelTime;
+        return KeyWeight * taken - distance - _secondsWeight * o.LevelTime;
     }
 
     // The best node of each place first, then the rest by score, until the beam is full.

@@ -21,8 +21,12 @@ public sealed record SearchSettings
     /// <summary>Beam widths grow from the first to the last by doubling, one search round each.</summary>
     public int FirstBeam { get; init; } = 16;
     public int LastBeam { get; init; } = 128;
-    /// <summary>How much a second of level time weighs against a unit of distance still to go.</summary>
-    public float SecondsWeight { get; init; } = 2f;
+    /// <summary>
+    /// How much a second of level time weighs against a unit of distance still to go, as fractions of the
+    /// avatar's top speed: partial routes rank by the earliest finish they could reach at that speed. One round
+    /// runs per fraction and beam width; a high weight favours quick climbs, a low one patient detours (keys).
+    /// </summary>
+    public IReadOnlyList<float> SpeedFractions { get; init; } = new[] { 0.75f, 0.3f };
     /// <summary>A level not finished in this many times its gold time (plus five seconds) counts as not finishable.</summary>
     public float LevelTimeFactor { get; init; } = 3f;
     /// <summary>Largest shift, in frames, the timing margin of a tap is measured to.</summary>
@@ -38,5 +42,6 @@ public sealed record SearchSettings
         if (TapDelays.Count == 0 || TapDelays.Any(d => d < MinTapGap)) throw new ArgumentException($"Tap delays must be {MinTapGap} frames or more.");
         if (FirstTapFrames.Count == 0 || FirstTapFrames.Any(f => f < 1)) throw new ArgumentException("The first tap comes on frame 1 or later.");
         if (FirstBeam < 1 || LastBeam < FirstBeam) throw new ArgumentException("Beam widths must be 1 or more, the last at least the first.");
+        if (SpeedFractions.Count == 0 || SpeedFractions.Any(f => !(f > 0))) throw new ArgumentException("Speed fractions must be more than 0.");
     }
 }
