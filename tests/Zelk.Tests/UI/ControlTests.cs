@@ -74,7 +74,7 @@ public class ControlTests
         rig.Tap(rig.Screen(rt));
         rig.Host.RunFrames(10);
         Assert.True(toggle.isOn);
-        Assert.True(rig.Host.BuildDrawList().Screen.Any(i => i.Color.A > 0.99f && i.Size == new Vector2(64, 64)));
+        Assert.Contains(rig.Host.BuildDrawList().Screen, i => i.Color.A > 0.99f && i.Size == new Vector2(64, 64));
         rig.Tap(rig.Screen(rt));
         toggle.SetIsOnWithoutNotify(true);
         rig.Host.RunFrames(10);
