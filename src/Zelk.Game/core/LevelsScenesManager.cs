@@ -62,6 +62,11 @@ public sealed class LevelsScenesManager : Component
         if (instance == this && currentPlayedLevel == 0) updateLevelId();
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     private static int CountLevelScenes()
     {
         int count = 0;

@@ -32,6 +32,7 @@ public static class ZelkHost
     /// </summary>
     public static EngineHost Create(GameOptions o)
     {
+        ElementTemplates.RegisterAll();
         string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
         Directory.CreateDirectory(o.DataPath);

@@ -13,6 +13,8 @@ public static class LevelFolder
     /// <summary>The levels in build order: by number, each variant right after its level.</summary>
     public static IReadOnlyList<LevelFile> Load(string folder)
     {
+        // Level files name element templates; tools read them without a game host, so register here too.
+        ElementTemplates.RegisterAll();
         StructureTemplates.EnsureRegistered();
         if (!Directory.Exists(folder)) return Array.Empty<LevelFile>();
         var levels = new List<LevelFile>();

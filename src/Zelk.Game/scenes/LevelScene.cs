@@ -13,6 +13,10 @@ namespace Zelk.Game;
 /// </summary>
 public static class LevelScene
 {
+    /// <summary>The catalogue names of the element-made exit and death effect, used when they are registered.</summary>
+    public const string ExitName = "exit";
+    public const string DeathEffectName = "blood";
+
     public static void Build(EngineHost h, LevelFile level)
     {
         EnsureLongLived(h);
@@ -39,13 +43,16 @@ public static class LevelScene
 
         var lm = h.CreateObject("LevelManager").AddComponent<LevelManager>();
         lm.thePlayer = player;
-        lm.blood = StructureTemplates.DeathEffect;
+        lm.blood = TemplateCatalog.TryGet(DeathEffectName, out var blood) ? blood : StructureTemplates.DeathEffect;
         lm.gameMasterPrefab = CoreTemplates.GameMasterTemplate;
         lm.savedDataManager = CoreTemplates.PlayerInfosTemplate;
         lm.coinsContainer = coins;
         lm.endLevelGo = exit;
         lm.endlevel = exit.transform;
         lm.startPlayerParticle = glow;
+        // Every level warms up its first death effect and key before it fades in.
+        var init = (TemplateCatalog.TryGet("prefabInit", out var warmUp) ? h.Instantiate(warmUp) : null)?.GetComponent<PrefabInitManager>();
+        if (init is not null) lm.prefabInitLoading = () => init.loading;
 
         var follow = cam.gameObject.AddComponent<CameraController>();
         follow.follow = player.transform;
@@ -71,7 +78,8 @@ public static class LevelScene
 
     private static SceneObject BuildExit(EngineHost h, LevelFile level)
     {
-        var template = StructureTemplates.ExitBlock;
+        // The elements' exit when it is registered, else the plain exit block; a level file may name another.
+        if (!TemplateCatalog.TryGet(ExitName, out var template)) template = StructureTemplates.ExitBlock;
         if (level.Exit.Template is { } name && !TemplateCatalog.TryGet(name, out template))
             throw new LevelFileException(level.FileName, "exit.template", $"no template named \"{name}\"");
         var exit = h.Instantiate(template, level.Exit.Position);

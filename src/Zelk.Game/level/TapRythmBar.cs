@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.Timing;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The bar at the top of the level view that shows the rhythm of the taps: quick taps open it wide, slow
+/// ones leave it narrow, and between taps it falls back to a sliver. The bar spans the horizontal anchors
+/// [r, 1 − r] of its strip (r = <see cref="leftAnchor"/>), so r = 0 is full and r = 0.5 empty; its colour
+/// follows its width through <see cref="colorState"/>.
+/// </summary>
+public sealed class TapRythmBar : Component
+{
+    public const float minBarSize = 0.48f;
+    public const float minBarSizeTap = 0.46f;
+
+    /// <summary>Left anchor of the bar in its strip; the right anchor is 1 − this.</summary>
+    public float leftAnchor = 0.5f;
+    /// <summary>The bar's colour now.</summary>
+    public Color barColor = Color.White.WithAlpha(0.5f);
+    /// <summary>Bar colour by bar width, 0 empty to 1 full.</summary>
+    public Gradient colorState = new(
+        (0f, Color.White.WithAlpha(0.35f)),
+        (0.6f, Color.FromBytes(255, 255, 255, 200)),
+        (1f, Color.FromBytes(255, 214, 102)));
+    public float currentRectTopBar = 0.5f;
+    public Color currentColor;
+    public Color targetColor;
+    public Coroutine? topBarCo;
+
+    /// <summary>Height of the strip from the top of the screen, as fractions of the screen height.</summary>
+    public float stripTop = 0.0125f;
+    public float stripHeight = 0.006f;
+
+    public float barWidth => 1f - 2f * leftAnchor;
+
+    protected override void OnEnable() => Host.DrawOverlay += DrawBar;
+    protected override void OnDisable() => Host.DrawOverlay -= DrawBar;
+
+    public void setIntervalTouchBar(float interval)
+    {
+        StopCoroutine(topBarCo);
+        float i = Math.Clamp(interval, Params.TOUCH_INTERVAL_MIN, Params.TOUCH_INTERVAL_MAX);
+        float target = (i - Params.TOUCH_INTERVAL_MIN) / (Params.TOUCH_INTERVAL_MAX - Params.TOUCH_INTERVAL_MIN) * 0.5f;
+        topBarCo = StartCoroutine(animTopBarCo(target, Params.TOP_BAR_INTERVAL_ANIM_DURATION));
+    }
+
+    private IEnumerator animTopBarCo(float rectTarget, float duration)
+    {
+        currentRectTopBar = leftAnchor;
+        currentColor = barColor;
+        targetColor = colorState.Evaluate(1f - 2f * rectTarget);
+        // A tap never leaves the bar thinner than a sliver.
+        if (rectTarget > minBarSize) rectTarget = minBarSizeTap;
+
+        float s = 0f;
+        while (true)
+        {
+            s = duration > 0 ? MathF.Min(1f, s + Time.deltaTime / duration) : 1f;
+            leftAnchor = currentRectTopBar + (rectTarget - currentRectTopBar) * s;
+            barColor = Color.Lerp(currentColor, targetColor, s);
+            yield return new WaitForEndOfFrame();
+            if (s >= 1f) break;
+        }
+
+        // A wide bar is held longer, then falls back to the sliver, the wider the slower.
+        yield return new WaitForSecondsRealtime((1f - 2f * rectTarget) * 0.2f);
+        topBarCo = StartCoroutine(animTopBarCo(minBarSize, MathF.Pow(1f - leftAnchor, 1.4f) * 0.5f));
+    }
+
+    private void DrawBar(DrawList list)
+    {
+        if (!isActiveAndEnabled) return;
+        float w = Host.Screen.width, h = Host.Screen.height;
+        float height = MathF.Max(2f, h * stripHeight);
+        float y = h - h * stripTop - height / 2f;
+        var track = new DrawItem
+        {
+            Kind = ShapeKind.RoundedRectangle,
+            Transform = Matrix3x2.CreateTranslation(w / 2f, y),
+            Size = new Vector2(w * 0.96f, height),
+            Radius = height / 2f,
+            Color = Color.White.WithAlpha(0.08f),
+            Fill = 1f,
+            SortingOrder = 900,
+            Order = gameObject.Id,
+        };
+        list.Add(track);
+        float width = barWidth * w * 0.96f;
+        if (width <= 0.5f) return;
+        list.Add(track with
+        {
+            Size = new Vector2(width, height),
+            Color = barColor,
+            Glow = 6f,
+        });
+    }
+}
