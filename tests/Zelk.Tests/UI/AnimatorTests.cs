@@ -80,6 +80,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Layers_drive_their_panels_independently_on_one_animator()
+    {
+        var rig = new UiRig();
+        var ui = UiRig.Child(rig.Root, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var pause = UiRig.Centered(ui, "Pause", 0, 0, 800, 1000);
+        var settings = UiRig.Centered(pause, "Settings", 0, 0, 700, 900);
+        var gem = UiRig.Centered(ui, "Gem", 0, 800, 96, 96);
+        var animator = ui.gameObject.AddComponent<Animator>();
+        animator.controller = new AnimatorBuilder("ui")
+            .AddPanel("showPausePanel", target: "Pause")
+            .AddPanel("showSettings", target: "Pause/Settings")
+            .AddOneShot("collect", new AnimationClip("bounce").Scale("Gem", 1.3f, 1f, 0.25f))
+            .Build();
+        rig.Host.RunFrame();
+
+        animator.SetBool("showPausePanel", true);
+        animator.SetTrigger("collect");
+        rig.Host.RunFrames(30);
+        Assert.Equal(1f, Alpha(pause));
+        Assert.Equal(0f, Alpha(settings));
+        Assert.Equal(1f, gem.transform.localScale.X, 3);
+
+        animator.SetBool("showSettings", true);
+        rig.Host.RunFrames(30);
+        Assert.Equal(1f, Alpha(settings));
+        Assert.Equal(AnimatorBuilder.OpenState, animator.GetCurrentAnimatorStateInfo(0).name);
+        Assert.Equal(AnimatorBuilder.OpenState, animator.GetCurrentAnimatorStateInfo(1).name);
+        Assert.Equal(AnimatorBuilder.IdleState, animator.GetCurrentAnimatorStateInfo(2).name);
+    }
+
+    [Fact]
     public void A_trigger_plays_its_effect_once_and_is_used_up()
     {
         var rig = new UiRig();
