@@ -111,7 +111,7 @@ public static class Program
         {
             var (folder, _, _) = LevelsFolder(p.GetValue(levels));
             var target = LevelSelection.Resolve(folder, new[] { p.GetValue(name)! })[0];
-            var r = SpeedProbe.Measure(target, runs: 40, jobs: Math.Max(1, p.GetValue(jobs)), seed: 1);
+            var r = SpeedProbe.Measure(target, jobs: Math.Max(1, p.GetValue(jobs)), seed: 1);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{target.SceneName}: host start {r.StartupMs:0.00} ms; {r.FramesPerSecondOneThread:N0} frames/s on 1 thread; {r.FramesPerSecondAllThreads:N0} frames/s on {r.Threads} threads"));
             return 0;
