@@ -48,7 +48,16 @@ public class CheckerTests
         Assert.True(first.Finishable);
         Assert.Equal(first.Route!.ToString(), second.Route!.ToString());
         Assert.Equal(first.BestTime, second.BestTime);
-        Assert.NotNull(first.SmallestMargin);
+
+        // The reported margin holds: the tap moves that far and the level is still finished, one frame more and not.
+        var m = first.SmallestMargin!;
+        using var runner = new LevelRunner(target);
+        bool Finishes(int by) => first.Route.With(m.Index, first.Route.Taps[m.Index] with { Frame = m.Frame + by }) is { } r
+            && runner.Run(r.Taps, 600).Finished;
+        if (!m.EarlierBounded) Assert.False(Finishes(-(m.Earlier + 1)));
+        if (!m.LaterBounded) Assert.False(Finishes(m.Later + 1));
+        Assert.All(Enumerable.Range(1, m.Earlier), k => Assert.True(Finishes(-k)));
+        Assert.All(Enumerable.Range(1, m.Later), k => Assert.True(Finishes(k)));
 
         // A stored route that is quicker than anything a narrow search finds survives the next search.
         RouteFile.Write(target.RoutePath, first.Route);
