@@ -78,7 +78,7 @@ public sealed class RouteSearch
         {
             if (OutOfTime) { cut = true; break; }
             _secondsWeight = topSpeed * fraction;
-            if (!SearchRound(beam, new Random(HashCode.Combine(_settings.Seed, beam, fraction)))) { cut = true; break; }
+            if (!SearchRound(beam, new Random(RoundSeed(beam, fraction)))) { cut = true; break; }
             if (_best is not null && !Improve()) { cut = true; break; }
             rounds++;
             _log($"{Name}: beam {beam} at {fraction:0.##} of top speed done, best {(_best is null ? "none" : $"{_bestOutcome.LevelTime:0.000} s, {_best.Count} taps")}, {_clock.Elapsed.TotalSeconds:0.0} s");
@@ -86,6 +86,10 @@ public sealed class RouteSearch
         return new SearchResult(_facts, _best, _best is null ? null : _bestOutcome, rounds, cut,
             _runner.FramesSimulated - framesBefore, _clock.Elapsed);
     }
+
+    // HashCode is salted per process; a round's seed must be the same in every run.
+    private int RoundSeed(int beam, float fraction) =>
+        unchecked(_settings.Seed * 1_000_003 + beam * 7919 + (int)MathF.Round(fraction * 1000));
 
     private sealed record Node(Route Route, RunOutcome Outcome, double Score);
 
