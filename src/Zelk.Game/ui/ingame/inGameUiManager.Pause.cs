@@ -13,6 +13,7 @@ public sealed partial class inGameUiManager
             thisAnimator?.SetBool("showPausePanel", true);
             pausePanel?.SetActive(true);
             pauseButton?.SetActive(false);
+            settingsScript?.updateSettings();
         }
         else
         {

@@ -62,13 +62,45 @@ public sealed partial class inGameUiManager
     private IEnumerator showLevelPanelAfterChapterPanel(int level)
     {
         yield return new WaitUntil(() => Master is not { chapterPanelChecked: false });
+        // A player who started during the card has seen it; the title would only cover the climb.
+        if (mainLevelManager is { levelStarted: true }) yield break;
         ShowStartPanel(Upper(Text("level")) + " " + Number(level));
     }
 
-    // The chapter's title card; a scene without one lets the start panel follow at once.
+    /// <summary>
+    /// The first tap starts the level even while the chapter's card or the level's title is up: both make way
+    /// at once, so nobody plays behind them, and the start panel does not follow a card cut short.
+    /// </summary>
+    private void DismissIntro()
+    {
+        _introDismissed = true;
+        var startPanel = panelStartText?.transform.parent?.gameObject;
+        if (thisAnimator is { } a && (startPanel is { activeSelf: true } || a.IsTriggerSet("showStartPanel"))) a.SetTrigger("hideStartPanel");
+        if (chapMan?.cont is not { } cards) return;
+        bool showing = false;
+        foreach (var card in cards.transform.children) showing |= card.gameObject.activeSelf;
+        if (showing) StartCoroutine(fadeChapterCard(cards));
+    }
+
+    private IEnumerator fadeChapterCard(Zelk.Engine.Scenes.SceneObject cards)
+    {
+        var group = chapMan?.GetComponent<CanvasGroup>();
+        const float duration = HudStyle.Close * 0.8f;
+        for (float t = 0f; t < duration; t += Zelk.Engine.Timing.Time.unscaledDeltaTime)
+        {
+            if (group is not null) group.alpha = 1f - t / duration;
+            yield return null;
+        }
+        foreach (var card in cards.transform.children) card.gameObject.SetActive(false);
+        if (group is not null) group.alpha = 1f;
+        chapMan?.checkPanelChapter();
+    }
+
+    // The chapter's title card; a scene without the cards lets the start panel follow at once.
     private void ShowChapterIntro(int chapter)
     {
-        if (Master is { } gm) gm.chapterPanelChecked = true;
+        if (chapMan is not null) chapMan.showPanelOfChapter(chapter);
+        else if (Master is { } gm) gm.chapterPanelChecked = true;
     }
 
     private void ShowStartPanel(string title)

@@ -48,6 +48,10 @@ public sealed partial class inGameUiManager : Component
     public bool canDisplayTouchOut = true;
     public Animator? touchOutAnimator;
     public TapRythmBar? tapRythmBar;
+    /// <summary>The settings inside the pause panel, brought in line with the stored values when the panel opens.</summary>
+    public settingsUi? settingsScript;
+    /// <summary>The chapter title cards shown before a chapter's first level.</summary>
+    public ChapterPanelManager? chapMan;
     /// <summary>The shortcut to rating the game among the end-of-level controls; hidden once the game is rated.</summary>
     public SceneObject? LoveEndGameButton;
 
@@ -59,6 +63,8 @@ public sealed partial class inGameUiManager : Component
     /// the one-off requests, not the per-frame readouts. Tests and the headless report read it.
     /// </summary>
     public readonly List<string> calls = new();
+
+    private bool _introDismissed;
 
     /// <summary>Whether a request whose text starts with <paramref name="prefix"/> was made.</summary>
     public bool WasAsked(string prefix) => calls.Exists(c => c.StartsWith(prefix, StringComparison.Ordinal));
@@ -131,6 +137,7 @@ public sealed partial class inGameUiManager : Component
 
     protected override void Update()
     {
+        if (!_introDismissed && mainLevelManager is { levelStarted: true }) DismissIntro();
         if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
     }
 

@@ -26,6 +26,10 @@ public static class InGameUiBuilder
 
         HudBuilder.Build(kit, ui, root.transform, panels);
         StartPanelBuilder.Build(kit, ui, root.transform, panels);
+        ui.chapMan = ChapterCardBuilder.Build(root.transform);
+        // The level's first tap goes to the level, and the card makes way for it (see inGameUiManager.DismissIntro).
+        foreach (var g in ui.chapMan.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
+        ui.chapMan.gameObject.AddComponent<CanvasGroup>();
         TouchOutBuilder.Build(kit, ui, root.transform);
         EndEffectsBuilder.Build(kit, ui, root.transform);
         EndPanelBuilder.Build(kit, ui, root.transform);

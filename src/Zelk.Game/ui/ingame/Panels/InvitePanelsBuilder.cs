@@ -16,11 +16,11 @@ internal static class InvitePanelsBuilder
     {
         Invite(kit, parent, "RateInvite", "rateTitle", "rateText", 176f,
             () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
-        animator.AddPanel("rate", HudStyle.Open, HudStyle.Close, parentPath + "/RateInvite");
+        animator.PanelLayer("rate", parentPath + "/RateInvite");
 
         Invite(kit, parent, "EndGameInvite", "endGameTitle", "endGameText", 304f,
             () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
-        animator.AddPanel("endGameInvite", HudStyle.Open, HudStyle.Close, parentPath + "/EndGameInvite");
+        animator.PanelLayer("endGameInvite", parentPath + "/EndGameInvite");
     }
 
     private static void Invite(UiKit kit, Transform parent, string name, string titleId, string textId, float textHeight,

@@ -35,13 +35,46 @@ internal static class ModalKit
             .Trigger("next")
             .Layer(name)
             .State("show", show, isDefault: true)
+            .State("shown", null)
             .State("hide", hide)
             .Transition("show", "hide", When.Trigger("next"))
+            .TransitionAfter("show", "shown")
+            .Transition("shown", "hide", When.Trigger("next"))
             .Build();
         var animator = panel.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = controller;
         return animator;
+    }
+
+    /// <summary>
+    /// A layer of the interface animator for the panel at <paramref name="target"/>, open while the bool is
+    /// true: it is switched on and fades in while scaling from 0.9 to 1, and fades out, shrinks and is switched
+    /// off when the bool goes false. Its clips are "{bool}-open" and "{bool}-close". Between moves the layer
+    /// rests in states without a clip, so a closed or open panel costs nothing per frame.
+    /// </summary>
+    public static AnimatorBuilder PanelLayer(this AnimatorBuilder animator, string boolName, string target)
+    {
+        var open = new AnimationClip(boolName + "-open")
+            .Active(target, true)
+            .GroupAlpha(target, 0f, 1f, HudStyle.Open, Easing.OutCubic)
+            .Scale(target, 0.9f, 1f, HudStyle.Open, Easing.OutCubic);
+        var close = new AnimationClip(boolName + "-close")
+            .GroupAlpha(target, 1f, 0f, HudStyle.Close, Easing.OutQuad)
+            .Scale(target, 1f, 0.9f, HudStyle.Close, Easing.OutQuad)
+            .AddEvent(AnimationEvent.Deactivate(HudStyle.Close, target));
+        return animator.Bool(boolName)
+            .Layer(boolName)
+            .State(AnimatorBuilder.ClosedState, null, isDefault: true)
+            .State(AnimatorBuilder.OpenState, open)
+            .State(AnimatorBuilder.OpenedState, null)
+            .State(AnimatorBuilder.CloseState, close)
+            .Transition(AnimatorBuilder.ClosedState, AnimatorBuilder.OpenState, When.True(boolName))
+            .Transition(AnimatorBuilder.OpenState, AnimatorBuilder.CloseState, When.False(boolName))
+            .TransitionAfter(AnimatorBuilder.OpenState, AnimatorBuilder.OpenedState)
+            .Transition(AnimatorBuilder.OpenedState, AnimatorBuilder.CloseState, When.False(boolName))
+            .Transition(AnimatorBuilder.CloseState, AnimatorBuilder.OpenState, When.True(boolName))
+            .TransitionAfter(AnimatorBuilder.CloseState, AnimatorBuilder.ClosedState);
     }
 
     public static Text Heading(UiKit kit, Transform card, string textId, float height = 112f)

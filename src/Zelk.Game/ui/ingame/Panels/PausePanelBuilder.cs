@@ -27,29 +27,28 @@ internal static class PausePanelBuilder
         kit.Spacer(card, HudStyle.Grid);
         kit.Button("Resume", card, "resume", primary: true, ui.TogglePausePanel);
         kit.Button("Restart", card, "restart", primary: false, ui.CallRestartLevel);
-        var settingsButton = kit.Button("Settings", card, "settings", primary: false, ui.ToggleSettingsInGame);
+        kit.Button("Settings", card, "settings", primary: false, ui.ToggleSettingsInGame);
         kit.Button("Menu", card, "menu", primary: false, ui.ToggleConfirmToQuit);
         ui.pausePanel = screen.gameObject;
-        animator.AddPanel("showPausePanel", HudStyle.Open, HudStyle.Close, PanelPath);
+        animator.PanelLayer("showPausePanel", PanelPath);
 
-        Settings(kit, ui, screen.transform, settingsButton.gameObject);
-        animator.AddPanel("showSettings", HudStyle.Open, HudStyle.Close, PanelPath + "/Settings");
+        Settings(ui, screen.transform);
+        animator.PanelLayer("showSettings", PanelPath + "/Settings");
         ConfirmToQuit(kit, ui, screen.transform);
-        animator.AddPanel("showConfirmToQuit", HudStyle.Open, HudStyle.Close, PanelPath + "/ConfirmToQuit");
+        animator.PanelLayer("showConfirmToQuit", PanelPath + "/ConfirmToQuit");
     }
 
-    // The settings open over the pause card. Their controls come from the settings panel when the scene has
-    // one; without it the pause panel offers no settings button.
-    private static void Settings(UiKit kit, inGameUiManager ui, Transform pause, SceneObject settingsButton)
+    // The settings open over the pause card; saving there steers the running avatar at once.
+    private static void Settings(inGameUiManager ui, Transform pause)
     {
-        var (screen, card) = ModalKit.Modal(kit, "Settings", pause);
-        var title = kit.Translated("Title", card, "settings", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.rectTransform.sizeDelta = new Vector2(0, 104);
-        var content = kit.Node("Content", card);
-        content.sizeDelta = new Vector2(0, 0);
-        kit.Button("Back", card, "back", primary: true, ui.ToggleSettingsInGame);
-        settingsButton.SetActive(false);
-        _ = screen;
+        var panel = SettingsPanelBuilder.Build(pause, new SettingsPanelOptions
+        {
+            Place = SettingsPanelPlace.Level,
+            OnClose = ui.ToggleSettingsInGame,
+            Name = "Settings",
+        });
+        panel.Root.gameObject.SetActive(false);
+        ui.settingsScript = panel.Ui;
     }
 
     private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)

@@ -8,7 +8,8 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The level's title card on a first visit: a soft band across the upper half with the level's name,
-/// shown for two seconds by the interface's "showStartPanel" trigger.
+/// shown for two seconds by the interface's "showStartPanel" trigger, and faded out early by
+/// "hideStartPanel" when play starts first.
 /// </summary>
 internal static class StartPanelBuilder
 {
@@ -38,6 +39,18 @@ internal static class StartPanelBuilder
             .Scale("StartPanel/Title", 0.9f, 1f, fadeIn, Easing.OutCubic)
             .Scale("StartPanel/Line", 0.4f, 1f, fadeIn + 0.2f, Easing.OutCubic)
             .Active("StartPanel", false, fadeIn + Hold + fadeOut);
-        animator.AddOneShot("showStartPanel", show);
+        // The first tap starts the level: a title still up makes way quickly.
+        var hide = new AnimationClip("hideStartPanel")
+            .GroupAlpha("StartPanel", 1f, 0f, HudStyle.Close * 0.8f, Easing.OutQuad)
+            .Active("StartPanel", false, HudStyle.Close * 0.8f);
+        animator.Trigger("showStartPanel").Trigger("hideStartPanel")
+            .Layer("showStartPanel")
+            .State(AnimatorBuilder.IdleState, null, isDefault: true)
+            .State("showStartPanel", show)
+            .State("hideStartPanel", hide)
+            .FromAnyState("showStartPanel", true, When.Trigger("showStartPanel"))
+            .Transition("showStartPanel", "hideStartPanel", When.Trigger("hideStartPanel"))
+            .TransitionAfter("showStartPanel", AnimatorBuilder.IdleState)
+            .TransitionAfter("hideStartPanel", AnimatorBuilder.IdleState);
     }
 }

@@ -78,7 +78,6 @@ internal sealed class UiKit(EngineHost h)
         bool bold = false, bool capitalize = false)
     {
         var label = Label(name, parent, "", size, color, alignment, bold);
-        label.gameObject.AddComponent<UiTextLabel>();
         var translate = label.gameObject.AddComponent<TranslateText>();
         translate.TranslateId = textId;
         translate.capitalize = capitalize;
