@@ -25,9 +25,11 @@ public sealed partial class inGameUiManager
     public static (string Seconds, string Hundredths) ClockTexts(float t)
     {
         if (!float.IsFinite(t) || t < 0f) t = 0f;
-        int h = (int)MathF.Floor(t % 1f * 100f);
+        // Cut on the value's shortest decimal form, as the end panel does, so a stopped clock and the panel agree.
+        long k = (long)(Cut(t) * 100m);
+        int h = (int)(k % 100);
         string hundredths = h == 0 ? "00" : h < 10 ? "0" + Number(h) : Number(h);
-        return (((long)MathF.Floor(t)).ToString(System.Globalization.CultureInfo.InvariantCulture), hundredths);
+        return ((k / 100).ToString(System.Globalization.CultureInfo.InvariantCulture), hundredths);
     }
 
     /// <summary>The climb so far as the stripe's height: the fraction, held between 0 and 100.</summary>
