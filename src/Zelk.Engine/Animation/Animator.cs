@@ -16,7 +16,8 @@ public sealed class Animator : Scenes.Component
     private sealed class LayerRun
     {
         public AnimatorState State = null!;
-        public float Time;
+        // Double, so a clip of whole seconds ends on the frame the sum of the frames' float steps says.
+        public double Time;
         public bool PoseHeld;
     }
 
@@ -110,7 +111,7 @@ public sealed class Animator : Scenes.Component
         EnsureStarted();
         var run = _layers![layer];
         float length = StateLength(run.State);
-        float normalized = length > 0 ? run.Time / ClipLength(run.State) : 1f;
+        float normalized = length > 0 ? (float)(run.Time / ClipLength(run.State)) : 1f;
         return new AnimatorStateInfo(run.State.name, length, normalized, run.State.speed, run.State.clip?.isLooping ?? false);
     }
 
@@ -218,21 +219,21 @@ public sealed class Animator : Scenes.Component
         var run = _layers![layer];
         if (run.State.clip is not { } clip) return;
         float length = clip.length;
-        float before = run.Time;
-        run.Time += step * run.State.speed;
+        double before = run.Time;
+        run.Time += (double)step * run.State.speed;
         if (run.Time < 0) run.Time = 0;
         if (run.Time == before && run.PoseHeld) return;
 
         if (!clip.isLooping || length <= 0)
         {
-            float from = MathF.Min(before, length), to = MathF.Min(run.Time, length);
+            float from = (float)Math.Min(before, length), to = (float)Math.Min(run.Time, length);
             if (to > from) { Cross(clip, from, to); if (_layers is null || isDestroyed) return; }
             SamplePose(run);
             return;
         }
         // A looping clip wraps: the keys passed before the wrap, then those from its start.
         float a = LocalTime(clip, before), b = LocalTime(clip, run.Time);
-        bool wrapped = MathF.Floor(run.Time / length) > MathF.Floor(before / length);
+        bool wrapped = Math.Floor(run.Time / length) > Math.Floor(before / length);
         if (wrapped)
         {
             Cross(clip, a, length);
@@ -258,13 +259,13 @@ public sealed class Animator : Scenes.Component
         FireEvents(clip, 0, to, includeFrom: true);
     }
 
-    private static float LocalTime(AnimationClip clip, float time)
+    private static float LocalTime(AnimationClip clip, double time)
     {
         float length = clip.length;
         if (length <= 0) return 0;
-        if (!clip.isLooping) return MathF.Min(time, length);
-        float t = time % length;
-        return t < 0 ? t + length : t;
+        if (!clip.isLooping) return (float)Math.Min(time, length);
+        double t = time % length;
+        return (float)(t < 0 ? t + length : t);
     }
 
     private void SamplePose(LayerRun run)
@@ -320,7 +321,7 @@ public sealed class Animator : Scenes.Component
         if (t.hasExitTime)
         {
             float length = ClipLength(run.State);
-            float normalized = length > 0 ? run.Time / length : 1f;
+            float normalized = length > 0 ? (float)(run.Time / length) : 1f;
             if (normalized + 1e-5f < t.exitTime) return false;
         }
         foreach (var c in t.conditions)

@@ -97,9 +97,10 @@ public sealed class InterfaceSystem : IPointerHitTester
 
     private static void HitNode(SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
     {
-        foreach (var g in o.GetComponents<CanvasGroup>())
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!g.enabled) continue;
+            if (components[i] is not CanvasGroup { isDestroyed: false, enabled: true } g) continue;
             if (!g.blocksRaycasts) return;
             alpha *= g.alpha;
         }
@@ -111,26 +112,37 @@ public sealed class InterfaceSystem : IPointerHitTester
                 && frame.Local.Expand(padding).Contains(Vector2.Transform(point, inverse)))
                 hit = o;
         }
-        if (o.GetComponent<RectMask>() is { enabled: true })
+        if (HasMask(o))
         {
             var bounds = RectTransform.Bounds(frame.Local, toScreen);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
-        foreach (var child in o.transform.children)
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var co = child.gameObject;
+            var co = children[i].gameObject;
             if (!co.activeSelf) continue;
             var rt = co.GetComponent<RectTransform>();
             HitNode(co, rt is null ? frame : rt.ChildFrame(frame), canvasToScreen, alpha, clip, point, ref hit);
         }
     }
 
+    private static bool HasMask(SceneObject o)
+    {
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RectMask { isDestroyed: false, enabled: true }) return true;
+        return false;
+    }
+
     private static bool IsTarget(SceneObject o, out float padding)
     {
         padding = 0f;
         bool target = false;
-        foreach (var comp in o.components)
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var comp = components[i];
             if (comp.isDestroyed || !comp.enabled) continue;
             switch (comp)
             {
@@ -169,24 +181,27 @@ public sealed class InterfaceSystem : IPointerHitTester
 
     private static void DrawNode(DrawList list, SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float scale, float alpha, Rect? clip, ITextMeasurer measurer)
     {
-        foreach (var g in o.GetComponents<CanvasGroup>()) if (g.enabled) alpha *= g.alpha;
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { isDestroyed: false, enabled: true } g) alpha *= g.alpha;
         if (alpha <= 0f) return;
         Matrix3x2 toScreen = frame.ToCanvas * canvasToScreen;
         Vector4? clipBox = clip is { } c ? new Vector4(c.x, c.y, c.width, c.height) : null;
         if (clip is not { width: <= 0 } && clip is not { height: <= 0 })
         {
             var context = new PaintContext(frame, toScreen, alpha, clipBox, scale, measurer);
-            foreach (var g in o.GetComponents<Graphic>())
-                if (g.enabled) g.Paint(list, context);
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { isDestroyed: false, enabled: true } g) g.Paint(list, context);
         }
-        if (o.GetComponent<RectMask>() is { enabled: true })
+        if (HasMask(o))
         {
             var bounds = RectTransform.Bounds(frame.Local, toScreen);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
-        foreach (var child in o.transform.children)
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var co = child.gameObject;
+            var co = children[i].gameObject;
             if (!co.activeSelf) continue;
             var rt = co.GetComponent<RectTransform>();
             DrawNode(list, co, rt is null ? frame : rt.ChildFrame(frame), canvasToScreen, scale, alpha, clip, measurer);

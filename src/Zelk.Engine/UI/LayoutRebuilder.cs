@@ -15,9 +15,16 @@ public static class LayoutRebuilder
     internal static void Apply(SceneObject o)
     {
         if (!o.activeInHierarchy) return;
-        foreach (var child in o.transform.children)
-            if (child.gameObject.activeSelf) Apply(child.gameObject);
-        foreach (var group in o.GetComponents<LayoutGroup>())
-            if (group.enabled) group.Apply();
+        Visit(o);
+    }
+
+    private static void Visit(SceneObject o)
+    {
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) Visit(children[i].gameObject);
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { isDestroyed: false, enabled: true } group) group.Apply();
     }
 }

@@ -9,6 +9,10 @@ namespace Zelk.Engine.UI;
 /// </summary>
 public abstract class Selectable : UIBehaviour
 {
+    private Color _tintFrom = Color.White, _tintGoal = Color.White;
+    private Graphic? _tinted;
+    private float _tintProgress = 1;
+
     public bool interactable { get; set; } = true;
     /// <summary>The graphic that takes the tints; the graphic on the same object when unset.</summary>
     public Graphic? targetGraphic { get; set; }
@@ -46,8 +50,16 @@ public abstract class Selectable : UIBehaviour
         if (Target is not { } graphic) return;
         var c = colors;
         Color goal = !IsInteractable() ? c.disabledColor : isPressed ? c.pressedColor : isHovered ? c.highlightedColor : c.normalColor;
-        float k = c.fadeDuration > 0 ? Math.Clamp(dt / c.fadeDuration, 0f, 1f) : 1f;
-        graphic.Tint = Color.Lerp(graphic.Tint, goal, k);
+        if (goal != _tintGoal || graphic != _tinted)
+        {
+            // A new state blends from wherever the tint is now, in a straight line over the fade time.
+            _tintFrom = graphic.Tint;
+            _tintGoal = goal;
+            _tinted = graphic;
+            _tintProgress = 0;
+        }
+        _tintProgress = c.fadeDuration > 0 ? MathF.Min(1, _tintProgress + dt / c.fadeDuration) : 1;
+        graphic.Tint = Color.Lerp(_tintFrom, _tintGoal, _tintProgress);
     }
 
     /// <summary>Shows the current state's tint at once (a control built or switched while hidden).</summary>

@@ -37,7 +37,7 @@ public sealed class Slider : Selectable
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         float next = Math.Clamp(Finite(v), lo, hi);
-        if (_wholeNumbers) next = MathF.Round(next);
+        if (_wholeNumbers) next = MathF.Round(next, MidpointRounding.AwayFromZero);
         bool changed = next != _value;
         _value = next;
         UpdateVisuals();

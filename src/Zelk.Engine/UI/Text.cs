@@ -9,6 +9,7 @@ namespace Zelk.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private static readonly string[] s_digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
     private string _text = "";
     private TextSettings _cachedFor;
     private TextLayoutResult? _cached;
@@ -97,7 +98,7 @@ public sealed class Text : Graphic
                 }
                 foreach (char d in run)
                 {
-                    Emit(list, context, d.ToString(), cursor + layout.DigitCell / 2, y, size, TextAlign.Center, color);
+                    Emit(list, context, s_digits[d - '0'], cursor + layout.DigitCell / 2, y, size, TextAlign.Center, color);
                     cursor += layout.DigitCell;
                 }
             }

@@ -4,11 +4,14 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The level files of a folder, read and checked: "Level-N.json" for every N from 1 up without a gap,
-/// and optional "Level-N-b.json" variants. Other files are not levels and are left alone.
+/// and optional "Level-N-b.json" variants. Other files are not levels and are left alone, among them the
+/// level checker's routes ("Level-N.route.json") that live beside their levels.
 /// </summary>
 public static class LevelFolder
 {
     public const string ScenePathPrefix = "levels/";
+    /// <summary>The ending of a stored route's file name.</summary>
+    public const string RouteSuffix = ".route.json";
 
     /// <summary>The levels in build order: by number, each variant right after its level.</summary>
     public static IReadOnlyList<LevelFile> Load(string folder)
@@ -21,6 +24,7 @@ public static class LevelFolder
         foreach (var path in Directory.EnumerateFiles(folder, "Level-*.json"))
         {
             string name = Path.GetFileName(path);
+            if (name.EndsWith(RouteSuffix, StringComparison.Ordinal)) continue;
             if (!LevelFileReader.TryParseName(name, out _, out _))
                 throw new LevelFileException(name, "", "a level file is named Level-N.json or Level-N-b.json (N without leading zeros)");
             levels.Add(LevelFileReader.Load(path));
