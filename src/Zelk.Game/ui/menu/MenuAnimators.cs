@@ -17,8 +17,10 @@ public static class MenuAnimators
     public const string LevelSelectionPath = "LevelSelection";
     public const string HomeLevelFade = "Home/SkinFade/InfiniteFade/LevelFade";
     public const string HomeSkinFade = "Home/SkinFade";
-    public const string ChapterStage = "Home/SkinFade/InfiniteFade/LevelFade/ChapterStage";
-    public const string InfiniteStage = "Home/SkinFade/InfiniteFade/LevelFade/InfiniteStage";
+    public const string ChapterStage = "Home/SkinFade/InfiniteFade/LevelFade/Column/ChapterStage";
+    public const string InfiniteStage = "Home/SkinFade/InfiniteFade/LevelFade/Column/InfiniteStage";
+    public const string InfiniteSelected = "Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite/Selected";
+    public const string LevelHeader = "LevelSelection/Header";
     public const string LevelPanel = "LevelPanel";
     public const string PlayControl = "LevelPanel/PlayControl";
     public const string SettingsPath = "Settings";
@@ -56,8 +58,9 @@ public static class MenuAnimators
         b.Bool("level").Bool("levelButton").Bool("settings").Bool("skin").Bool("infinite").Trigger("showLevelNoBtn");
 
         // Home and level selection.
+        // The menu's first clip: its length is how long a page takes to come in.
         var home = new AnimationClip("home").GroupAlpha(HomeLevelFade, 1, 1, 0).Active(LevelSelectionPath, false)
-            .GroupAlpha(LevelSelectionPath, 0, 0, 0);
+            .GroupAlpha(LevelSelectionPath, 0, 0, 0).Length(PageSeconds);
         var toLevel = new AnimationClip(HomeToLevel)
             .GroupAlpha(HomeLevelFade, 1, 0, 0.25f, Easing.OutQuad)
             .Scale(HomeLevelFade, 1f, 0.94f, 0.25f, Easing.OutQuad)
@@ -93,19 +96,23 @@ public static class MenuAnimators
             .Transition("openNoBtn", "close", When.False("level"))
             .Transition("openNoBtn", "open", When.True("levelButton"));
 
+        // The list's heading gives way to an opened level's own panel.
+        Hider(b, "headerHide", "levelButton", LevelHeader);
+
         b.AddPanel("settings", 0.3f, target: SettingsPath);
         b.AddPanel("skin", PageSeconds, target: SkinPage);
         Hider(b, "skinHide", "skin", HomeSkinFade);
 
         // The Infinite page takes the chapter stage's place; the play button and the rest stay.
-        var chapters = new AnimationClip("chapters").Active(InfiniteStage, false).GroupAlpha(ChapterStage, 1, 1, 0);
+        var chapters = new AnimationClip("chapters").Active(InfiniteStage, false).Active(InfiniteSelected, false).GroupAlpha(ChapterStage, 1, 1, 0);
         var toInfinite = new AnimationClip("to-infinite")
             .GroupAlpha(ChapterStage, 1, 0, 0.2f, Easing.OutQuad).Scale(ChapterStage, 1f, 0.92f, 0.2f, Easing.OutQuad)
-            .Active(InfiniteStage, true)
+            .Active(InfiniteStage, true).Active(InfiniteSelected, true)
             .GroupAlpha(InfiniteStage, 0, 1, 0.3f, Easing.OutCubic, 0.1f).Scale(InfiniteStage, 0.92f, 1f, 0.3f, Easing.OutCubic, 0.1f);
         var toChapters = new AnimationClip("to-chapters")
             .GroupAlpha(InfiniteStage, 1, 0, 0.2f, Easing.OutQuad).Scale(InfiniteStage, 1f, 0.92f, 0.2f, Easing.OutQuad)
             .GroupAlpha(ChapterStage, 0, 1, 0.3f, Easing.OutCubic, 0.1f).Scale(ChapterStage, 0.92f, 1f, 0.3f, Easing.OutCubic, 0.1f);
+        toChapters.Active(InfiniteSelected, false);
         toChapters.AddEvent(AnimationEvent.Deactivate(0.4f, InfiniteStage));
         b.Layer("infinite").State("chapters", chapters, isDefault: true).State("to-infinite", toInfinite).State("to-chapters", toChapters)
             .Transition("chapters", "to-infinite", When.True("infinite"))

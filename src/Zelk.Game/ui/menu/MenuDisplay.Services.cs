@@ -24,11 +24,11 @@ public sealed partial class MenuDisplay
         toggleSoundButtonSprite();
         GameMaster.Instance?.updateMusicFromPlayerPref();
         GameMaster.Instance?.updateSoundFromPlayerPrefs();
-        settingsChanged?.Invoke();
+        settingsScript?.updateSettings();
     }
 
-    /// <summary>Refreshes the settings panel after the shortcut changed sound and music.</summary>
-    public Action? settingsChanged;
+    /// <summary>The settings panel's logic, refreshed when the shortcut changes sound and music.</summary>
+    public settingsUi? settingsScript;
 
     public void toggleSoundButtonSprite()
     {

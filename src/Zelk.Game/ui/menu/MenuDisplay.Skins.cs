@@ -17,6 +17,11 @@ public sealed partial class MenuDisplay
     public SceneObject? skinLockedBadge;
     /// <summary>The dots under the preview, one per skin, the shown one brightest.</summary>
     public SceneObject? skinDots;
+    /// <summary>The arrows either side of the preview, dimmed at the first and last skin.</summary>
+    public Image? skinArrowLeft;
+    public Image? skinArrowRight;
+    /// <summary>Says why the price is dimmed: the coins do not reach it.</summary>
+    public SceneObject? skinPriceHint;
 
     public int selectedSkinId { get; private set; }
 
@@ -54,7 +59,10 @@ public sealed partial class MenuDisplay
         var label = skinSelectButton.transform.childCount > 1 ? skinSelectButton.transform.GetChild(1).gameObject : null;
         bool owned = playerInfos.IsSkinAvailable(skinId);
         skinLockedBadge?.SetActive(!owned);
+        skinPriceHint?.SetActive(false);
         MarkDot(skinId);
+        if (skinArrowLeft is not null) skinArrowLeft.color = skinArrowLeft.color with { A = skinId <= 0 ? 0.3f : 1f };
+        if (skinArrowRight is not null) skinArrowRight.color = skinArrowRight.color with { A = skinId >= SkinCount - 1 ? 0.3f : 1f };
         if (owned)
         {
             bool chosen = playerInfos.GetSelectedSkin() == skinId;
@@ -70,7 +78,9 @@ public sealed partial class MenuDisplay
         int cost = Params.SHOP.prices[skinId];
         if (price is { transform.childCount: > 0 } && price.transform.GetChild(0).gameObject.GetComponent<Text>() is { } priceText)
             priceText.text = cost.ToString(CultureInfo.InvariantCulture);
-        if (group is not null) group.alpha = playerInfos.GetMoney() < cost ? 0.5f : 1f;
+        bool tooDear = playerInfos.GetMoney() < cost;
+        if (group is not null) group.alpha = tooDear ? 0.5f : 1f;
+        skinPriceHint?.SetActive(tooDear);
     }
 
     public void validateSkinBtn()

@@ -106,7 +106,6 @@ public static class MenuKit
         TextAnchor align = TextAnchor.MiddleCenter)
     {
         var t = Label(rt, Lookup(id, capitalize), size, color, bold, align);
-        rt.gameObject.AddComponent<UiTextTarget>();
         var tr = rt.gameObject.AddComponent<TranslateText>();
         tr.TranslateId = id;
         tr.capitalize = capitalize;

@@ -29,12 +29,13 @@ public static class MenuStyle
     public static readonly Color InkSoft = Color.FromBytes(214, 206, 255);
     public static readonly Color InkFaint = Color.FromBytes(214, 206, 255, 150);
     /// <summary>Fill of a quiet panel or secondary button: a lift of the background.</summary>
-    public static readonly Color Surface = Color.FromBytes(38, 22, 72);
-    public static readonly Color SurfaceHigh = Color.FromBytes(54, 34, 98);
+    public static readonly Color Surface = PanelWidgets.Card;
+    public static readonly Color SurfaceHigh = Color.FromBytes(48, 27, 94);
+    public static readonly Color Edge = PanelWidgets.CardEdge;
     public static readonly Color Outline = Color.FromBytes(255, 255, 255, 36);
     public static readonly Color Coin = Color.FromBytes(255, 204, 64);
     public static readonly Color CoinDeep = Color.FromBytes(214, 142, 20);
-    public static readonly Color Dim = Color.FromBytes(6, 0, 18, 200);
+    public static readonly Color Dim = PanelWidgets.Scrim;
 
     /// <summary>The colour a chapter is drawn in: the first colour of its blend, the colour it starts with.</summary>
     public static Color ChapterColor(int chapter)
