@@ -19,6 +19,8 @@ public static class ChapterCardBuilder
     public const string SHOW_STATE = "show";
     public const string TITLE = "Title";
     private const int Spikes = 16;
+    // The caption and the block below it, placed so that the whole card sits at the screen's optical centre.
+    private const float TitleY = 344f, ContentY = -56f;
 
     /// <summary>The manager on a new full-screen object under <paramref name="parent"/>, its cards switched off.</summary>
     public static ChapterPanelManager Build(Transform parent, string name = "ChapterPanels")
@@ -71,10 +73,10 @@ public static class ChapterCardBuilder
         card.gameObject.AddComponent<CanvasGroup>();
 
         // Child 0 is the caption the manager fills in: "CHAPTER n" in the language in use.
-        var title = PanelWidgets.Box(card.transform, TITLE, new Vector2(936, 96), new Vector2(0, 440));
+        var title = PanelWidgets.Box(card.transform, TITLE, new Vector2(936, 96), new Vector2(0, TitleY));
         PanelWidgets.Label(title, "", PanelWidgets.TextBody, PanelWidgets.TextDim, TextAnchor.MiddleCenter, bold: true);
 
-        var content = PanelWidgets.Box(card.transform, "Content", new Vector2(1080, 1000), new Vector2(0, 40));
+        var content = PanelWidgets.Box(card.transform, "Content", new Vector2(1080, 1000), new Vector2(0, ContentY));
 
         var emblem = PanelWidgets.Box(content.transform, "Emblem", new Vector2(420, 420), new Vector2(0, 140));
         var spikes = PanelWidgets.Box(emblem.transform, "Spikes", new Vector2(420, 420));
@@ -89,7 +91,7 @@ public static class ChapterCardBuilder
             image.points = [new Vector2(0, 0.5f), new Vector2(0.5f, -0.5f), new Vector2(-0.5f, -0.5f)];
         }
         var disc = PanelWidgets.Box(emblem.transform, "Disc", new Vector2(320, 320));
-        PanelWidgets.Fill(disc, first.WithAlpha(0.14f), ShapeKind.Circle);
+        PanelWidgets.Fill(disc, first.WithAlpha(0.1f), ShapeKind.Circle);
         var ring = PanelWidgets.Fill(PanelWidgets.Box(emblem.transform, "Ring", new Vector2(340, 340)), first, ShapeKind.Ring);
         ring.thickness = 12f;
         ring.glow = 36f;
@@ -127,7 +129,7 @@ public static class ChapterCardBuilder
             .Keys("", AnimatedProperty.GroupAlpha, Keyframe.Of(0, 0f), Keyframe.Of(inEnd, 1f, ease), Keyframe.Of(outStart, 1f), Keyframe.Of(end, 0f, Easing.OutQuad))
             .Keys("Content", AnimatedProperty.Scale, Keyframe.Of(0, new Vector2(0.9f)), Keyframe.Of(inEnd, Vector2.One, ease),
                 Keyframe.Of(outStart, new Vector2(1.03f)), Keyframe.Of(end, new Vector2(1.08f), Easing.OutQuad))
-            .Keys(TITLE, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.1f, new Vector2(0, 400)), Keyframe.Of(0.5f, new Vector2(0, 440), ease))
+            .Keys(TITLE, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.1f, new Vector2(0, TitleY - 40)), Keyframe.Of(0.5f, new Vector2(0, TitleY), ease))
             .Keys("Content/Emblem", AnimatedProperty.Scale, Keyframe.Of(0.05f, new Vector2(0.6f)), Keyframe.Of(0.55f, Vector2.One, Easing.OutBack))
             .Keys("Content/Emblem/Spikes", AnimatedProperty.Rotation, Keyframe.Of(0, 0f), Keyframe.Of(end, 45f, Easing.OutQuad))
             .Keys("Content/Name", AnimatedProperty.AnchoredPosition, Keyframe.Of(0.15f, new Vector2(0, -240)), Keyframe.Of(0.55f, new Vector2(0, -200), ease))
