@@ -189,6 +189,7 @@ public static class SkinTemplates
         trail.startColor = color.WithAlpha(0.7f);
         trail.endColor = color.WithAlpha(0f);
         trail.sortingOrder = Order - 9;
+        trail.bands = 14;
     }
 
     // A slow swell and ebb of one part, in game time, for ever.

@@ -85,7 +85,8 @@ public sealed class ChapterEmblem : UIBehaviour
         e.Follow(MenuKit.Polygon(t, "peak-far", 0, 0, s, s, Color.White, P(0.02f, -0.24f), P(0.2f, 0.06f), P(0.36f, -0.24f)), 0.5f);
         e.Follow(MenuKit.Polygon(t, "peak", 0, 0, s, s, Color.White, P(-0.36f, -0.24f), P(-0.06f, 0.24f), P(0.22f, -0.24f)), 1f);
         e.Follow(MenuKit.Shape(t, "ground", 0, -0.255f * s, 0.7f * s, 0.03f * s, ShapeKind.RoundedRectangle, Color.White, 0.015f * s), 0.6f);
-        e.Follow(MenuKit.Line(t, "route", 0, 0, s, s, 0.035f * s, Color.White, P(-0.22f, 0.06f), P(-0.06f, 0.34f), P(0.1f, 0.06f)), 1f);
+        e.Follow(MenuKit.Line(t, "pole", 0, 0, s, s, 0.024f * s, Color.White, P(-0.06f, 0.22f), P(-0.06f, 0.4f)), 1f);
+        e.Follow(MenuKit.Polygon(t, "flag", 0, 0, s, s, Color.White, P(-0.06f, 0.4f), P(0.1f, 0.355f), P(-0.06f, 0.31f)), 1f);
     }
 
     // A sight between two crossing shots.

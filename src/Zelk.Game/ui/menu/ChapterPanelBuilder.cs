@@ -13,7 +13,7 @@ namespace Zelk.Game;
 public static class ChapterPanelBuilder
 {
     public const float CardWidth = 936f;
-    public const float CardHeight = 1560f;
+    public const float CardHeight = 1632f;
 
     public static ChapterPanel Build(Transform parent)
     {
@@ -33,23 +33,23 @@ public static class ChapterPanelBuilder
         float top = CardHeight / 2;
 
         panel.chapterTitle = MenuKit.Label(c, "title", 0, top - 120, 720, 96, "", MenuStyle.TextTitle, Color.White, bold: true);
-        panel.chapterName = MenuKit.Label(c, "name", 0, top - 204, 720, 64, "", MenuStyle.TextBody, MenuStyle.InkSoft);
+        panel.chapterName = MenuKit.Label(c, "name", 0, top - 200, 720, 64, "", MenuStyle.TextBody, MenuStyle.InkSoft);
         var closeButton = MenuKit.IconButton(c, "Close", CardWidth / 2 - 96, top - 96, panel.close, 120);
         MenuIcons.Close(closeButton.transform, 0, 0, 56, MenuStyle.InkSoft);
 
         // Completion: a ring filled to the share of levels done, the share in its middle.
-        float ringY = top - 516;
-        MenuKit.Ring(c, "ring-track", 0, ringY, 432, 30, Color.White.WithAlpha(0.08f));
-        var ring = MenuKit.Ring(c, "ring", 0, ringY, 432, 30, Color.White, 0f);
+        float ringY = top - 480;
+        MenuKit.Ring(c, "ring-track", 0, ringY, 384, 28, Color.White.WithAlpha(0.08f));
+        var ring = MenuKit.Ring(c, "ring", 0, ringY, 384, 28, Color.White, 0f);
         ring.glow = 24f;
         panel.progressRing = ring;
         var percent = MenuKit.Label(c, "percent", 0, ringY + 24, 312, 144, "", MenuStyle.TextHuge, Color.White, bold: true);
         percent.tabularDigits = true;
         panel.chapterPercentText = percent;
-        MenuKit.Translated(c, "progressLabel", 0, ringY - 84, 300, 56, "progress", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
+        MenuKit.Translated(c, "progressLabel", 0, ringY - 80, 264, 48, "progress", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
 
         // Best total time and coins, side by side.
-        float statsY = top - 900;
+        float statsY = top - 840;
         Tile(c, "TotalTime", -228, statsY, "totalTime", out var time);
         time.tabularDigits = true;
         panel.chapterTimeText = time;
@@ -59,20 +59,20 @@ public static class ChapterPanelBuilder
         MenuIcons.Coin(coins, -120, -36, 64);
         panel.numberOfCoinsChapter = coinText;
 
-        MenuKit.Translated(c, "speedrunTitle", 0, top - 1068, 720, 64, "speedrun", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
-        panel.speedRunButtonInfinite = Entry(c, "SpeedrunInfinite", top - 1212, panel.loadSpeedRunMode, "speedrunUnlimited", "speedrunLockedUnlimited",
+        MenuKit.Translated(c, "speedrunTitle", 0, top - 1020, 720, 64, "speedrun", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
+        panel.speedRunButtonInfinite = Entry(c, "SpeedrunInfinite", top - 1152, panel.loadSpeedRunMode, "speedrunUnlimited", "speedrunLockedUnlimited",
             out panel.speedrunInfinitetext, out panel.speedrunInfiniteHint, out var unlimitedSign);
         MenuIcons.Infinity(unlimitedSign, 0, 0, 72, MenuStyle.InkSoft, 0.12f);
-        panel.speedRunButtonLifeLimit = Entry(c, "SpeedrunLifeLimit", top - 1380, panel.loadSpeedrunLifeLimit, "speedrunLimited", "speedrunLockedLimited",
+        panel.speedRunButtonLifeLimit = Entry(c, "SpeedrunLifeLimit", top - 1320, panel.loadSpeedrunLifeLimit, "speedrunLimited", "speedrunLockedLimited",
             out panel.speedrunLLtext, out panel.speedrunLLHint, out var limitedSign);
         MenuIcons.Heart(limitedSign, -18, 0, 44, MenuStyle.InkSoft);
         panel.lifeLimitNumber = MenuKit.Label(limitedSign, "lives", 30, 0, 60, 48, "", MenuStyle.TextSmall, MenuStyle.InkSoft, bold: true);
         panel.lifeLimitNumber.tabularDigits = true;
 
-        // The next chapter's title, below the card.
-        var next = MenuKit.Centered(t, "NextChapter", 0, -CardHeight / 2 - 96, CardWidth, 72);
-        MenuKit.Translated(next.transform, "label", -156, 0, 600, 56, "nextChapter", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true, align: TextAnchor.MiddleRight);
-        panel.chapterTitleNextChapter = MenuKit.Label(next.transform, "title", 228, 0, 420, 64, "", MenuStyle.TextBody, Color.White, bold: true, align: TextAnchor.MiddleLeft);
+        // The next chapter's title, at the foot of the card.
+        var next = MenuKit.Centered(c, "NextChapter", 0, top - 1512, CardWidth - 96, 120);
+        MenuKit.Translated(next.transform, "label", 0, 30, CardWidth - 96, 48, "nextChapter", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
+        panel.chapterTitleNextChapter = MenuKit.Label(next.transform, "title", 0, -30, CardWidth - 96, 64, "", MenuStyle.TextBody, Color.White, bold: true);
         panel.nextChapterRow = next.gameObject;
 
         var animator = root.gameObject.AddComponent<Animator>();

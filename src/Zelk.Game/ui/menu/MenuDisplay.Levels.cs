@@ -221,6 +221,8 @@ public sealed partial class MenuDisplay
     public IEnumerator animRectSizeDelta(RectTransform rectTarget, float initialHeight, float targetHeight, float frameNumber)
     {
         var open = rectTarget.transform.Find("openView")?.gameObject.GetComponent<CanvasGroup>();
+        var smallView = rectTarget.transform.Find("small")?.gameObject.GetComponent<CanvasGroup>();
+        var badge = rectTarget.transform.Find("look/badge")?.gameObject.GetComponent<CanvasGroup>();
         float full = ScreenRatio * MenuStyle.ReferenceWidth, small = MathF.Min(initialHeight, targetHeight);
         for (int k = 0; k < frameNumber; k++)
         {
@@ -228,7 +230,11 @@ public sealed partial class MenuDisplay
             float height = initialHeight + (targetHeight - initialHeight) * Ease(k, frameNumber);
             rectTarget.sizeDelta = new Vector2(rectTarget.sizeDelta.X, height);
             // The opened card's large number shows as the button reaches its full height.
-            if (open is not null) open.alpha = Math.Clamp((height - small) / MathF.Max(1f, full - small) * 1.6f - 0.6f, 0f, 1f);
+            float progress = Math.Clamp((height - small) / MathF.Max(1f, full - small), 0f, 1f);
+            if (open is not null) open.alpha = Math.Clamp(progress * 1.6f - 0.6f, 0f, 1f);
+            // The small button's contents give way to the card's.
+            if (smallView is not null) smallView.alpha = 1f - Math.Clamp(progress * 2.5f, 0f, 1f);
+            if (badge is not null) badge.alpha = 1f - Math.Clamp(progress * 2.5f, 0f, 1f);
             scrollContent?.GetComponent<RectTransform>()?.ForceRebuildLayout();
             yield return null;
         }
@@ -254,6 +260,8 @@ public sealed partial class MenuDisplay
         yield return animRectSizeDelta(rt, rt.sizeDelta.Y, initialSizeOpenedButton.Y, OpenFrames);
         if (!rt.isDestroyed) rt.sizeDelta = initialSizeOpenedButton;
         if (rt.transform.Find("openView")?.gameObject.GetComponent<CanvasGroup>() is { } open) open.alpha = 0f;
+        if (rt.transform.Find("small")?.gameObject.GetComponent<CanvasGroup>() is { } smallView) smallView.alpha = 1f;
+        if (rt.transform.Find("look/badge")?.gameObject.GetComponent<CanvasGroup>() is { } badge) badge.alpha = 1f;
     }
 
     public IEnumerator autoLoadLevel(bool speedRun, bool lifeLimit)

@@ -147,7 +147,10 @@ public sealed partial class MenuDisplay : Component
             && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0 && prefs.GetInt(Params.PARAM_MUSIC_NAME) == 0)
             toggleSoundButtonSprite();
         if (prefs.GetInt("gameRated") != 1) LoveEndGameButton?.SetActive(true);
-        if (!prefs.HasKey(Params.PARAM_GP_GAMES_NAME) && GameMaster.Instance is not { playerHasAnswerGPGames: true }) gpGamesPanel?.SetActive(true);
+        // The question is asked once, and only where there is a game-services platform to sign in to.
+        if (!prefs.HasKey(Params.PARAM_GP_GAMES_NAME) && GameServices.Instance is { authenticate: not null }
+            && GameMaster.Instance is not { playerHasAnswerGPGames: true })
+            gpGamesPanel?.SetActive(true);
     }
 
     protected override void Update()

@@ -221,7 +221,8 @@ public static class MenuIcons
         var pts = new Vector2[segments + 1];
         for (int i = 0; i <= segments; i++)
         {
-            float t = i * MathF.Tau / segments;
+            // Starting where the loops cross hides the stroke's two ends in the crossing.
+            float t = MathF.PI / 2 + i * MathF.Tau / segments;
             float d = 1f + MathF.Sin(t) * MathF.Sin(t);
             pts[i] = new Vector2(a * MathF.Cos(t) / d, a * 1.35f * MathF.Sin(t) * MathF.Cos(t) / d);
         }

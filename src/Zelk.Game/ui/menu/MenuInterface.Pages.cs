@@ -42,9 +42,9 @@ public static partial class MenuInterface
 
         var header = MenuKit.Rect(selection.transform, "Header", new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, 216f), new Vector2(0.5f, 1f));
         MenuKit.Group(header);
-        MenuKit.Shape(header, ShapeKind.Rectangle, MenuStyle.Background.WithAlpha(0.95f)).raycastTarget = true;
+        MenuKit.Shape(header, ShapeKind.Rectangle, MenuStyle.Background).raycastTarget = true;
         var band = MenuKit.Rect(header.transform, "Band", new(0f, 0f), new(1f, 0f), Vector2.Zero, new(0f, 72f), new Vector2(0.5f, 1f));
-        MenuKit.Shape(band, ShapeKind.Rectangle, MenuStyle.Background.WithAlpha(0.5f));
+        MenuKit.Shape(band, ShapeKind.Rectangle, MenuStyle.Background.WithAlpha(0.6f));
         var bar = MenuKit.Rect(header.transform, "Bar", new(0.5f, 1f), new(0.5f, 1f), new(0, -120), new(MenuStyle.Column, 144)).transform;
         var back = MenuKit.IconButton(bar, "Back", -420, 0, d.ToggleLevel);
         MenuIcons.Chevron(back.transform, -4, 0, 72, Color.White, right: false);
@@ -58,7 +58,8 @@ public static partial class MenuInterface
         arrow.transform.localRotation = 90f;
         hint.gameObject.SetActive(false);
         d.tutoCont = hint.gameObject;
-        selection.gameObject.SetActive(false);
+        // Left switched on, though hidden, so that the list's builder wakes with the scene and the wallet shows
+        // the coins at once; the menu's animator switches the page off when it first runs.
     }
 
     private static void BuildLevelPanel(Transform root, MenuDisplay d)
@@ -66,7 +67,7 @@ public static partial class MenuInterface
         var panel = MenuKit.Stretch(root, MenuAnimators.LevelPanel);
         MenuKit.Group(panel, 0f);
         var col = Column(panel.transform);
-        var close = MenuKit.Top(col, "Close", 420, 120, 144, 144);
+        var close = MenuKit.Top(col, "Close", 300, 168, 144, 144);
         var closeButton = MenuKit.Button(close, ShapeKind.Circle, MenuStyle.Background.WithAlpha(0.35f), d.hideLevelPanel);
         ((Image)closeButton.targetGraphic!).preserveAspect = true;
         MenuIcons.Close(close.transform, 0, 0, 64, Color.White);
@@ -109,7 +110,7 @@ public static partial class MenuInterface
         d.skinArrowRight = MenuIcons.Chevron(next.transform, 0, 0, 104, MenuStyle.InkSoft, right: true).transform.GetChild(0).gameObject.GetComponent<Image>();
 
         var locked = MenuKit.Centered(col, "Locked", 0, -204, 480, 64);
-        MenuIcons.Lock(locked.transform, -108, 0, 52, MenuStyle.InkSoft, MenuStyle.Background);
+        MenuIcons.Lock(locked.transform, -132, 0, 52, MenuStyle.InkSoft, MenuStyle.Background);
         MenuKit.Translated(locked.transform, "text", 36, 0, 240, 56, "locked", MenuStyle.TextSmall, MenuStyle.InkSoft, bold: true, capitalize: true,
             align: TextAnchor.MiddleLeft);
         locked.gameObject.SetActive(false);

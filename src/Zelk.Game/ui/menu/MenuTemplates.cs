@@ -70,17 +70,32 @@ public static class MenuTemplates
         big.tabularDigits = true;
         MenuKit.Translated(open.transform, "levelCaption", 0, 312, 720, 80, "level", MenuStyle.TextBody, MenuStyle.InkSoft, capitalize: true);
 
-        MenuKit.Translated(t, "label", -60, 0, 360, 64, state == buttonLevelSelect.UNCOMPLETE ? "locked" : "level", MenuStyle.TextSmall,
-            locked ? MenuStyle.InkFaint : MenuStyle.InkSoft, capitalize: true, align: TextAnchor.MiddleLeft);
+        // What the small button says beside its number; it fades out as the button opens into a card.
+        var small = MenuKit.Stretch(t, "small");
+        MenuKit.Group(small).blocksRaycasts = false;
+        var labelBox = MenuKit.Centered(small.transform, "label", -12, 0, 456, 72);
+        var label = state switch
+        {
+            buttonLevelSelect.UNCOMPLETE => MenuKit.Translated(labelBox, "locked", MenuStyle.TextSmall, MenuStyle.InkFaint, capitalize: true, align: TextAnchor.MiddleLeft),
+            buttonLevelSelect.UNCOMPLETE_ACTIVE => MenuKit.Translated(labelBox, "play", MenuStyle.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft),
+            // The best time, written by the list's builder.
+            _ => MenuKit.Label(labelBox, "", MenuStyle.TextBody, Color.White, align: TextAnchor.MiddleLeft),
+        };
+        label.tabularDigits = true;
+        MenuKit.Group(badge.rectTransform).blocksRaycasts = false;
 
         float iconX = ButtonWidth / 2 - 48 - 48;
         switch (state)
         {
-            case buttonLevelSelect.UNCOMPLETE: MenuIcons.Lock(t, iconX, 0, 96, MenuStyle.InkFaint, MenuStyle.Surface); break;
-            case buttonLevelSelect.UNCOMPLETE_ACTIVE: MenuIcons.Play(t, iconX, 0, 96, Color.White); break;
-            case buttonLevelSelect.COMPLETE: MenuIcons.Check(t, iconX, 0, 96, Color.White); break;
-            default: MenuIcons.Coin(t, iconX, 0, 96); break;
+            case buttonLevelSelect.UNCOMPLETE: MenuIcons.Lock(small.transform, iconX, 0, 96, MenuStyle.InkFaint, MenuStyle.Surface); break;
+            case buttonLevelSelect.UNCOMPLETE_ACTIVE: MenuIcons.Play(small.transform, iconX, 0, 96, Color.White); break;
+            case buttonLevelSelect.COMPLETE: MenuIcons.Check(small.transform, iconX, 0, 96, Color.White); break;
+            default: MenuIcons.Coin(small.transform, iconX, 0, 96); break;
         }
+
+        // The link up to the next level, between the two badges.
+        MenuKit.Shape(MenuKit.Rect(t, "link", new(0f, 1f), new(0f, 1f), new(48 + 60, 18), new(8, 36)), ShapeKind.RoundedRectangle,
+                locked ? MenuStyle.Outline : Color.White.WithAlpha(0.35f), 4f);
 
         var select = root.gameObject.AddComponent<buttonLevelSelect>();
         select.state = state;
@@ -112,15 +127,24 @@ public static class MenuTemplates
         var badge = MenuKit.Shape(look.transform, "badge", badgeX, 0, 120, 120, ShapeKind.Circle, Color.White);
         badge.preserveAspect = true;
         badge.gameObject.SetActive(false);
-        var icon = MenuIcons.Stopwatch(t, badgeX, 0, 84, Color.White);
 
-        MenuKit.Translated(t, "title", -60, 28, 420, 64, "speedrun", MenuStyle.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft);
-        var mode = MenuKit.Label(t, "mode", -60, -36, 420, 52, "", MenuStyle.TextSmall, MenuStyle.InkSoft, align: TextAnchor.MiddleLeft);
+        // The opened card: a large stopwatch under the mode's caption.
+        var open = MenuKit.Stretch(t, "openView");
+        MenuKit.Group(open, 0f).blocksRaycasts = false;
+        MenuIcons.Stopwatch(open.transform, 0, 72, 264, Color.White);
+        MenuKit.Translated(open.transform, "caption", 0, 312, 720, 80, "speedrun", MenuStyle.TextBody, MenuStyle.InkSoft, capitalize: true);
+        var small = MenuKit.Stretch(t, "small");
+        MenuKit.Group(small).blocksRaycasts = false;
+        var st = small.transform;
+        var icon = MenuIcons.Stopwatch(st, badgeX, 0, 84, Color.White);
+
+        MenuKit.Translated(st, "title", -60, 28, 420, 64, "speedrun", MenuStyle.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft);
+        var mode = MenuKit.Label(st, "mode", -60, -36, 420, 52, "", MenuStyle.TextSmall, MenuStyle.InkSoft, align: TextAnchor.MiddleLeft);
 
         float rightX = ButtonWidth / 2 - 48 - 60;
-        var infinite = MenuKit.Centered(t, "infinite", rightX, 0, 120, 96);
+        var infinite = MenuKit.Centered(st, "infinite", rightX, 0, 120, 96);
         MenuIcons.Infinity(infinite.transform, 0, 0, 112, Color.White, 0.11f);
-        var lives = MenuKit.Label(t, "lifeLimit", rightX + 12, 0, 120, 80, "", MenuStyle.TextTitle, Color.White, bold: true, align: TextAnchor.MiddleRight);
+        var lives = MenuKit.Label(st, "lifeLimit", rightX + 12, 0, 120, 80, "", MenuStyle.TextTitle, Color.White, bold: true, align: TextAnchor.MiddleRight);
         lives.tabularDigits = true;
         MenuIcons.Heart(lives.transform, -96, 0, 56, MenuStyle.InkSoft);
 

@@ -41,11 +41,13 @@ public sealed class SkinSelection : Component
             folder.transform.localScale = new Vector2(previewScale);
             skinFolders[i] = folder;
             skinInstances[i] = Instantiate(skins[i], folder.transform);
-            // A trail is drawn in world units; the preview's is widened with the skin.
+            // A trail is drawn in world units; the preview's is widened with the skin, and shortened, as the
+            // camera climbing with the skin lays it out straight down the screen.
             foreach (var trail in skinInstances[i].GetComponentsInChildren<TrailRenderer>(includeInactive: true))
             {
-                trail.startWidth *= previewScale;
-                trail.endWidth *= previewScale;
+                trail.startWidth *= previewScale * 0.7f;
+                trail.endWidth *= previewScale * 0.7f;
+                trail.time *= 0.5f;
             }
             folder.SetActive(i == idSelected);
         }

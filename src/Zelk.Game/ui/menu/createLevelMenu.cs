@@ -90,6 +90,8 @@ public sealed class createLevelMenu : UIBehaviour
                 text.text = d.ToString(CultureInfo.InvariantCulture);
                 set++;
             }
+            if (d < savedLevel && copy.transform.Find("small/label")?.gameObject.GetComponent<Text>() is { } best)
+                best.text = Params.formatTimeFromSec(savedData?.GetLevelTimes(d - 1) ?? 0f, false);
             if (d == savedLevel || ((savedLevel < s + 1 || savedLevel > e) && d == s + 1)) currentLevelToPlay = copy;
             currentChapterGenerated = c;
         }
