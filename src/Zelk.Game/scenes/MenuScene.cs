@@ -20,6 +20,6 @@ public static class MenuScene
         var display = h.CreateObject("MenuDisplay").AddComponent<MenuDisplay>();
         display.levelLoader = loader;
         display.saveDataManager = CoreTemplates.PlayerInfosTemplate;
-        MenuInterface.Build(h, display, loader, preview);
+        MenuInterface.Build(h, display, preview);
     }
 }

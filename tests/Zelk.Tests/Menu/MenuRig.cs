@@ -70,6 +70,9 @@ public sealed class MenuRig
 
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds * 60f));
 
+    /// <summary>Lets the scene's opening fade and first page animation finish, as a player waits before tapping.</summary>
+    public void Settle() => RunSeconds(0.5f);
+
     /// <summary>Taps the middle of an interface object on the next frame, then lets the release land.</summary>
     public void Tap(SceneObject target)
     {

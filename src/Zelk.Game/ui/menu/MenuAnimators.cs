@@ -139,7 +139,8 @@ public static class MenuAnimators
         var fromBlack = new AnimationClip("fromBlack").Active("", true).GroupAlpha("", 1, 0, 0.2f, Easing.OutQuad);
         var clear = new AnimationClip("clear").GroupAlpha("", 0, 0, 0);
         return new AnimatorBuilder("fade").Bool("toBlack").Bool("fromBlack")
-            .Layer("fade").State("clear", clear, isDefault: true).State("toBlack", toBlack).State("fromBlack", fromBlack)
+            // The fade to black comes first: a loader times its wait by the first clip.
+            .Layer("fade").State("toBlack", toBlack).State("clear", clear, isDefault: true).State("fromBlack", fromBlack)
             .Transition("clear", "toBlack", When.True("toBlack"))
             .Transition("clear", "fromBlack", When.True("fromBlack"), When.False("toBlack"))
             .Transition("fromBlack", "toBlack", When.True("toBlack"))

@@ -44,6 +44,9 @@ public sealed partial class MenuDisplay
         {
             uiAnim.enabled = true;
             uiAnim.SetBool("level", true);
+            // The page comes in from the next animator step; it is switched on now so that its list lays out
+            // and can be centred at the end of this frame.
+            scrollView?.SetActive(true);
             levelMenuGenerator?.generateLevelButtons();
             if (levelSelectionTitle is not null) levelSelectionTitle.text = ChapterCaption(currentChapterSelected);
             StartCoroutine(setCurrentPositionEndOfFrame());
@@ -151,7 +154,20 @@ public sealed partial class MenuDisplay
     }
 
     /// <summary>The play control of an opened button: the chosen level, or the chapter's speedrun.</summary>
-    public void playSelected() => levelLoader?.loadCurrentLevelSelected();
+    public void playSelected()
+    {
+        if (levelLoader is not null) StartCoroutine(AfterFade(levelLoader.loadCurrentLevelSelected));
+    }
+
+    // The menu goes to black before the next scene replaces it.
+    private IEnumerator AfterFade(Action load)
+    {
+        if (_fadingOut) yield break;
+        transitionFade(true);
+        float length = fadePanel?.GetComponent<Zelk.Engine.Animation.Animator>() is { clips.Count: > 0 } a ? a.clips[0].length : 0f;
+        yield return new WaitForSecondsRealtime(length);
+        load();
+    }
 
     private void ShowTime(bool shown, string text)
     {
@@ -267,7 +283,8 @@ public sealed partial class MenuDisplay
     public IEnumerator autoLoadLevel(bool speedRun, bool lifeLimit)
     {
         yield return new WaitForSecondsRealtime(Params.Animation.ANIMATION_AUTOLOAD_LEVEL_DELAY);
-        if (speedRun) LevelsScenesManager.instance?.loadSpeedrun(currentChapterSelected, lifeLimit);
-        else levelLoader?.loadCurrentLevelSelected();
+        int chapter = currentChapterSelected;
+        if (speedRun) yield return AfterFade(() => LevelsScenesManager.instance?.loadSpeedrun(chapter, lifeLimit));
+        else if (levelLoader is not null) yield return AfterFade(levelLoader.loadCurrentLevelSelected);
     }
 }

@@ -155,7 +155,6 @@ public sealed partial class MenuDisplay : Component
 
     protected override void Update()
     {
-        if (levelLoader is { fadeToBlackRequested: true } && !_fadingOut) transitionFade(true);
         if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
     }
 

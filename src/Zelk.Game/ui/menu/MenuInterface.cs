@@ -15,7 +15,7 @@ namespace Zelk.Game;
 /// </summary>
 public static partial class MenuInterface
 {
-    public static Canvas Build(EngineHost h, MenuDisplay d, loadLevel loader, SkinSelection preview)
+    public static Canvas Build(EngineHost h, MenuDisplay d, SkinSelection preview)
     {
         var rootObject = h.CreateObject("MenuUI");
         var canvas = rootObject.AddComponent<Canvas>();
@@ -61,9 +61,8 @@ public static partial class MenuInterface
         fadeAnim.controller = MenuAnimators.Fade;
         fadeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         fade.gameObject.SetActive(false);
+        // The menu runs its own fade before a launch, so the loader itself loads at once.
         d.fadePanel = fade.gameObject;
-        loader.fadePanel = fade.gameObject;
-        loader.fadePanelDuration = MenuAnimators.Fade.animationClips[0].length;
         return canvas;
     }
 
