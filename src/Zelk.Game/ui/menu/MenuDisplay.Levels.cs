@@ -21,7 +21,7 @@ public sealed partial class MenuDisplay
     /// <summary>The level selection's heading, naming the chapter shown.</summary>
     public Text? levelSelectionTitle;
 
-    private Coroutine? _sizeAnimation, _scrollAnimation;
+    private Coroutine? _sizeAnimation, _scrollAnimation, _autoLoad;
 
     private ScrollRect? Scroll => scrollView?.GetComponent<ScrollRect>();
 
@@ -36,6 +36,9 @@ public sealed partial class MenuDisplay
         }
         if (uiAnim.GetBool("level"))
         {
+            CancelLaunch();
+            // A button opened without its play control closes with the list, so the list comes back whole.
+            if (isOpened) hideLevelPanel();
             uiAnim.enabled = true;
             uiAnim.SetBool("level", false);
             return;
@@ -102,13 +105,13 @@ public sealed partial class MenuDisplay
             if (button.isLifeLimit)
             {
                 uiAnim?.SetTrigger("showLevelNoBtn");
-                StartCoroutine(autoLoadLevel(true, true));
+                _autoLoad = StartCoroutine(autoLoadLevel(true, true));
             }
             else if (t != 0f) uiAnim?.SetBool("levelButton", true);
             else
             {
                 uiAnim?.SetTrigger("showLevelNoBtn");
-                StartCoroutine(autoLoadLevel(true, false));
+                _autoLoad = StartCoroutine(autoLoadLevel(true, false));
             }
         }
         else
@@ -121,7 +124,7 @@ public sealed partial class MenuDisplay
             else
             {
                 uiAnim?.SetTrigger("showLevelNoBtn");
-                StartCoroutine(autoLoadLevel(false, false));
+                _autoLoad = StartCoroutine(autoLoadLevel(false, false));
             }
         }
 
@@ -141,6 +144,7 @@ public sealed partial class MenuDisplay
 
     public void hideLevelPanel()
     {
+        CancelLaunch();
         isOpened = false;
         if (Scroll is { } scroll)
         {
@@ -151,6 +155,15 @@ public sealed partial class MenuDisplay
         // A panel shown without its play control closes with its button too.
         if (uiAnim is not null && uiAnim.GetCurrentAnimatorStateInfo(1).IsName("openNoBtn")) uiAnim.Play("close", 1);
         if (buttonOpenend is not null) animCloseButton(buttonOpenend);
+    }
+
+    // A level that was about to start by itself stays in the menu when the player backs out first; once the
+    // fade to black has begun, the launch goes on.
+    private void CancelLaunch()
+    {
+        if (_fadingOut) return;
+        StopCoroutine(_autoLoad);
+        _autoLoad = null;
     }
 
     /// <summary>The play control of an opened button: the chosen level, or the chapter's speedrun.</summary>
