@@ -8,7 +8,7 @@ namespace Zelk.Tests.Menu;
 /// <summary>
 /// Pictures of the menu for a person to look at, one per process, named by ZELK_MENU_SHOT as
 /// "what:language:size": "home3:JA:540x960", "level:EN:540x960", "chapter:RU:540x960", "skinlocked:EN:540x960",
-/// "skinowned:JA:540x960", "infinite:EN:540x960", "list:EN:540x960". ZELK_UI_SHOTS names the folder.
+/// "skinowned:JA:540x960", "infinite:EN:540x960", "list:EN:540x960", "settings:EN:540x960", "quit:DE:540x960". ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class MenuShotTests
 {
@@ -56,6 +56,12 @@ public class MenuShotTests
                 break;
             case "infinite":
                 d.toggleInfiniteMenu();
+                break;
+            case "settings":
+                d.ToggleSettings();
+                break;
+            case "quit":
+                d.BackKey();
                 break;
             default:
                 d.toggleSkinSelection();

@@ -73,7 +73,7 @@ public static class MenuTemplates
         // What the small button says beside its number; it fades out as the button opens into a card.
         var small = MenuKit.Stretch(t, "small");
         MenuKit.Group(small).blocksRaycasts = false;
-        var labelBox = MenuKit.Centered(small.transform, "label", -12, 0, 456, 72);
+        var labelBox = MenuKit.Centered(small.transform, "label", 0, 0, 408, 72);
         var label = state switch
         {
             buttonLevelSelect.UNCOMPLETE => MenuKit.Translated(labelBox, "locked", MenuStyle.TextSmall, MenuStyle.InkFaint, capitalize: true, align: TextAnchor.MiddleLeft),
