@@ -8,7 +8,7 @@ namespace Zelk.Tests.Menu;
 /// <summary>
 /// Pictures of the menu for a person to look at, one per process, named by ZELK_MENU_SHOT as
 /// "what:language:size": "home3:JA:540x960", "level:EN:540x960", "chapter:RU:540x960", "skinlocked:EN:540x960",
-/// "skinowned:JA:540x960", "infinite:EN:540x960", "list:EN:540x960", "settings:EN:540x960", "quit:DE:540x960". ZELK_UI_SHOTS names the folder.
+/// "skinowned:JA:540x960", "skin5:EN:540x960" (any skin by number), "infinite:EN:540x960", "list:EN:540x960", "settings:EN:540x960", "quit:DE:540x960". ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class MenuShotTests
 {
@@ -67,8 +67,9 @@ public class MenuShotTests
                 d.toggleSkinSelection();
                 rig.Run(40);
                 var preview = rig.Find<SkinSelection>();
-                preview.changeSkin(true);
-                if (what == "skinowned") preview.changeSkin(true);
+                int target = what switch { "skinlocked" => 2, "skinowned" => 3, _ => int.Parse(what["skin".Length..]) };
+                while (preview.idSelected < target) preview.changeSkin(true);
+                while (preview.idSelected > target) preview.changeSkin(false);
                 frames = 50;
                 break;
         }
