@@ -46,6 +46,14 @@ public class MenuShotTests
             case "list":
                 d.ToggleLevel();
                 break;
+            case "end":
+                // The top of the last chapter's list, as a player who reached it sees it.
+                d.ToggleLevel();
+                rig.Run(30);
+                rig.Levels.currentChapterSelected = 4;
+                rig.Levels.generateLevelButtons();
+                d.contentRect!.anchoredPosition = new System.Numerics.Vector2(0, -rig.Levels.rectTransform.size.Y / 2 + 640);
+                break;
             case "level":
                 d.ToggleLevel();
                 rig.Run(20);

@@ -164,11 +164,12 @@ public static class MenuTemplates
     {
         var root = Root(h, "ReachEndLevel", ButtonWidth, MarkerHeight);
         var t = root.transform;
-        var glow = MenuKit.Shape(t, "beam", 0, -24, 8, 168, ShapeKind.RoundedRectangle, Color.White.WithAlpha(0.5f), 4f);
-        glow.glow = 24f;
-        var flag = MenuIcons.Flag(t, 0, 48, 144, Color.White);
+        var halo = MenuKit.Shape(t, "halo", 0, 48, 168, 168, ShapeKind.Circle, Color.White.WithAlpha(0.06f));
+        halo.preserveAspect = true;
+        MenuKit.Ring(t, "ring", 0, 48, 168, 4, Color.White.WithAlpha(0.3f));
+        var flag = MenuIcons.Flag(t, 8, 48, 120, Color.White);
         foreach (var image in flag.gameObject.GetComponentsInChildren<Image>()) image.glow = 18f;
-        MenuKit.Translated(t, "text", 0, -96, ButtonWidth, 72, "reachEnd", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
+        MenuKit.Translated(t, "text", 0, -90, ButtonWidth, 72, "reachEnd", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
         return root.gameObject;
     }
 
