@@ -131,6 +131,20 @@ public class ChapterScrollerTests
     }
 
     [Fact]
+    public void A_language_picked_in_the_settings_renames_the_chapters_at_once()
+    {
+        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.level = 21; for (int i = 0; i < 20; i++) d.levelTimes![i] = 5f; });
+        rig.Settle();
+        rig.Display.ToggleLevel();
+        rig.Run(5);
+        LanguageChoice.Choose("FR");
+        rig.Run(2);
+        Assert.Equal("Chapitre 2", rig.Display.chapterTitles[1].GetComponent<Text>()!.text);
+        Assert.Equal("Feu croisé", rig.Display.chapterTitles[1].GetComponent<ChapterTitle>()!.chapterName!.text);
+        Assert.Equal("CHAPITRE 2", rig.Display.levelSelectionTitle!.text);
+    }
+
+    [Fact]
     public void Chapter_pictures_open_the_chapter_summary()
     {
         var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 8);

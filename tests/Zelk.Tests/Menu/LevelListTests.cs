@@ -45,7 +45,7 @@ public class LevelListTests
         Assert.NotEqual(createLevelMenu.EightBit(catalogue.getLevelColor(8)),
             Button(rig, "Level8").transform.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!.color);
         // Completed levels show their best time; the number shows in every look.
-        Assert.Equal("00:08.00", Button(rig, "Level4").transform.Find("small/label")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("8", Button(rig, "Level4").transform.Find("small/label")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("12", Button(rig, "Level12").GetComponentInChildren<Text>()!.text);
     }
 

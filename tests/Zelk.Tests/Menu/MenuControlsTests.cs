@@ -158,8 +158,15 @@ public class MenuControlsTests
         d.changeSelectedChapter(true);
         Assert.False(d.gpGamesButtonAnim.GetBool("visible"));
 
-        d.gpGamesOff();
+        // Signed out inside the platform's own screens: noticed when the game comes back.
+        GameServices.Instance.authenticate = () => false;
+        rig.Host.SetFocus(false);
+        rig.Host.SetFocus(true);
+        rig.RunSeconds(0.1f);
+        Assert.True(GameServices.Instance.isAuthenticate);
+        rig.RunSeconds(0.2f);
         Assert.False(GameServices.Instance.isAuthenticate);
+        Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.Equal(0.5f, d.gpGamesButton.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
     }
 }

@@ -8,7 +8,7 @@ namespace Zelk.Tests.Menu;
 /// <summary>
 /// Pictures of the menu for a person to look at, one per process, named by ZELK_MENU_SHOT as
 /// "what:language:size": "home3:JA:540x960", "level:EN:540x960", "chapter:RU:540x960", "skinlocked:EN:540x960",
-/// "skinowned:JA:540x960", "infinite:EN:540x960", "list:EN:540x960". ZELK_UI_SHOTS names the folder.
+/// "skinowned:JA:540x960", "skin5:EN:540x960" (any skin by number), "infinite:EN:540x960", "list:EN:540x960", "settings:EN:540x960", "quit:DE:540x960". ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class MenuShotTests
 {
@@ -46,6 +46,14 @@ public class MenuShotTests
             case "list":
                 d.ToggleLevel();
                 break;
+            case "end":
+                // The top of the last chapter's list, as a player who reached it sees it.
+                d.ToggleLevel();
+                rig.Run(30);
+                rig.Levels.currentChapterSelected = 4;
+                rig.Levels.generateLevelButtons();
+                d.contentRect!.anchoredPosition = new System.Numerics.Vector2(0, -rig.Levels.rectTransform.size.Y / 2 + 640);
+                break;
             case "level":
                 d.ToggleLevel();
                 rig.Run(20);
@@ -57,12 +65,19 @@ public class MenuShotTests
             case "infinite":
                 d.toggleInfiniteMenu();
                 break;
+            case "settings":
+                d.ToggleSettings();
+                break;
+            case "quit":
+                d.BackKey();
+                break;
             default:
                 d.toggleSkinSelection();
                 rig.Run(40);
                 var preview = rig.Find<SkinSelection>();
-                preview.changeSkin(true);
-                if (what == "skinowned") preview.changeSkin(true);
+                int target = what switch { "skinlocked" => 2, "skinowned" => 3, _ => int.Parse(what["skin".Length..]) };
+                while (preview.idSelected < target) preview.changeSkin(true);
+                while (preview.idSelected > target) preview.changeSkin(false);
                 frames = 50;
                 break;
         }

@@ -56,6 +56,8 @@ public static class MenuAnimators
     {
         var b = new AnimatorBuilder("menu");
         b.Bool("level").Bool("levelButton").Bool("settings").Bool("skin").Bool("infinite").Trigger("showLevelNoBtn");
+        // A level button is open, with or without its play control.
+        b.Bool("cardOpen");
 
         // Home and level selection.
         // The menu's first clip: its length is how long a page takes to come in.
@@ -97,7 +99,7 @@ public static class MenuAnimators
             .Transition("openNoBtn", "open", When.True("levelButton"));
 
         // The list's heading gives way to an opened level's own panel.
-        Hider(b, "headerHide", "levelButton", LevelHeader);
+        Hider(b, "headerHide", "cardOpen", LevelHeader);
 
         b.AddPanel("settings", 0.3f, target: SettingsPath);
         b.AddPanel("skin", PageSeconds, target: SkinPage);

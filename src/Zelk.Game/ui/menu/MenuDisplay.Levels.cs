@@ -80,6 +80,7 @@ public sealed partial class MenuDisplay
         }
         isOpened = true;
         buttonOpenend = button;
+        uiAnim?.SetBool("cardOpen", true);
         var p0 = contentRect?.anchoredPosition ?? Vector2.Zero;
 
         level = button.levelId;
@@ -152,6 +153,7 @@ public sealed partial class MenuDisplay
             scroll.movementType = MovementType.Elastic;
         }
         uiAnim?.SetBool("levelButton", false);
+        uiAnim?.SetBool("cardOpen", false);
         // A panel shown without its play control closes with its button too.
         if (uiAnim is not null && uiAnim.GetCurrentAnimatorStateInfo(1).IsName("openNoBtn")) uiAnim.Play("close", 1);
         if (buttonOpenend is not null) animCloseButton(buttonOpenend);

@@ -34,6 +34,9 @@ public sealed partial class MenuDisplay
         uiAnim.SetBool("skin", open);
         if (open)
         {
+            // The button reads right while the page comes in, before the preview wakes.
+            var preview = skinSelectionObj?.GetComponent<SkinSelection>();
+            setSkinBtn(preview is { isBuilt: true } ? preview.idSelected : playerInfos?.GetSelectedSkin() ?? 0);
             StartCoroutine(showSkins());
             if (moneySkinUi is not null) moneySkinUi.text = (playerInfos?.GetMoney() ?? 0).ToString(CultureInfo.InvariantCulture);
         }

@@ -60,6 +60,7 @@ public sealed partial class MenuDisplay : Component
     private readonly List<Image> _pictures = new();
     private Coroutine? _titleSwitch, _pictureBlend;
     private bool _fadingOut;
+    private object? _texts;
 
     /// <summary>The chapter the scroller shows.</summary>
     public int currentChapterSelected => levelMenuGenerator?.currentChapterSelected ?? 1;
@@ -93,6 +94,7 @@ public sealed partial class MenuDisplay : Component
             contentRect = view.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RectTransform>();
         ScreenRatio = CanvasHeight / MenuStyle.ReferenceWidth;
 
+        _texts = LanguageController.instance?.translation;
         generateLevelTitles();
         GameMaster.Instance?.speedrunMaster?.resetSpeedrun();
     }
@@ -156,6 +158,25 @@ public sealed partial class MenuDisplay : Component
     protected override void Update()
     {
         if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
+        if (!ReferenceEquals(LanguageController.instance?.translation, _texts)) RefreshTexts();
+    }
+
+    // The texts this controller writes itself follow a language picked in the settings, as translated labels do.
+    private void RefreshTexts()
+    {
+        _texts = LanguageController.instance?.translation;
+        string word = MenuKit.Lookup("chapter");
+        for (int i = 0; i < _titles.Count; i++)
+        {
+            int chapter = i + 1;
+            if (_titles[i].GetComponent<Text>() is { } caption) caption.text = word + " " + chapter.ToString(CultureInfo.InvariantCulture);
+            if (_titles[i].GetComponent<ChapterTitle>()?.chapterName is { } name)
+                name.text = MenuKit.Lookup("chapterName" + chapter.ToString(CultureInfo.InvariantCulture));
+        }
+        if (levelSelectionTitle is not null && levelSelectionTitle.text.Length > 0) levelSelectionTitle.text = ChapterCaption(currentChapterSelected);
+        if (chapterOnLevelSelection is not null && chapterOnLevelSelection.text.Length > 0) chapterOnLevelSelection.text = ChapterCaption(currentChapterSelected);
+        if (uiAnim is not null && uiAnim.GetBool("skin")) setSkinBtn(selectedSkinId);
+        if (chapterPanel is { isOpen: true } panel) panel.setUpInfos(panel.currentChapterDisplay);
     }
 
     protected override void OnApplicationPause(bool paused)

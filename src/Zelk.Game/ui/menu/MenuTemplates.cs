@@ -73,7 +73,7 @@ public static class MenuTemplates
         // What the small button says beside its number; it fades out as the button opens into a card.
         var small = MenuKit.Stretch(t, "small");
         MenuKit.Group(small).blocksRaycasts = false;
-        var labelBox = MenuKit.Centered(small.transform, "label", -12, 0, 456, 72);
+        var labelBox = MenuKit.Centered(small.transform, "label", 0, 0, 408, 72);
         var label = state switch
         {
             buttonLevelSelect.UNCOMPLETE => MenuKit.Translated(labelBox, "locked", MenuStyle.TextSmall, MenuStyle.InkFaint, capitalize: true, align: TextAnchor.MiddleLeft),
@@ -164,11 +164,12 @@ public static class MenuTemplates
     {
         var root = Root(h, "ReachEndLevel", ButtonWidth, MarkerHeight);
         var t = root.transform;
-        var glow = MenuKit.Shape(t, "beam", 0, -24, 8, 168, ShapeKind.RoundedRectangle, Color.White.WithAlpha(0.5f), 4f);
-        glow.glow = 24f;
-        var flag = MenuIcons.Flag(t, 0, 48, 144, Color.White);
+        var halo = MenuKit.Shape(t, "halo", 0, 48, 168, 168, ShapeKind.Circle, Color.White.WithAlpha(0.06f));
+        halo.preserveAspect = true;
+        MenuKit.Ring(t, "ring", 0, 48, 168, 4, Color.White.WithAlpha(0.3f));
+        var flag = MenuIcons.Flag(t, 8, 48, 120, Color.White);
         foreach (var image in flag.gameObject.GetComponentsInChildren<Image>()) image.glow = 18f;
-        MenuKit.Translated(t, "text", 0, -96, ButtonWidth, 72, "reachEnd", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
+        MenuKit.Translated(t, "text", 0, -90, ButtonWidth, 72, "reachEnd", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
         return root.gameObject;
     }
 

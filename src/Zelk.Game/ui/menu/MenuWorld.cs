@@ -22,10 +22,10 @@ public static class MenuWorld
         decor.drift = 0.22f;
         decor.span = 22f;
         var soft = MenuStyle.InkSoft;
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < 34; i++)
         {
-            // A fixed scatter, the same on every start: a golden-angle spiral folded into the view.
-            float x = ((i * 0.618034f) % 1f - 0.5f) * 11.4f;
+            // A fixed scatter, the same on every start, wide enough for a landscape window.
+            float x = ((i * 0.618034f) % 1f - 0.5f) * 18f;
             float y = ((i * 0.381966f + 0.13f) % 1f - 0.5f) * 22f;
             var o = h.CreateObject("mote", root.transform);
             o.transform.position = new Vector2(x, y);

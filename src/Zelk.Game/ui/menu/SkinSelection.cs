@@ -26,6 +26,9 @@ public sealed class SkinSelection : Component
 
     private bool _built;
 
+    /// <summary>The preview has made its copies (it woke with the page's first opening).</summary>
+    public bool isBuilt => _built;
+
     protected override void Start()
     {
         skins = new List<Template>(Host.Resources.LoadAll(SkinTemplates.Folder));

@@ -26,7 +26,13 @@ public sealed class SpeedrunButtonSetup : UIBehaviour
         if (limited && lifeLimitTxt is not null) lifeLimitTxt.text = lifelimit.ToString(CultureInfo.InvariantCulture);
         lifeLimitTxt?.gameObject.SetActive(limited);
         infinite?.SetActive(!limited);
-        if (modeText is not null) modeText.text = MenuKit.Lookup(limited ? "speedrunLimited" : "speedrunUnlimited");
+        if (modeText is not null)
+        {
+            // Translated through its label's own translator, so a language picked later shows at once.
+            var translate = modeText.GetComponent<TranslateText>() ?? modeText.gameObject.AddComponent<TranslateText>();
+            translate.TranslateId = limited ? "speedrunLimited" : "speedrunUnlimited";
+            modeText.text = MenuKit.Lookup(translate.TranslateId);
+        }
         if (canPlay) return;
         btnColor = btnColor with { A = 0.6f };
         if (lifeLimitTxt is not null) lifeLimitTxt.color = btnColor;
