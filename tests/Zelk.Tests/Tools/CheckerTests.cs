@@ -36,22 +36,34 @@ public class CheckerTests
     }
 
     [Fact]
-    public void The_same_seed_finds_the_same_route_and_a_stored_route_is_the_one_to_beat()
+    public void The_same_seed_finds_the_same_route_in_another_process_and_a_stored_route_is_the_one_to_beat()
     {
         string levels = ToolFixtures.Roof();
         var target = new LevelTarget(levels, "Level-1");
 
         var first = LevelCheck.Run(target, ToolFixtures.QuickSearch(seed: 7), useStoredRoute: false);
-        var second = LevelCheck.Run(target, ToolFixtures.QuickSearch(seed: 7), useStoredRoute: false);
-
         Assert.False(first.Search.CutByBudget);
         Assert.True(first.Finishable);
-        Assert.Equal(first.Route!.ToString(), second.Route!.ToString());
-        Assert.Equal(first.BestTime, second.BestTime);
-        Assert.NotNull(first.SmallestMargin);
+        var route = first.Route!;
+
+        // Another process, so that nothing salted per process (string or tuple hashes) can steer the search.
+        string other = ToolFixtures.Roof();
+        var (rc, errors) = ToolProcess.Run("check", "--levels", other, "--fresh", "--seed", "7", "--max-beam", "8", "--budget-seconds", "120");
+        Assert.True(rc == 0, errors);
+        Assert.Equal(RouteFile.ToJson(route), File.ReadAllText(Path.Combine(other, "Level-1.route.json")));
+
+        // The reported margin holds: the tap moves that far and the level is still finished, one frame more and not.
+        var m = first.SmallestMargin!;
+        using var runner = new LevelRunner(target);
+        bool Finishes(int by) => route.With(m.Index, route.Taps[m.Index] with { Frame = m.Frame + by }) is { } r
+            && runner.Run(r.Taps, 600).Finished;
+        if (!m.EarlierBounded) Assert.False(Finishes(-(m.Earlier + 1)));
+        if (!m.LaterBounded) Assert.False(Finishes(m.Later + 1));
+        Assert.All(Enumerable.Range(1, m.Earlier), k => Assert.True(Finishes(-k)));
+        Assert.All(Enumerable.Range(1, m.Later), k => Assert.True(Finishes(k)));
 
         // A stored route that is quicker than anything a narrow search finds survives the next search.
-        RouteFile.Write(target.RoutePath, first.Route);
+        RouteFile.Write(target.RoutePath, route);
         var narrow = ToolFixtures.QuickSearch(seed: 8) with { FirstBeam = 1, LastBeam = 1 };
         var third = LevelCheck.Run(target, narrow, useStoredRoute: true);
         Assert.True(third.BestTime <= first.BestTime);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using StbImageSharp;
 using Zelk.Engine.Input;
@@ -46,11 +45,8 @@ public class PreviewTests
         string png = Path.Combine(TestHosts.NewDataFolder(), "preview.png");
 
         // Its own process: a process opens one graphics device at a time, and other tests draw too.
-        var run = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "zelk-levels.dll"),
-            "preview", "1", "--levels", levels, "--out", png, "--scale", "40"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-        string errors = run.StandardError.ReadToEnd();
-        run.WaitForExit();
-        Assert.True(run.ExitCode == 0, errors);
+        var (rc, errors) = ToolProcess.Run("preview", "1", "--levels", levels, "--out", png, "--scale", "40");
+        Assert.True(rc == 0, errors);
 
         using var runner = new LevelRunner(new LevelTarget(levels, "Level-1"));
         var host = runner.StartIdle();

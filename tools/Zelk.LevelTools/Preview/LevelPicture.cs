@@ -18,7 +18,8 @@ public static class LevelPicture
 {
     public const float DefaultPixelsPerUnit = 60f;
     public const int LargestSide = 8192;
-    private const float CaptionPixels = 30f;
+    // The caption's line height: readable on a wide picture, and still one line on a narrow one.
+    private static float CaptionPixels(int width) => Math.Clamp(width / 32f, 8f, 24f);
     // World units above the level kept free for the caption.
     private const float CaptionBand = 1.2f;
     private const int RouteOrder = 10_000;
@@ -58,8 +59,8 @@ public static class LevelPicture
         list.Add(new DrawItem
         {
             Kind = DrawItem.TextKind,
-            Transform = Matrix3x2.CreateTranslation(w / 2f, h - CaptionPixels),
-            Size = new Vector2(0, CaptionPixels * 0.8f),
+            Transform = Matrix3x2.CreateTranslation(w / 2f, h - 1.5f * CaptionPixels(w)),
+            Size = new Vector2(0, CaptionPixels(w)),
             Color = CaptionColour,
             Text = caption,
             Align = TextAlign.Center,

@@ -27,7 +27,6 @@ public sealed record SearchResult(
 public sealed class RouteSearch
 {
     private const float KeyWeight = 1000f;
-    private const float CellForDiversity = 0.5f;
 
     private readonly LevelRunner _runner;
     private readonly SearchSettings _settings;
@@ -79,7 +78,7 @@ public sealed class RouteSearch
         {
             if (OutOfTime) { cut = true; break; }
             _secondsWeight = topSpeed * fraction;
-            if (!SearchRound(beam, new Random(HashCode.Combine(_settings.Seed, beam, fraction)))) { cut = true; break; }
+            if (!SearchRound(beam, new Random(RoundSeed(beam, fraction)))) { cut = true; break; }
             if (_best is not null && !Improve()) { cut = true; break; }
             rounds++;
             _log($"{Name}: beam {beam} at {fraction:0.##} of top speed done, best {(_best is null ? "none" : $"{_bestOutcome.LevelTime:0.000} s, {_best.Count} taps")}, {_clock.Elapsed.TotalSeconds:0.0} s");
@@ -87,6 +86,10 @@ public sealed class RouteSearch
         return new SearchResult(_facts, _best, _best is null ? null : _bestOutcome, rounds, cut,
             _runner.FramesSimulated - framesBefore, _clock.Elapsed);
     }
+
+    // HashCode is salted per process; a round's seed must be the same in every run.
+    private int RoundSeed(int beam, float fraction) =>
+        unchecked(_settings.Seed * 1_000_003 + beam * 7919 + (int)MathF.Round(fraction * 1000));
 
     private sealed record Node(Route Route, RunOutcome Outcome, double Score);
 
@@ -105,7 +108,7 @@ public sealed class RouteSearch
                 {
                     int frame = node.Route.LastFrame + wait;
                     if (frame > _maxFrames) continue;
-                    for (int column = 0; column < TapGrid.Columns; column++) children.Add(node.Route.Then(frame, column));
+                    foreach (int column in _settings.BeamColumns) children.Add(node.Route.Then(frame, column));
                 }
             }
             var jitter = children.Select(_ => rng.NextDouble() * 1e-3).ToArray();
@@ -122,7 +125,7 @@ public sealed class RouteSearch
             }
             // A route already slower than the best finish cannot become quicker.
             if (_best is not null) next.RemoveAll(n => n.Outcome.LevelTime >= _bestOutcome.LevelTime);
-            frontier = Select(next, width);
+            frontier = Select(next, width, _settings.PlaceSize);
             if (_settings.Verbose && frontier.Count > 0)
             {
                 var top = frontier[0].Outcome;
@@ -147,7 +150,7 @@ public sealed class RouteSearch
     }
 
     // The best node of each place first, then the rest by score, until the beam is full.
-    private static List<Node> Select(List<Node> nodes, int width)
+    private static List<Node> Select(List<Node> nodes, int width, float placeSize)
     {
         nodes.Sort((a, b) => b.Score.CompareTo(a.Score));
         var chosen = new List<Node>(width);
@@ -157,7 +160,7 @@ public sealed class RouteSearch
         {
             if (chosen.Count == width) break;
             var p = n.Outcome.Position;
-            var place = (n.Outcome.KeysTaken, (int)MathF.Floor(p.X / CellForDiversity), (int)MathF.Floor(p.Y / CellForDiversity), n.Outcome.Velocity.Y > 0);
+            var place = (n.Outcome.KeysTaken, (int)MathF.Floor(p.X / placeSize), (int)MathF.Floor(p.Y / placeSize), n.Outcome.Velocity.Y > 0);
             if (places.Add(place)) chosen.Add(n); else rest.Add(n);
         }
         foreach (var n in rest)
@@ -185,7 +188,9 @@ public sealed class RouteSearch
     /// </summary>
     private bool Improve()
     {
-        while (true)
+        var started = _clock.Elapsed;
+        float before = _bestOutcome.LevelTime;
+        for (int pass = 1; ; pass++)
         {
             if (OutOfTime) return false;
             var best = _best!;
@@ -201,7 +206,12 @@ public sealed class RouteSearch
                 if (pick < 0 ? IsBetter(o, trimmed, _bestOutcome, best) : IsBetter(o, trimmed, outcomes[pick], tries[pick].Until(outcomes[pick].Frame)))
                     pick = i;
             }
-            if (pick < 0) return true;
+            if (pick < 0)
+            {
+                if (_settings.Verbose)
+                    _log($"{Name}:   local search: {pass} passes, {before:0.000} s to {_bestOutcome.LevelTime:0.000} s in {(_clock.Elapsed - started).TotalSeconds:0.0} s");
+                return true;
+            }
             Offer(tries[pick], outcomes[pick]);
         }
     }
