@@ -22,12 +22,14 @@ public class ChapterOneRoutes
 
     private static string ShippedLevels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, 4));
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, 6));
 
     // Levels 1 to 3 come before the first hazard, and nothing else kills, so their routes can only win.
     public static TheoryData<int, string> Deaths => new()
     {
         { 4, "floor-spikes-left" },
+        { 5, "band-1-left" },
+        { 6, "band-left" },
     };
 
     [Theory]
