@@ -11,12 +11,16 @@ internal static class WindowGlue
     {
         using var window = new ZelkWindow(host, width, height);
         window.SetLanguage(LanguageController.instance?.languageId ?? "EN");
+        // A language picked in the settings switches the faces at once.
+        window.LanguageSource = CurrentLanguage;
         window.Run();
         return 0;
     }
 
     public static int Screenshot(EngineHost host, string png, int frames, int width, int height) =>
-        ScreenshotRunner.Run(host, png, frames, width, height);
+        ScreenshotRunner.Run(host, png, frames, width, height, CurrentLanguage);
+
+    private static string? CurrentLanguage() => LanguageController.instance?.languageId;
 
     public static bool IsBlank(string png)
     {

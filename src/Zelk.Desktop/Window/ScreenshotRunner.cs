@@ -21,7 +21,8 @@ public static class ScreenshotRunner
     /// then saves the last one as an opaque PNG. Returns 0 on success, 1 when rendering or saving failed and
     /// 2 for bad arguments; the reason goes to the error output as one line.
     /// </summary>
-    public static int Run(EngineHost host, string pngPath, int frames, int width, int height)
+    /// <param name="language">Asked before the picture is drawn for the language in use, whose faces then draw its texts.</param>
+    public static int Run(EngineHost host, string pngPath, int frames, int width, int height, Func<string?>? language = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (string.IsNullOrWhiteSpace(pngPath)) return Refuse("The screenshot needs a file name.");
@@ -35,6 +36,7 @@ public static class ScreenshotRunner
         {
             // The window itself stays small: the picture is drawn into its own render target.
             using var game = new ZelkWindow(host, Math.Min(width, 256), Math.Min(height, 256), new ScreenshotRequest(pngPath, frames, width, height));
+            game.LanguageSource = language;
             game.Run();
             return game.CaptureResult;
         }

@@ -130,6 +130,8 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
     {
         _renderer = new DrawListRenderer(GraphicsDevice, Path.Combine(_host.Options.AssetsPath, "fonts"));
         if (_language is not null) _renderer.SetLanguage(_language);
+        // Interface layout measures with the fonts that will draw it.
+        _host.TextMeasurer = new FontTextMeasurer(_renderer.Fonts);
         if (_capture is null) FollowBackBuffer();
         base.LoadContent();
     }

@@ -103,12 +103,14 @@ public static class PrefKeys
     public static readonly PrefKey firstQuit = new("firstQuit", PrefType.Int, PrefAbsent.CreatedWithDefault, 0);
     /// <summary>Non-zero puts the player in the B group of the level test; never written by the game.</summary>
     public static readonly PrefKey levels_b = new("levels_b", PrefType.Int, PrefAbsent.ReadsDefault);
+    /// <summary>The language code the player picked in the settings; absent means follow the system language.</summary>
+    public static readonly PrefKey language = new("language", PrefType.String, PrefAbsent.ReadsDefault);
 
     public static readonly IReadOnlyList<PrefKey> All =
     [
         reverseControls, sensiTouch, vibration, sound, music, tutoDone, tutoControlsDone, twoFings, firstCoin,
         googlePlay, startDate, firstStart, gameRateRequest, gameRated, lastRateDisplayTime, timeFirstGameLaunch,
-        endGameInviteDisplayed, rated, firstPause, firstQuit, levels_b,
+        endGameInviteDisplayed, rated, firstPause, firstQuit, levels_b, language,
     ];
 
     private static readonly FrozenDictionary<string, PrefKey> s_byName = All.ToFrozenDictionary(k => k.Name, StringComparer.Ordinal);

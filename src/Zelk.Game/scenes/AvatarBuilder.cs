@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Physics;
+using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 
 namespace Zelk.Game;
@@ -19,6 +20,11 @@ public static class AvatarBuilder
         rb.gravityScale = s.GravityScale;
         rb.freezeRotation = true;
         o.AddComponent<CircleCollider2D>().radius = s.Radius;
+        var trail = o.AddComponent<TrailRenderer>();
+        trail.startWidth = s.Radius * 1.4f;
+        trail.startColor = Color.White.WithAlpha(0.45f);
+        trail.endColor = Color.White.WithAlpha(0f);
+        trail.sortingOrder = 40;
         var pc = o.AddComponent<playerController>();
         pc.jumpHeight = s.JumpHeight;
         pc.leftRightPower = s.LeftRightPower;

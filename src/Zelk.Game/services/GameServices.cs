@@ -16,6 +16,38 @@ public sealed class GameServices
     public List<string> requests { get; } = new();
     public List<(string Leaderboard, long Score)> scores { get; } = new();
 
+    /// <summary>Whether the local player is signed in, as far as the game knows.</summary>
+    public bool isAuthenticate { get; private set; }
+
+    /// <summary>
+    /// The platform's answer to a sign-in request, and to whether the player is still signed in. The desktop
+    /// has no game-services platform: without one every sign-in fails.
+    /// </summary>
+    public Func<bool>? authenticate { get; set; }
+
+    public void SignIn()
+    {
+        requests.Add("signIn");
+        isAuthenticate = authenticate?.Invoke() ?? false;
+        if (isAuthenticate) GameMaster.Instance?.showGpGamesIcons();
+        // A failed sign-in is remembered, so the game does not retry on its own.
+        else EngineHost.Current?.Preferences.SetInt(Zelk.Game.Params.PARAM_GP_GAMES_NAME, 0);
+    }
+
+    public void SignOut()
+    {
+        requests.Add("signOut");
+        isAuthenticate = false;
+    }
+
+    /// <summary>Asks the platform again whether the player is signed in (a sign-out inside its own screens).</summary>
+    public void checkAuth() => isAuthenticate = isAuthenticate && (authenticate?.Invoke() ?? false);
+
+    public void ResetSignInPref() => EngineHost.Current?.Preferences.SetInt(Zelk.Game.Params.PARAM_GP_GAMES_NAME, 0);
+
+    public void showAchievementsUi() => requests.Add("showAchievements");
+    public void showLeaderboardUi() => requests.Add("showLeaderboards");
+
     public void UnlockAchievement(string id)
     {
         unlocked.Add(id);

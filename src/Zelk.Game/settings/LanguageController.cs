@@ -71,11 +71,15 @@ public sealed class LanguageController : Component
         if (instance == this) s_instance.Value = null;
     }
 
-    /// <summary>Chooses <see cref="languageId"/> and loads its texts; also reloads.</summary>
+    /// <summary>
+    /// Chooses <see cref="languageId"/> (the forced code, else the player's choice from the settings, else the
+    /// system language) and loads its texts; also reloads.
+    /// </summary>
     public void setLanguageFromSystem()
     {
         if (!string.IsNullOrEmpty(CommandLineLanguage)) ForcedLanguage = CommandLineLanguage;
         if (!string.IsNullOrEmpty(ForcedLanguage)) languageId = ForcedLanguage;
+        else if (LanguageChoice.Stored(Host.Preferences) is { Length: > 0 } chosen) languageId = chosen;
         else languageId = languagesIds.TryGetValue(Application.systemLanguage, out var code) ? code : "EN";
         LoadLanguageFile();
     }

@@ -122,7 +122,7 @@ public class ZoneTests
     {
         var rig = ElementRig.Load("""{ "template": "portal", "name": "portal", "position": [-3, 0], "overrides": { "portalController": { "exitOffset": [5, 6] } } }""");
         rig.Host.MakeCurrent();
-        var trail = rig.Avatar.gameObject.AddComponent<TrailRenderer>();
+        var trail = rig.Avatar.GetComponent<TrailRenderer>() ?? rig.Avatar.gameObject.AddComponent<TrailRenderer>();
         trail.time = 5f;
         rig.Move(new Vector2(-3, -3), frames: 3);
         rig.Move(new Vector2(-3, -1.2f), new Vector2(0, 3f), frames: 1);

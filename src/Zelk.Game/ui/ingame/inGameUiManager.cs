@@ -26,7 +26,11 @@ public sealed class inGameUiManager : Component
     public bool coinIndicatorShown { get; private set; }
     public float coinIndicatorX { get; private set; }
 
-    public void setIntervalTouchBar(float interval) => lastTouchInterval = interval;
+    public void setIntervalTouchBar(float interval)
+    {
+        lastTouchInterval = interval;
+        FindObjectOfType<TapRythmBar>()?.setIntervalTouchBar(interval);
+    }
 
     public void uiOnLoad() => Record("uiOnLoad()");
     public void TransitionFade(bool fadeOut) => Record($"TransitionFade({fadeOut})");

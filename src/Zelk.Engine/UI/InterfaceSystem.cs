@@ -1,0 +1,210 @@
+using System.Numerics;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+
+namespace Zelk.Engine.UI;
+
+/// <summary>
+/// The interface layer of one host: it knows the canvases and controls, lays them out, routes taps, drags and
+/// the mouse to them once a frame (in the update phase, in real time), draws them over the world, and answers
+/// whether a screen point is over an interface element (the host's pointer hit tester).
+/// </summary>
+public sealed class InterfaceSystem : IPointerHitTester
+{
+    private readonly EngineHost _host;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly List<ScrollRect> _scrolls = new();
+    private readonly PointerRouter _router;
+    private int _tickedFrame = -1;
+
+    internal InterfaceSystem(EngineHost host)
+    {
+        _host = host;
+        _router = new PointerRouter(this, host);
+        host.DrawOverlay += Draw;
+    }
+
+    /// <summary>How far a pointer moves, in reference pixels, before a press on a list becomes a scroll.</summary>
+    public float dragThreshold { get; set; } = 16f;
+
+    /// <summary>The enabled root canvases, in drawing order.</summary>
+    public IReadOnlyList<Canvas> canvases => Roots();
+
+    internal void Register(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+        _host.Input.HitTester ??= this;
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
+    internal void Unregister(Selectable s) => _selectables.Remove(s);
+    internal void Register(ScrollRect s) { if (!_scrolls.Contains(s)) _scrolls.Add(s); }
+    internal void Unregister(ScrollRect s) => _scrolls.Remove(s);
+
+    /// <summary>
+    /// The interface's work for this frame, done once however many canvases ask: layout, pointers, scroll
+    /// motion and control tints, all in real time.
+    /// </summary>
+    public void Tick()
+    {
+        int frame = _host.Clock.frameCount;
+        if (_tickedFrame == frame) return;
+        _tickedFrame = frame;
+        float dt = _host.Clock.unscaledDeltaTime;
+        LayOut();
+        _router.Route();
+        foreach (var s in _scrolls.ToArray()) if (s.isActiveAndEnabled) s.Tick(dt);
+        foreach (var s in _selectables.ToArray()) if (s.isActiveAndEnabled) s.Refresh(dt);
+    }
+
+    private void LayOut()
+    {
+        foreach (var c in Roots()) LayoutRebuilder.Apply(c.gameObject);
+    }
+
+    private List<Canvas> Roots()
+    {
+        var roots = new List<Canvas>();
+        foreach (var c in _canvases)
+            if (c.isActiveAndEnabled && c.isRootCanvas) roots.Add(c);
+        roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.gameObject.Id.CompareTo(b.gameObject.Id));
+        return roots;
+    }
+
+    // ---- Hit testing -----------------------------------------------------------------------------
+
+    public bool IsOverInterface(Vector2 screenPosition) => Raycast(screenPosition) is not null;
+
+    /// <summary>
+    /// The topmost object at a screen point that takes taps: a control, a scroll list, or a graphic marked as
+    /// a raycast target. Hidden objects, groups that let taps through and clipped-away parts do not count.
+    /// </summary>
+    public SceneObject? Raycast(Vector2 screenPosition)
+    {
+        SceneObject? hit = null;
+        foreach (var c in Roots())
+        {
+            var root = c.rectTransform;
+            float k = c.scaleFactor;
+            HitNode(root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), 1f, null, screenPosition, ref hit);
+        }
+        return hit;
+    }
+
+    private static void HitNode(SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
+    {
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup { isDestroyed: false, enabled: true } g) continue;
+            if (!g.blocksRaycasts) return;
+            alpha *= g.alpha;
+        }
+        if (alpha <= 0f) return;
+        Matrix3x2 toScreen = frame.ToCanvas * canvasToScreen;
+        if (clip is not { } c || c.Contains(point))
+        {
+            if (IsTarget(o, out float padding) && Matrix3x2.Invert(toScreen, out var inverse)
+                && frame.Local.Expand(padding).Contains(Vector2.Transform(point, inverse)))
+                hit = o;
+        }
+        if (HasMask(o))
+        {
+            var bounds = RectTransform.Bounds(frame.Local, toScreen);
+            clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var co = children[i].gameObject;
+            if (!co.activeSelf) continue;
+            var rt = co.GetComponent<RectTransform>();
+            HitNode(co, rt is null ? frame : rt.ChildFrame(frame), canvasToScreen, alpha, clip, point, ref hit);
+        }
+    }
+
+    private static bool HasMask(SceneObject o)
+    {
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is RectMask { isDestroyed: false, enabled: true }) return true;
+        return false;
+    }
+
+    private static bool IsTarget(SceneObject o, out float padding)
+    {
+        padding = 0f;
+        bool target = false;
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var comp = components[i];
+            if (comp.isDestroyed || !comp.enabled) continue;
+            switch (comp)
+            {
+                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
+                case ScrollRect: target = true; break;
+                case Graphic { raycastTarget: true }: target = true; break;
+            }
+        }
+        return target;
+    }
+
+    /// <summary>The control that a tap on <paramref name="hit"/> reaches: the first enabled one on it or above it.</summary>
+    internal static T? Receiver<T>(SceneObject? hit) where T : Component
+    {
+        for (var t = hit?.transform; t is not null; t = t.parent)
+            foreach (var c in t.gameObject.GetComponents<T>())
+                if (c.enabled) return c;
+        return null;
+    }
+
+    internal float ScaleAt(SceneObject o) => o.GetComponent<RectTransform>()?.canvas?.scaleFactor ?? 1f;
+
+    // ---- Drawing ---------------------------------------------------------------------------------
+
+    private void Draw(DrawList list)
+    {
+        var measurer = _host.TextMeasurer;
+        foreach (var c in Roots())
+        {
+            LayoutRebuilder.Apply(c.gameObject);
+            var root = c.rectTransform;
+            float k = c.scaleFactor;
+            DrawNode(list, root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), k, 1f, null, measurer);
+        }
+    }
+
+    private static void DrawNode(DrawList list, SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float scale, float alpha, Rect? clip, ITextMeasurer measurer)
+    {
+        var components = o.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { isDestroyed: false, enabled: true } g) alpha *= g.alpha;
+        if (alpha <= 0f) return;
+        Matrix3x2 toScreen = frame.ToCanvas * canvasToScreen;
+        Vector4? clipBox = clip is { } c ? new Vector4(c.x, c.y, c.width, c.height) : null;
+        if (clip is not { width: <= 0 } && clip is not { height: <= 0 })
+        {
+            var context = new PaintContext(frame, toScreen, alpha, clipBox, scale, measurer);
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { isDestroyed: false, enabled: true } g) g.Paint(list, context);
+        }
+        if (HasMask(o))
+        {
+            var bounds = RectTransform.Bounds(frame.Local, toScreen);
+            clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
+        }
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var co = children[i].gameObject;
+            if (!co.activeSelf) continue;
+            var rt = co.GetComponent<RectTransform>();
+            DrawNode(list, co, rt is null ? frame : rt.ChildFrame(frame), canvasToScreen, scale, alpha, clip, measurer);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Zelk.Engine.UI;
+
+/// <summary>
+/// Stacks the active children of its object along one axis, in child order: top to bottom for a vertical
+/// group, left to right for a horizontal one (or the other way with <see cref="reverseArrangement"/>).
+/// Each child keeps its own length along the axis; across it a child either fills the group (minus padding)
+/// or keeps its size and is placed by <see cref="childAlignment"/>. With <see cref="fitContent"/> the
+/// group's own length follows the stack, as a scroll list's content needs.
+/// </summary>
+public abstract class LayoutGroup : UIBehaviour
+{
+    public RectOffset padding { get; set; }
+    public float spacing { get; set; }
+    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    /// <summary>Children fill the group across the stacking axis.</summary>
+    public bool controlChildCrossSize { get; set; } = true;
+    public bool fitContent { get; set; }
+    public bool reverseArrangement { get; set; }
+
+    /// <summary>0 stacks along x, 1 along y.</summary>
+    protected abstract int Axis { get; }
+
+    internal void Apply()
+    {
+        var children = new List<RectTransform>();
+        foreach (var t in transform.children)
+        {
+            if (!t.gameObject.activeSelf) continue;
+            if (t.gameObject.GetComponent<RectTransform>() is { ignoreLayout: false } r) children.Add(r);
+        }
+        if (reverseArrangement) children.Reverse();
+
+        int main = Axis, cross = 1 - main;
+        var pad = padding;
+        float padStart = main == 1 ? pad.top : pad.left, padEnd = main == 1 ? pad.bottom : pad.right;
+        float crossStart = cross == 1 ? pad.top : pad.left, crossPad = cross == 1 ? pad.vertical : pad.horizontal;
+
+        var sizes = new Vector2[children.Count];
+        float total = padStart + padEnd + Math.Max(0, children.Count - 1) * spacing;
+        for (int i = 0; i < children.Count; i++)
+        {
+            sizes[i] = children[i].size;
+            total += sizes[i][main];
+        }
+        if (fitContent) rectTransform.SetSizeWithCurrentAnchors(main, total);
+        Vector2 own = rectTransform.size;
+        float innerCross = own[cross] - crossPad;
+
+        int column = (int)childAlignment % 3, row = (int)childAlignment / 3;
+        float alignMain = (main == 1 ? row : column) / 2f, alignCross = (cross == 1 ? row : column) / 2f;
+        float cursor = padStart + MathF.Max(0, own[main] - total) * alignMain;
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            float length = sizes[i][main];
+            float width = controlChildCrossSize ? innerCross : sizes[i][cross];
+            float across = crossStart + (innerCross - width) * alignCross;
+            // Distances are from the group's top-left corner: x grows right, y grows down.
+            float left = main == 0 ? cursor : across, top = main == 1 ? cursor : across;
+            Vector2 size = main == 0 ? new(length, width) : new(width, length);
+            child.anchorMin = new Vector2(0, 1);
+            child.anchorMax = new Vector2(0, 1);
+            child.sizeDelta = size;
+            child.anchoredPosition = new Vector2(left + child.pivot.X * size.X, -(top + (1 - child.pivot.Y) * size.Y));
+            cursor += length + spacing;
+        }
+    }
+}
+
+public sealed class VerticalLayoutGroup : LayoutGroup
+{
+    protected override int Axis => 1;
+}
+
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override int Axis => 0;
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
+using Zelk.Engine.Scenes;
+
+namespace Zelk.Engine.UI;
+
+/// <summary>
+/// Turns the frame's touches (or, with no touch, the mouse button) into presses, drags and clicks on the
+/// controls. A press goes to the control under it; a click needs the release over that same control; a move
+/// past the drag threshold inside a scroll list hands the pointer to the list and cancels the press; a slider
+/// keeps its pointer for itself. Each finger is routed on its own.
+/// </summary>
+internal sealed class PointerRouter
+{
+    private const int MouseId = -1;
+
+    private sealed class Pointer
+    {
+        public Vector2 PressPosition;
+        public Selectable? Pressed;
+        public ScrollRect? Candidate;
+        public ScrollRect? Scrolling;
+        public bool Seen;
+    }
+
+    private readonly InterfaceSystem _system;
+    private readonly EngineHost _host;
+    private readonly Dictionary<int, Pointer> _pointers = new();
+    private Selectable? _hovered;
+    private Vector2 _lastMouse;
+    private bool _mouseMoved;
+
+    public PointerRouter(InterfaceSystem system, EngineHost host)
+    {
+        _system = system;
+        _host = host;
+    }
+
+    public void Route()
+    {
+        var input = _host.Input;
+        foreach (var p in _pointers.Values) p.Seen = false;
+
+        if (input.touchCount > 0)
+        {
+            foreach (var t in input.touches) Handle(t.fingerId, t.position, t.phase);
+        }
+        else if (input.MousePressedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Began);
+        else if (input.MouseHeld) Handle(MouseId, input.mousePosition, TouchPhase.Moved);
+        else if (input.MouseReleasedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Ended);
+
+        // A pointer that vanished without a release (its source was switched) is cancelled, never clicked.
+        foreach (var (id, p) in _pointers.ToArray())
+        {
+            if (p.Seen) continue;
+            Release(p, input.mousePosition, click: false);
+            _pointers.Remove(id);
+        }
+        Hover(input.mousePosition);
+    }
+
+    private void Handle(int id, Vector2 position, TouchPhase phase)
+    {
+        if (phase == TouchPhase.Began || !_pointers.TryGetValue(id, out var p))
+        {
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) return;
+            if (_pointers.Remove(id, out var stale)) Release(stale, position, click: false);
+            p = Press(position);
+            _pointers[id] = p;
+            p.Seen = true;
+            return;
+        }
+        p.Seen = true;
+        switch (phase)
+        {
+            case TouchPhase.Moved or TouchPhase.Stationary:
+                Move(p, position);
+                break;
+            case TouchPhase.Ended:
+                Move(p, position);
+                Release(p, position, click: true);
+                _pointers.Remove(id);
+                break;
+            case TouchPhase.Canceled:
+                Release(p, position, click: false);
+                _pointers.Remove(id);
+                break;
+        }
+    }
+
+    private Pointer Press(Vector2 position)
+    {
+        var hit = _system.Raycast(position);
+        var p = new Pointer { PressPosition = position, Candidate = InterfaceSystem.Receiver<ScrollRect>(hit) };
+        var selectable = InterfaceSystem.Receiver<Selectable>(hit);
+        if (selectable is not null && selectable.IsInteractable())
+        {
+            p.Pressed = selectable;
+            selectable.isPressed = true;
+            selectable.PointerDown(position);
+        }
+        return p;
+    }
+
+    private void Move(Pointer p, Vector2 position)
+    {
+        if (p.Scrolling is { } scrolling)
+        {
+            scrolling.Drag(position);
+            return;
+        }
+        if (p.Pressed is { TakesDrag: true } dragged)
+        {
+            dragged.PointerDrag(position);
+            return;
+        }
+        if (p.Candidate is { } list && list.isActiveAndEnabled && list.content is not null)
+        {
+            float threshold = _system.dragThreshold * _system.ScaleAt(list.gameObject);
+            if (Vector2.Distance(position, p.PressPosition) > threshold)
+            {
+                // The list takes the pointer: the press on the button below ends without a click.
+                if (p.Pressed is { } cancelled) cancelled.isPressed = false;
+                p.Pressed = null;
+                p.Scrolling = list;
+                list.BeginDrag(position);
+                return;
+            }
+        }
+        if (p.Pressed is { } pressed) pressed.isPressed = Over(pressed, position);
+    }
+
+    private void Release(Pointer p, Vector2 position, bool click)
+    {
+        if (p.Scrolling is { } list)
+        {
+            list.EndDrag();
+            p.Scrolling = null;
+        }
+        if (p.Pressed is not { } pressed) return;
+        p.Pressed = null;
+        pressed.isPressed = false;
+        pressed.PointerUp(position);
+        if (click && !pressed.isDestroyed && Over(pressed, position)) pressed.Click();
+    }
+
+    /// <summary>Whether the topmost control at the point is this one (a release over another control does not click).</summary>
+    private bool Over(Selectable s, Vector2 position) => InterfaceSystem.Receiver<Selectable>(_system.Raycast(position)) == s;
+
+    private void Hover(Vector2 mouse)
+    {
+        // Headless runs never move the mouse; hover starts only once a real pointer has moved.
+        if (mouse != _lastMouse) _mouseMoved = true;
+        _lastMouse = mouse;
+        Selectable? now = _mouseMoved ? InterfaceSystem.Receiver<Selectable>(_system.Raycast(mouse)) : null;
+        if (now == _hovered) return;
+        if (_hovered is not null) _hovered.isHovered = false;
+        _hovered = now;
+        if (now is not null) now.isHovered = true;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Text;
+
+namespace Zelk.Engine.UI;
+
+/// <summary>One line of laid-out text and its width in reference pixels.</summary>
+internal readonly record struct TextLine(string Text, float Width);
+
+/// <summary>The outcome of laying text out in a box: the size used and the lines.</summary>
+internal sealed record TextLayoutResult(float Size, TextLine[] Lines, float DigitCell);
+
+/// <summary>What text layout depends on; equal settings give the same layout, so it is kept between frames.</summary>
+internal readonly record struct TextSettings(
+    string Text, float FontSize, float MinSize, bool BestFit, bool Wrap, bool Bold, bool Tabular, float LineSpacing,
+    float Width, float Height, float PixelScale, ITextMeasurer Measurer);
+
+/// <summary>
+/// Breaks text into lines and finds the size at which it fits. Widths are measured at the size the text will
+/// have in screen pixels (the renderer rasterises there) and given back in reference pixels. With tabular
+/// digits every digit takes the width of the widest one, so changing numbers do not shift.
+/// </summary>
+internal static class TextLayout
+{
+    private const int FitSteps = 10;
+
+    public static TextLayoutResult Compute(in TextSettings s)
+    {
+        float size = s.FontSize;
+        if (s.BestFit && !Fits(s, size))
+        {
+            float lo = MathF.Min(s.MinSize, s.FontSize), hi = s.FontSize;
+            for (int i = 0; i < FitSteps; i++)
+            {
+                float mid = (lo + hi) / 2;
+                if (Fits(s, mid)) lo = mid; else hi = mid;
+            }
+            // Whole sizes keep glyph pages few and the look steady.
+            size = MathF.Max(MathF.Min(s.MinSize, s.FontSize), MathF.Floor(lo));
+        }
+        return new TextLayoutResult(size, Lines(s, size), DigitCell(s, size));
+    }
+
+    private static bool Fits(in TextSettings s, float size)
+    {
+        var lines = Lines(s, size);
+        float widest = 0;
+        foreach (var l in lines) widest = MathF.Max(widest, l.Width);
+        float height = lines.Length * size * s.LineSpacing;
+        return widest <= s.Width + 0.01f && (height <= s.Height + 0.01f || lines.Length == 1 && size <= s.Height + 0.01f);
+    }
+
+    private static TextLine[] Lines(in TextSettings s, float size)
+    {
+        var result = new List<TextLine>();
+        foreach (string paragraph in s.Text.Split('\n'))
+        {
+            if (!s.Wrap) { result.Add(new TextLine(paragraph, Width(s, paragraph, size))); continue; }
+            Wrap(s, paragraph, size, result);
+        }
+        return result.ToArray();
+    }
+
+    private static void Wrap(in TextSettings s, string paragraph, float size, List<TextLine> into)
+    {
+        var line = new StringBuilder();
+        foreach (string token in Tokens(paragraph))
+        {
+            string candidate = line.Length == 0 ? token.TrimStart() : line + token;
+            if (line.Length == 0 || Width(s, candidate.TrimEnd(), size) <= s.Width + 0.01f) line.Clear().Append(candidate);
+            else
+            {
+                string done = line.ToString().TrimEnd();
+                into.Add(new TextLine(done, Width(s, done, size)));
+                line.Clear().Append(token.TrimStart());
+            }
+            // A single word wider than the box is broken between its characters.
+            string now = line.ToString().Trim();
+            if (now.Length > 1 && Width(s, now, size) > s.Width + 0.01f) BreakLong(s, line, size, into);
+        }
+        string last = line.ToString().TrimEnd();
+        into.Add(new TextLine(last, Width(s, last, size)));
+    }
+
+    private static void BreakLong(in TextSettings s, StringBuilder line, float size, List<TextLine> into)
+    {
+        string text = line.ToString().Trim();
+        var piece = new StringBuilder();
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            string next = piece.ToString() + r;
+            if (piece.Length > 0 && Width(s, next, size) > s.Width + 0.01f)
+            {
+                string done = piece.ToString();
+                into.Add(new TextLine(done, Width(s, done, size)));
+                piece.Clear();
+            }
+            piece.Append(r.ToString());
+        }
+        line.Clear().Append(piece);
+    }
+
+    // Words with the spaces before them; each ideograph is a word of its own, as those scripts break anywhere.
+    private static IEnumerable<string> Tokens(string text)
+    {
+        var current = new StringBuilder();
+        bool inWord = false;
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            bool space = Rune.IsWhiteSpace(r);
+            if (IsWide(r))
+            {
+                if (current.Length > 0 && inWord) { yield return current.ToString(); current.Clear(); }
+                current.Append(r.ToString());
+                yield return current.ToString();
+                current.Clear();
+                inWord = false;
+                continue;
+            }
+            if (space && inWord) { yield return current.ToString(); current.Clear(); inWord = false; }
+            if (!space) inWord = true;
+            current.Append(r.ToString());
+        }
+        if (current.Length > 0) yield return current.ToString();
+    }
+
+    private static bool IsWide(Rune r) =>
+        r.Value is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFF60;
+
+    public static float Width(in TextSettings s, string line, float size)
+    {
+        if (line.Length == 0) return 0f;
+        if (!s.Tabular) return Measure(s, line, size);
+        float cell = DigitCell(s, size), width = 0;
+        foreach (var (run, digits) in Runs(line)) width += digits ? run.Length * cell : Measure(s, run, size);
+        return width;
+    }
+
+    public static float DigitCell(in TextSettings s, float size)
+    {
+        if (!s.Tabular) return 0f;
+        float widest = 0;
+        for (char d = '0'; d <= '9'; d++) widest = MathF.Max(widest, Measure(s, d.ToString(), size));
+        return widest;
+    }
+
+    /// <summary>Splits a line into runs of ASCII digits and runs of everything else.</summary>
+    public static IEnumerable<(string Run, bool Digits)> Runs(string line)
+    {
+        int start = 0;
+        for (int i = 1; i <= line.Length; i++)
+        {
+            if (i < line.Length && char.IsAsciiDigit(line[i]) == char.IsAsciiDigit(line[start])) continue;
+            yield return (line[start..i], char.IsAsciiDigit(line[start]));
+            start = i;
+        }
+    }
+
+    private static float Measure(in TextSettings s, string text, float size)
+    {
+        float k = s.PixelScale > 0 ? s.PixelScale : 1f;
+        return s.Measurer.Measure(text, size * k, s.Bold) / k;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.Storage;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>Where a settings panel lives, which decides how its sensitivity is saved.</summary>
+public enum SettingsPanelPlace
+{
+    /// <summary>The menu: saving stores the sensitivity (<see cref="settingsUi.validateSettings"/>).</summary>
+    Menu,
+    /// <summary>The pause panel: saving also steers the running avatar (<see cref="settingsUi.saveSettingsInGame"/>), and reversing goes through the level.</summary>
+    Level,
+}
+
+/// <summary>How to build a settings panel.</summary>
+public sealed record SettingsPanelOptions
+{
+    public SettingsPanelPlace Place { get; init; } = SettingsPanelPlace.Menu;
+    /// <summary>Called by the close cross and after saving; the owner hides the panel (its animator bool, for instance).</summary>
+    public Action? OnClose { get; init; }
+    /// <summary>The colour of the switches when on, the slider's fill and the save button.</summary>
+    public Color Accent { get; init; } = PanelWidgets.DefaultAccent;
+    /// <summary>Offer the language choice.</summary>
+    public bool LanguageRow { get; init; } = true;
+    /// <summary>Offer the vibration switch.</summary>
+    public bool VibrationRow { get; init; } = true;
+    /// <summary>Dim the screen behind the card and take the taps that miss it.</summary>
+    public bool Scrim { get; init; } = true;
+    public string Name { get; init; } = "SettingsPanel";
+}
+
+/// <summary>A built settings panel: its root (filling the parent), its logic and its controls.</summary>
+public sealed record SettingsPanel(RectTransform Root, RectTransform Card, settingsUi Ui, Button Save, Button Close,
+    OnOffButton Sound, OnOffButton Music, OnOffButton? Vibration, OnOffButton Reverse, Slider Sensitivity,
+    Button? PreviousLanguage, Button? NextLanguage);
+
+/// <summary>
+/// Builds the settings panel that the menu and the level's pause panel share: a card with the sound,
+/// music, vibration and reversed-controls switches, the sensitivity slider shown in percent, the language
+/// and a save button. Switches store their value at once; the slider is stored by the save button only,
+/// so closing with the cross leaves the stored sensitivity as it was.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    public const float CardWidth = 936f;
+    public const float Padding = 48f;
+    public const float RowHeight = PanelWidgets.ButtonHeight;
+    public const float SliderHeight = 96f;
+    /// <summary>The slider's range in percent. 0 is not a choice: a stored 0 means "never set" and reads as 10 %.</summary>
+    public const float MinPercent = 1f, MaxPercent = 75f;
+
+    private static readonly Vector2 SwitchSize = new(168f, 88f);
+    private const float KnobSize = 68f;
+    private const float LanguageNameWidth = 312f;
+    private static readonly Color Quiet = Color.FromBytes(255, 255, 255, 46);
+
+    /// <summary>The card's height for the rows asked for.</summary>
+    public static float CardHeight(SettingsPanelOptions o) =>
+        Padding + RowHeight + PanelWidgets.Grid + (o.VibrationRow ? 4 : 3) * RowHeight + RowHeight + SliderHeight
+        + (o.LanguageRow ? RowHeight : 0) + Padding + RowHeight + Padding;
+
+    public static SettingsPanel Build(Transform parent, SettingsPanelOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var o = options ?? new SettingsPanelOptions();
+        var host = parent.gameObject.Host;
+        var prefs = host.Preferences;
+        // The panel's logic wakes after its controls, once every field below is set.
+        using var scope = host.BeginBuild();
+        settingsUi ui = null!;
+
+        var root = PanelWidgets.Stretch(parent, o.Name);
+        if (o.Scrim) PanelWidgets.Fill(root, PanelWidgets.Scrim).raycastTarget = true;
+
+        var card = PanelWidgets.Box(root.transform, "Card", new Vector2(CardWidth, CardHeight(o)));
+        var edge = PanelWidgets.Stretch(card.transform, "Edge");
+        edge.sizeDelta = new Vector2(4, 4);
+        PanelWidgets.Fill(edge, PanelWidgets.CardEdge, ShapeKind.RoundedRectangle, PanelWidgets.CornerRadius + 2);
+        PanelWidgets.Fill(PanelWidgets.Stretch(card.transform, "Face"), PanelWidgets.Card, ShapeKind.RoundedRectangle).raycastTarget = true;
+
+        // Header: the title and the close cross.
+        float top = Padding;
+        var header = PanelWidgets.Row(card.transform, "Header", top, RowHeight, Padding);
+        PanelWidgets.Translated(PanelWidgets.Span(header.transform, "Title", 0, RowHeight), "settings",
+            PanelWidgets.TextTitle, PanelWidgets.TextMain, bold: true, capitalize: true);
+        var closeArea = PanelWidgets.Box(header.transform, "Close", new Vector2(RowHeight, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
+        closeArea.anchoredPosition = new Vector2(PanelWidgets.Grid, 0);
+        var closeFace = PanelWidgets.Box(closeArea.transform, "Face", new Vector2(96, 96));
+        var closeDisc = PanelWidgets.Fill(closeFace, Color.FromBytes(255, 255, 255, 18), ShapeKind.Circle);
+        PanelWidgets.Cross(closeFace, 44f, PanelWidgets.TextMain);
+        var close = PanelWidgets.TapArea(closeArea, () => o.OnClose?.Invoke(), closeDisc);
+        top += RowHeight + PanelWidgets.Grid;
+
+        // The switches: the whole row takes the tap, the switch shows what is stored.
+        OnOffButton SwitchRow(string name, string textId, PrefKey key, Action flip)
+        {
+            var row = PanelWidgets.Row(card.transform, name, top, RowHeight, Padding);
+            PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, SwitchSize.X + PanelWidgets.Grid), textId,
+                PanelWidgets.TextBody, PanelWidgets.TextMain);
+
+            var sw = PanelWidgets.Box(row.transform, "Switch", SwitchSize, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
+            var track = PanelWidgets.Fill(sw, Quiet, ShapeKind.RoundedRectangle, SwitchSize.Y / 2);
+            PanelWidgets.Fill(PanelWidgets.Box(sw.transform, OnOffButton.KNOB, new Vector2(KnobSize, KnobSize)), Color.White, ShapeKind.Circle);
+            float travel = (SwitchSize.X - SwitchSize.Y) / 2;
+            var animator = sw.gameObject.AddComponent<Animator>();
+            animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+            animator.controller = OnOffButton.Controller(Quiet, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0));
+            var toggle = sw.gameObject.AddComponent<OnOffButton>();
+            toggle.isSetOn = ShowsOn(prefs, key);
+
+            PanelWidgets.TapArea(row, () =>
+            {
+                flip();
+                // The switch follows what was stored, whatever it showed before the tap.
+                if (toggle.isSetOn != (prefs.GetInt(key.Name) == 1)) toggle.AnimateToggle();
+            }, track);
+            PanelWidgets.Line(card.transform, name + "Line", top + RowHeight, Padding);
+            top += RowHeight;
+            return toggle;
+        }
+
+        var sound = SwitchRow("Sound", "sound", PrefKeys.sound, () => ui.toggleSound());
+        var music = SwitchRow("Music", "music", PrefKeys.music, () => ui.toggleMusic());
+        var vibration = o.VibrationRow ? SwitchRow("Vibration", "vibration", PrefKeys.vibration, () => ui.toggleVibrations()) : null;
+        var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
+            o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
+
+        // Sensitivity: its label and value, then the slider.
+        const float valueWidth = 192f;
+        var sensiRow = PanelWidgets.Row(card.transform, "Sensitivity", top, RowHeight, Padding);
+        PanelWidgets.Translated(PanelWidgets.Span(sensiRow.transform, "Label", 0, valueWidth + PanelWidgets.Grid), "sensitivity",
+            PanelWidgets.TextBody, PanelWidgets.TextMain);
+        var value = PanelWidgets.Label(PanelWidgets.Span(sensiRow.transform, "Value", 936 - 2 * Padding - valueWidth, 0), "",
+            PanelWidgets.TextBody, o.Accent, TextAnchor.MiddleRight, bold: true);
+        value.tabularDigits = true;
+        top += RowHeight;
+        var slider = BuildSlider(PanelWidgets.Row(card.transform, "Slider", top - PanelWidgets.Grid, SliderHeight, Padding), o.Accent);
+        top += SliderHeight;
+
+        Button? previous = null, next = null;
+        if (o.LanguageRow)
+        {
+            PanelWidgets.Line(card.transform, "SensitivityLine", top, Padding);
+            (previous, next) = LanguageRow(card, top, o.Accent);
+            top += RowHeight;
+        }
+
+        // The one primary action: save and close.
+        top += Padding;
+        var saveRow = PanelWidgets.Row(card.transform, "Save", top, RowHeight, Padding);
+        var save = PanelWidgets.Button(saveRow, o.Accent, () =>
+        {
+            if (o.Place == SettingsPanelPlace.Level) ui.saveSettingsInGame();
+            else ui.validateSettings();
+            o.OnClose?.Invoke();
+        });
+        PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", PanelWidgets.TextBody, PanelWidgets.Background,
+            TextAnchor.MiddleCenter, bold: true, capitalize: true);
+
+        ui = root.gameObject.AddComponent<settingsUi>();
+        ui.sensiText = value;
+        ui.sensiSlider = slider;
+        ui.toggleSoundBtn = sound.gameObject;
+        ui.toggleMusicBtn = music.gameObject;
+        ui.toggleVibrationBtn = vibration?.gameObject;
+        ui.reverseControlsBtn = reverse.gameObject;
+        slider.onValueChanged.AddListener(_ => ui.sensiChangedHandler());
+
+        return new SettingsPanel(root, card, ui, save, close, sound, music, vibration, reverse, slider, previous, next);
+    }
+
+    // What a switch shows before the panel's logic wakes: the stored value, or the default the panel is about to create.
+    private static bool ShowsOn(IPreferenceStore prefs, PrefKey key) =>
+        prefs.HasKey(key.Name) ? prefs.GetInt(key.Name) == 1 : key != PrefKeys.music && key.Default is 1;
+
+    private static Slider BuildSlider(RectTransform row, Color accent)
+    {
+        var track = PanelWidgets.Box(row.transform, "Track", new Vector2(-KnobSize, 16));
+        track.anchorMin = new Vector2(0, 0.5f);
+        track.anchorMax = new Vector2(1, 0.5f);
+        PanelWidgets.Fill(track, Quiet, ShapeKind.RoundedRectangle, 8);
+        var fill = PanelWidgets.Box(track.transform, "Fill", new Vector2(0, 16), pivot: new Vector2(0, 0.5f));
+        PanelWidgets.Fill(fill, accent, ShapeKind.RoundedRectangle, 8);
+        var handle = PanelWidgets.Box(track.transform, "Handle", new Vector2(KnobSize, KnobSize));
+        var knob = PanelWidgets.Fill(handle, Color.White, ShapeKind.Circle);
+        knob.glow = 12f;
+
+        // The track itself is the control, so the handle sits under the finger; its reach makes it easy to grab.
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.hitPadding = (SliderHeight - 16) / 2;
+        slider.targetGraphic = knob;
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.maxValue = MaxPercent;
+        slider.minValue = MinPercent;
+        slider.wholeNumbers = true;
+        return slider;
+    }
+
+    private static (Button Previous, Button Next) LanguageRow(RectTransform card, float top, Color accent)
+    {
+        var row = PanelWidgets.Row(card.transform, "Language", top, RowHeight, Padding);
+        // The arrows' tap areas reach past the row's inset edge, their triangles stay inside it.
+        float edge = PanelWidgets.Grid * 2;
+        PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, LanguageNameWidth + 2 * RowHeight - edge), "language",
+            PanelWidgets.TextBody, PanelWidgets.TextMain);
+        RectTransform At(string name, float width, float fromRight)
+        {
+            var box = PanelWidgets.Box(row.transform, name, new Vector2(width, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
+            box.anchoredPosition = new Vector2(edge - fromRight, 0);
+            return box;
+        }
+        var nextArea = At("Next", RowHeight, 0);
+        var nameBox = At("Name", LanguageNameWidth, RowHeight);
+        var prevArea = At("Previous", RowHeight, RowHeight + LanguageNameWidth);
+
+        PanelWidgets.Translated(nameBox, "languageName", PanelWidgets.TextBody, accent, TextAnchor.MiddleCenter, bold: true);
+        var next = PanelWidgets.TapArea(nextArea, () => StepLanguage(+1), PanelWidgets.Arrow(nextArea, 36f, PanelWidgets.TextMain, right: true));
+        var previous = PanelWidgets.TapArea(prevArea, () => StepLanguage(-1), PanelWidgets.Arrow(prevArea, 36f, PanelWidgets.TextMain, right: false));
+        return (previous, next);
+    }
+
+    private static void StepLanguage(int step)
+    {
+        string current = LanguageController.instance?.languageId ?? LanguageFile.FallbackCode;
+        LanguageChoice.Choose(LanguageChoice.Step(current, step));
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// One chapter's title on the home page: the caption ("Chapter 2") on its own text widget, the chapter's
+/// name below it, its large emblem above, and a hint while the chapter is still locked.
+/// </summary>
+public sealed class ChapterTitle : UIBehaviour
+{
+    public Text? caption;
+    public Text? chapterName;
+    public ChapterEmblem? emblem;
+    public SceneObject? lockedHint;
+
+    public int chapter { get; private set; }
+    /// <summary>The title's opacity: 0.5 for a chapter the player has not reached yet.</summary>
+    public float alpha { get; private set; } = 1f;
+
+    public void Setup(int chapterNumber, float opacity, bool locked)
+    {
+        chapter = chapterNumber;
+        alpha = opacity;
+        if (caption is not null) caption.color = Color.White.WithAlpha(opacity);
+        if (chapterName is not null)
+        {
+            chapterName.text = MenuKit.Lookup("chapterName" + chapterNumber.ToString(CultureInfo.InvariantCulture));
+            chapterName.color = MenuStyle.InkSoft.WithAlpha(0.85f * opacity);
+        }
+        if (emblem is not null)
+        {
+            emblem.SetChapter(chapterNumber);
+            emblem.picture.color = MenuStyle.ChapterColor(chapterNumber).WithAlpha(opacity);
+            emblem.Apply();
+        }
+        lockedHint?.SetActive(locked);
+    }
+
+    // The padlock stands just before the hint's text, whatever the language makes its length.
+    protected override void LateUpdate()
+    {
+        if (lockedHint is not { activeSelf: true } hint || hint.transform.childCount < 2) return;
+        var icon = hint.transform.GetChild(0).gameObject.GetComponent<RectTransform>();
+        var text = hint.transform.GetChild(1).gameObject.GetComponent<Text>();
+        if (icon is null || text is null) return;
+        float width = MathF.Min(text.preferredWidth, text.rectTransform.sizeDelta.X);
+        icon.anchoredPosition = new System.Numerics.Vector2(text.rectTransform.anchoredPosition.X - width / 2 - 36f, icon.anchoredPosition.Y);
+    }
+}

@@ -1,0 +1,38 @@
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// A button of the level list: a level in one of its four looks, or one of a chapter's two speedruns.
+/// A press opens it in place through the menu, unless its state is 0 (locked), which makes it inert.
+/// </summary>
+public sealed class buttonLevelSelect : UIBehaviour
+{
+    public const int UNCOMPLETE = 0;
+    public const int UNCOMPLETE_ACTIVE = 1;
+    public const int COMPLETE = 2;
+    public const int FULL_COMPLETE = 3;
+
+    public int levelId;
+    public int state;
+    public string[] satesNames = { "UNCOMPLETE", "UNCOMPLETE_ACTIVE", "COMPLETE", "FULL_COMPLETE" };
+    public MenuDisplay? menuDisplay;
+    public bool isSpeedrun;
+    public bool isLifeLimit;
+
+    public string stateName => state >= 0 && state < satesNames.Length ? satesNames[state] : "";
+
+    public void setUpMenuDisplay(MenuDisplay menuDisp) => menuDisplay = menuDisp;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Button>() is { } button) button.onClick.AddListener(OnClick);
+    }
+
+    public void OnClick()
+    {
+        if (state == UNCOMPLETE) return;
+        menuDisplay?.ShowLevelPanel(this);
+    }
+}

@@ -1,0 +1,172 @@
+using Zelk.Engine.Storage;
+using Zelk.Game;
+
+namespace Zelk.Tests.Menu;
+
+/// <summary>The back key on every screen, the sound shortcut, the Infinite page and the game-services buttons.</summary>
+public class MenuControlsTests
+{
+    public static TheoryData<string, Action<MenuRig>, Func<MenuRig, bool>> BackKey => new()
+    {
+        { "open level button: only the button closes", r => { r.Display.ToggleLevel(); r.Run(30); r.Levels.transform.Find("Level2")!.gameObject.GetComponent<buttonLevelSelect>()!.OnClick(); },
+          r => r.Bool("level") && !r.Bool("levelButton") && !r.Display.isOpened },
+        { "level list: back home", r => r.Display.ToggleLevel(), r => !r.Bool("level") },
+        { "settings: closed", r => r.Display.ToggleSettings(), r => !r.Bool("settings") },
+        { "skins: closed", r => r.Display.toggleSkinSelection(), r => !r.Bool("skin") && !r.Display.skinSelectionObj!.activeSelf },
+        { "Infinite page: back to the chapters", r => r.Display.toggleInfiniteMenu(), r => !r.Bool("infinite") },
+        { "chapter summary: closed", r => r.Display.OpenChapterStats(), r => !r.Display.chapterPanel!.isOpen && !r.Display.quitConfirmShown },
+        { "home: asks before quitting", _ => { }, r => r.Display.quitConfirmShown && !r.Host.QuitRequested },
+        { "quit question: stays", r => r.Display.BackKey(), r => !r.Display.quitConfirmShown && !r.Host.QuitRequested },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKey))]
+    public void The_back_key_closes_the_innermost_thing_and_asks_before_quitting(string _, Action<MenuRig> open, Func<MenuRig, bool> after)
+    {
+        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.level = 3; d.levelTimes![1] = 5f; d.levelTimes[0] = 4f; });
+        rig.Settle();
+        open(rig);
+        rig.RunSeconds(0.5f);
+        rig.Escape();
+        rig.RunSeconds(0.5f);
+        Assert.True(after(rig));
+    }
+
+    [Fact]
+    public void Backing_out_of_a_level_that_launches_by_itself_calls_the_launch_off()
+    {
+        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 3);
+        rig.Settle();
+        rig.Display.ToggleLevel();
+        rig.RunSeconds(0.5f);
+        rig.Tap(rig.Levels.currentLevelToPlay!);
+        rig.Escape();
+        rig.RunSeconds(1.5f);
+        Assert.Equal("Menu", rig.Scene);
+        Assert.False(rig.Bool("level"));
+        Assert.False(rig.Display.isOpened);
+        Assert.False(rig.Display.fadePanel!.activeSelf);
+    }
+
+    [Fact]
+    public void Yes_to_the_quit_question_quits()
+    {
+        var rig = new MenuRig(MenuRig.Menu80);
+        rig.Settle();
+        rig.Escape();
+        rig.Tap(rig.Ui("QuitPanel/Card/Yes"));
+        Assert.True(rig.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 1, 0)]
+    [InlineData(0, 0, 1)]
+    public void The_sound_shortcut_turns_everything_off_when_anything_is_on_and_back_on_when_all_is_off(int sound, int music, int after)
+    {
+        var rig = new MenuRig(MenuRig.Menu80, prefs: p => { p.SetInt("sound", sound); p.SetInt("music", music); });
+        rig.Settle();
+        var d = rig.Display;
+        bool mutedShown = d.iconMute!.activeSelf;
+        Assert.Equal(sound == 0 && music == 0, mutedShown);
+        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Sound"));
+        Assert.Equal((after, after), (rig.Prefs.GetInt("sound"), rig.Prefs.GetInt("music")));
+        Assert.Equal(!mutedShown, d.iconMute.activeSelf);
+        Assert.Equal(mutedShown, d.iconSound!.activeSelf);
+        Assert.Equal(after == 0, SoundManager.Instance!.muted);
+    }
+
+    [Fact]
+    public void The_locked_Infinite_page_shows_why_and_locks_the_play_button_while_it_is_up()
+    {
+        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 20);
+        rig.Settle();
+        var d = rig.Display;
+        var texts = d.textsCont!.transform;
+        Assert.Equal(0.5f, d.infiniteButtonSprite!.color.A);
+        Assert.Equal(new[] { false, false, true }, Enumerable.Range(0, 3).Select(i => texts.GetChild(i).gameObject.activeSelf));
+
+        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite"));
+        Assert.True(rig.Bool("infinite"));
+        Assert.True(d.playBtnAnimator!.GetBool("lock"));
+        d.ToggleLevel();
+        rig.Run(3);
+        Assert.Equal("Menu", rig.Scene);
+        Assert.False(rig.Bool("level"));
+
+        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite"));
+        Assert.False(rig.Bool("infinite"));
+        Assert.False(d.playBtnAnimator.GetBool("lock"));
+    }
+
+    [Fact]
+    public void The_open_Infinite_page_shows_that_there_is_no_score_yet_and_plays_the_mode()
+    {
+        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 21);
+        rig.Settle();
+        var d = rig.Display;
+        var texts = d.textsCont!.transform;
+        Assert.Equal(1f, d.infiniteButtonSprite!.color.A);
+        Assert.Equal(new[] { false, true, false }, Enumerable.Range(0, 3).Select(i => texts.GetChild(i).gameObject.activeSelf));
+        d.toggleInfiniteMenu();
+        rig.RunSeconds(0.5f);
+        Assert.False(d.playBtnAnimator!.GetBool("lock"));
+        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
+        Assert.Equal("Infinite", rig.Scene);
+    }
+
+    [Fact]
+    public void Without_a_game_services_platform_the_button_stays_dim_and_remembers_the_failed_sign_in()
+    {
+        var rig = new MenuRig(MenuRig.Menu80);
+        rig.Settle();
+        var d = rig.Display;
+        var image = d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!;
+        Assert.Equal(0.5f, image.color.A);
+        Assert.False(d.gpGamesPanel!.activeSelf);
+        rig.Tap(d.gpGamesButton);
+        Assert.Contains("signIn", GameServices.Instance!.requests);
+        Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.Equal(0.5f, image.color.A);
+        Assert.False(d.gpGamesButtonAnim!.GetBool("visible"));
+    }
+
+    [Fact]
+    public void A_signed_in_player_gets_the_achievement_and_leaderboard_buttons()
+    {
+        var rig = new MenuRig(MenuRig.Menu80);
+        rig.Host.MakeCurrent();
+        GameServices.Instance!.authenticate = () => true;
+        rig.Settle();
+        var d = rig.Display;
+        // Where there is a platform, the first opening asks once.
+        Assert.True(d.gpGamesPanel!.activeSelf);
+        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
+        Assert.False(d.gpGamesPanel.activeSelf);
+        Assert.True(GameMaster.Instance!.playerHasAnswerGPGames);
+        Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.True(GameServices.Instance.isAuthenticate);
+        Assert.Equal(1f, d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
+
+        rig.Tap(d.gpGamesButton);
+        Assert.True(d.gpGamesButtonAnim!.GetBool("visible"));
+        rig.RunSeconds(0.4f);
+        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/Extra/Leaderboards"));
+        Assert.Contains("showLeaderboards", GameServices.Instance.requests);
+        // Any chapter move closes the extra buttons.
+        d.changeSelectedChapter(true);
+        Assert.False(d.gpGamesButtonAnim.GetBool("visible"));
+
+        // Signed out inside the platform's own screens: noticed when the game comes back.
+        GameServices.Instance.authenticate = () => false;
+        rig.Host.SetFocus(false);
+        rig.Host.SetFocus(true);
+        rig.RunSeconds(0.1f);
+        Assert.True(GameServices.Instance.isAuthenticate);
+        rig.RunSeconds(0.2f);
+        Assert.False(GameServices.Instance.isAuthenticate);
+        Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.Equal(0.5f, d.gpGamesButton.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
+    }
+}

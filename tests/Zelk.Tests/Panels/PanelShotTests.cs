@@ -1,0 +1,62 @@
+using Zelk.Desktop.Rendering;
+using Zelk.Desktop.Window;
+using Zelk.Engine.Hosting;
+using Zelk.Game;
+using Zelk.Tests.Menu;
+using Zelk.Tests.UI;
+
+namespace Zelk.Tests.Panels;
+
+/// <summary>
+/// Pictures of the panels for a person to look at. One picture per process, named by ZELK_PANEL_SHOT as
+/// "what:language:size": "settings:JA:540x960" (the panel on its own), "menusettings:EN:540x960" (opened from the
+/// menu) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
+/// </summary>
+public class PanelShotTests
+{
+    [LookFact]
+    public void A_panel_renders_offscreen()
+    {
+        string folder = Environment.GetEnvironmentVariable("ZELK_UI_SHOTS")!;
+        string[] shot = (Environment.GetEnvironmentVariable("ZELK_PANEL_SHOT") is { Length: > 0 } s ? s : "settings:EN:540x960").Split(':');
+        string what = shot[0], code = shot[1];
+        int w = int.Parse(shot[2].Split('x')[0]), h = int.Parse(shot[2].Split('x')[1]);
+
+        var (host, frames) = what == "menusettings" ? FromMenu(code, w, h) : OnItsOwn(what, code, w, h);
+        using var fonts = new FontLibrary(Path.Combine(host.Options.AssetsPath, "fonts"));
+        fonts.SetLanguage(code);
+        host.TextMeasurer = new FontTextMeasurer(fonts);
+
+        string png = Path.Combine(folder, $"{what}-{code}-{w}x{h}.png");
+        Assert.Equal(ScreenshotRunner.Succeeded, ScreenshotRunner.Run(host, png, frames, w, h, () => LanguageController.instance?.languageId));
+        Assert.False(ScreenshotRunner.IsBlank(png));
+    }
+
+    private static (EngineHost, int) OnItsOwn(string what, string code, int w, int h)
+    {
+        var rig = new PanelRig(width: w, height: h);
+        rig.Host.MakeCurrent();
+        SceneKit.MainCamera(rig.Host, System.Numerics.Vector2.Zero);
+        rig.Host.CreateObject("GameMaster").AddComponent<GameMaster>();
+        LanguageChoice.Choose(code);
+        if (what == "settings")
+        {
+            var panel = SettingsPanelBuilder.Build(rig.Root, new SettingsPanelOptions { Place = SettingsPanelPlace.Level });
+            rig.Frames(1);
+            panel.Sensitivity.value = 35;
+            return (rig.Host, 20);
+        }
+        var manager = ChapterCardBuilder.Build(rig.Root);
+        rig.Frames(1);
+        manager.showPanelOfChapter(int.Parse(what["chapter".Length..]));
+        return (rig.Host, 50);
+    }
+
+    private static (EngineHost, int) FromMenu(string code, int w, int h)
+    {
+        var rig = new MenuRig(MenuRig.Menu80, width: w, height: h, language: code);
+        rig.Run(30);
+        rig.Display.ToggleSettings();
+        return (rig.Host, 40);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Zelk.LevelTools.Simulation;
+
+/// <summary>One level scene to play: the folder of level files it is built from and its scene name.</summary>
+public sealed record LevelTarget(string LevelsFolder, string SceneName)
+{
+    /// <summary>The reference screen the game is designed on; routes are written for it.</summary>
+    public const int ScreenWidth = 1080;
+    public const int ScreenHeight = 1920;
+
+    /// <summary>"Level-3" or "Level-3-b" → the route file name beside the level files.</summary>
+    public string RouteFileName => SceneName + ".route.json";
+    public string RoutePath => Path.Combine(LevelsFolder, RouteFileName);
+}
