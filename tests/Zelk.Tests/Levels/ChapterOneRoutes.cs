@@ -22,7 +22,7 @@ public class ChapterOneRoutes
 
     private static string ShippedLevels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, 6));
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, 10));
 
     // Levels 1 to 3 come before the first hazard, and nothing else kills, so their routes can only win.
     public static TheoryData<int, string> Deaths => new()
@@ -30,6 +30,10 @@ public class ChapterOneRoutes
         { 4, "floor-spikes-left" },
         { 5, "band-1-left" },
         { 6, "band-left" },
+        { 7, "seal-2-spikes" },
+        { 8, "gate-1" },
+        { 9, "rising-line" },
+        { 10, "gate" },
     };
 
     [Theory]
