@@ -54,8 +54,8 @@ internal static class PausePanelBuilder
     private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)
     {
         var (_, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
-        ModalKit.Heading(kit, card, "quitLevelConfirm", 176f);
-        kit.Paragraph("Text", card, "quitLevelText", HudStyle.Small + 4, HudStyle.InkSoft, 128f);
+        ModalKit.Heading(kit, card, "quitLevelConfirm", 128f);
+        kit.Paragraph("Text", card, "quitLevelText", HudStyle.Small + 4, HudStyle.InkSoft, 112f);
         kit.Spacer(card, 0);
         ModalKit.Pair(kit, card,
             row => kit.Button("No", row, "no", primary: false, ui.ToggleConfirmToQuit, HudStyle.ButtonHeight),
