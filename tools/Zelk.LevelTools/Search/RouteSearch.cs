@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using Zelk.LevelTools.Simulation;
 
@@ -101,16 +102,7 @@ public sealed class RouteSearch
         {
             if (OutOfTime) return false;
             var children = new List<Route>();
-            foreach (var node in frontier)
-            {
-                var waits = node.Route.Count == 0 ? _settings.FirstTapFrames : _settings.TapDelays;
-                foreach (int wait in waits)
-                {
-                    int frame = node.Route.LastFrame + wait;
-                    if (frame > _maxFrames) continue;
-                    foreach (int column in _settings.BeamColumns) children.Add(node.Route.Then(frame, column));
-                }
-            }
+            foreach (var node in frontier) children.AddRange(Steps(node));
             var jitter = children.Select(_ => rng.NextDouble() * 1e-3).ToArray();
             var outcomes = RunAll(children, r => Math.Min(_maxFrames, r.LastFrame + _settings.MinTapGap));
 
@@ -133,6 +125,49 @@ public sealed class RouteSearch
             }
         }
         return true;
+    }
+
+    // The next taps worth playing after a node: all of them for the first tap, else the best by a throw's forecast.
+    private IEnumerable<Route> Steps(Node node)
+    {
+        var steps = new List<(Route Route, double Forecast)>();
+        bool first = node.Route.Count == 0;
+        foreach (int wait in first ? _settings.FirstTapFrames : _settings.TapDelays)
+        {
+            int frame = node.Route.LastFrame + wait;
+            if (frame > _maxFrames) continue;
+            foreach (int column in _settings.BeamColumns)
+                steps.Add((node.Route.Then(frame, column), first ? 0 : Forecast(node.Outcome, wait, column)));
+        }
+        if (first || _settings.StepsPlayed == 0 || steps.Count <= _settings.StepsPlayed) return steps.Select(s => s.Route);
+        // A stable order: equal forecasts keep the order the steps were made in.
+        return steps.Select((s, i) => (s, i)).OrderByDescending(x => x.s.Forecast).ThenBy(x => x.i)
+            .Take(_settings.StepsPlayed).Select(x => x.s.Route);
+    }
+
+    /// <summary>
+    /// Where a step would leave the avatar if nothing were in the way: the node's throw until the tap, then the
+    /// tap's own until the next tap may come; scored like a played route, less when the way crosses a hazard.
+    /// </summary>
+    private double Forecast(RunOutcome start, int wait, int column)
+    {
+        const float HazardPenalty = 50f;
+        var fall = new Vector2(0, -_facts.Gravity);
+        float t1 = (wait - _settings.MinTapGap) / 60f, t2 = _settings.MinTapGap / 60f;
+        var atTap = start.Position + start.Velocity * t1 + fall * (t1 * t1 / 2);
+        var jump = new Vector2(_facts.LeftRightPower * (column - TapGrid.Centre) / TapGrid.Centre, _facts.JumpHeight);
+        var end = atTap + jump * t2 + fall * (t2 * t2 / 2);
+        double penalty = 0;
+        for (int k = 1; k <= 4; k++)
+        {
+            float a = t1 * k / 4, b = t2 * k / 4;
+            if (_map.IsDeadly(start.Position + start.Velocity * a + fall * (a * a / 2)) || _map.IsDeadly(atTap + jump * b + fall * (b * b / 2)))
+            {
+                penalty = HazardPenalty;
+                break;
+            }
+        }
+        return Score(start with { Position = end, LevelTime = start.LevelTime + t1 + t2 }) - penalty;
     }
 
     private double Score(RunOutcome o)
