@@ -14,13 +14,13 @@ internal static class HudBuilder
 {
     public const float TopBarHeight = 144f;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
         var hud = UiKit.Fill(kit.Node("Hud", root));
         Stripe(kit, ui, hud.transform);
         PauseButton(kit, ui, hud.transform);
         Clock(kit, ui, hud.transform);
-        Keys(kit, ui, hud.transform, animator);
+        Keys(kit, ui, hud.transform);
         CoinArrow(kit, ui, hud.transform);
     }
 
@@ -56,7 +56,7 @@ internal static class HudBuilder
         ui.levelTimeText = clock.gameObject;
     }
 
-    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud, AnimatorBuilder animator)
+    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud)
     {
         var plate = kit.Box("Keys", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
         UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(256, TopBarHeight));
@@ -78,7 +78,11 @@ internal static class HudBuilder
         ui.gemCollectedUi = done.gameObject;
         ui.gemUiGroup = plate.gameObject;
 
-        // A key in: the counter jumps and settles; when it reads the total, it lights up.
+    }
+
+    /// <summary>The interface animator's layer for the key counter: a key in, the counter jumps and settles; when it reads the total, it lights up.</summary>
+    public static void Layers(AnimatorBuilder animator)
+    {
         var bounce = new AnimationClip("collect")
             .Keys("Hud/Keys", AnimatedProperty.Scale,
                 new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),

@@ -13,15 +13,19 @@ namespace Zelk.Game;
 /// </summary>
 internal static class InvitePanelsBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent, string parentPath, AnimatorBuilder animator)
+    public static void Layers(AnimatorBuilder animator, string parentPath)
+    {
+        animator.PanelLayer("rate", parentPath + "/RateInvite");
+        animator.PanelLayer("endGameInvite", parentPath + "/EndGameInvite");
+    }
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
     {
         Invite(kit, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
             () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
-        animator.PanelLayer("rate", parentPath + "/RateInvite");
 
         Invite(kit, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
             () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
-        animator.PanelLayer("endGameInvite", parentPath + "/EndGameInvite");
     }
 
     private static void Invite(UiKit kit, Transform parent, string name, string titleId, string textId, float textHeight,
