@@ -56,8 +56,10 @@ public class GameMasterTests
     {
         var rig = new GameRig();
         var gm = GameMaster.Instance!;
-        Assert.Equal(1, gm.sceneCount);
-        Assert.Equal(1, Params.SCENE_COUNT);
+        int shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "Level-*.json")
+            .Count(f => LevelFileReader.TryParseName(Path.GetFileName(f), out _, out bool variant) && !variant);
+        Assert.Equal(shipped, gm.sceneCount);
+        Assert.Equal(shipped, Params.SCENE_COUNT);
         rig.Host.Instantiate(CoreTemplates.GameMasterTemplate);
         rig.Host.RunFrame();
         Assert.Same(gm, GameMaster.Instance);

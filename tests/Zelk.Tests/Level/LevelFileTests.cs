@@ -22,7 +22,7 @@ public class LevelFileTests
             Assert.Equal(level.Number, game.Catalogue.currentPlayedLevel);
             Assert.Equal(levels.Count(l => !l.IsVariant), game.Catalogue.sceneCount);
             // Each block's collider took the size its override gave, which only happens if the override came before Awake.
-            foreach (var o in level.Objects.Where(o => o.Overrides.Any(v => v.Field == nameof(LevelBlock.size))))
+            foreach (var o in level.Objects.Where(o => o.Overrides.Any(v => v.Component == nameof(LevelBlock) && v.Field == nameof(LevelBlock.size))))
             {
                 var block = game.Host.FindObjectsOfType<LevelBlock>().First(b => b.transform.position == o.Position);
                 Assert.Equal(block.size, block.GetComponent<BoxCollider2D>()!.size);

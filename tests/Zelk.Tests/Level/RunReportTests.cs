@@ -19,7 +19,8 @@ public class RunReportTests
         Assert.Equal(5, (int?)report["activeScene"]);
         Assert.InRange((double)report["levelTime"]!, 1.0, 8.0);
         Assert.NotNull(report["gold"]);
-        Assert.Equal(0, (int?)report["keys"]);
+        // The first level's one key sits on the straight climb.
+        Assert.Equal(1, (int?)report["keys"]);
     }
 
     [Fact]

@@ -18,6 +18,11 @@ public class StoredRouteTests
         foreach (var path in Directory.EnumerateFiles(Levels, "*" + LevelFolder.RouteSuffix).Order(StringComparer.Ordinal))
         {
             string scene = Path.GetFileName(path)[..^LevelFolder.RouteSuffix.Length];
+            if (!File.Exists(Path.Combine(Levels, scene + ".json")))
+            {
+                failures.Add($"{scene}: a stored route for a level that is not there; remove {Path.GetFileName(path)}.");
+                continue;
+            }
             var replay = ReplayFile.Load(path);
             int frames = (replay.Taps.Count == 0 ? 0 : replay.Taps[^1].Frame) + 5 * 60;
             var report = HeadlessRun.Play(replay, frames, TestHosts.NewDataFolder(), scene, levelsPath: Levels);
@@ -26,7 +31,7 @@ public class StoredRouteTests
             else if (report["gold"]?.GetValue<bool>() != true)
                 failures.Add($"{scene}: its stored route takes {report["levelTime"]} s, over the gold time.");
         }
-        string number = string.Join(" ", failures.Select(f => f[..f.IndexOf(':')].Replace("Level-", "")));
+        string number = string.Join(" ", failures.Where(f => !f.Contains("remove")).Select(f => f[..f.IndexOf(':')].Replace("Level-", "")));
         Assert.True(failures.Count == 0, string.Join("\n", failures)
             + $"\nFind new routes with: dotnet run --project tools/Zelk.LevelTools -c Release -- check {number}");
     }

@@ -98,6 +98,8 @@ public sealed class RouteSearch
     private bool SearchRound(int width, Random rng)
     {
         var frontier = new List<Node> { new(Route.Empty, default, 0) };
+        double bestProgress = double.NegativeInfinity;
+        float progressAt = 0;
         while (frontier.Count > 0)
         {
             if (OutOfTime) return false;
@@ -118,6 +120,17 @@ public sealed class RouteSearch
             // A route already slower than the best finish cannot become quicker.
             if (_best is not null) next.RemoveAll(n => n.Outcome.LevelTime >= _bestOutcome.LevelTime);
             frontier = Select(next, width, _settings.PlaceSize);
+            foreach (var n in frontier)
+            {
+                double p = Progress(n.Outcome);
+                if (p > bestProgress + 0.05) { bestProgress = p; progressAt = n.Outcome.LevelTime; }
+            }
+            // A beam that has gone nowhere for a while is lost (flown past what it needed, or boxed in).
+            if (frontier.Count > 0 && frontier.Min(n => n.Outcome.LevelTime) > progressAt + _settings.StallSeconds)
+            {
+                if (_settings.Verbose) _log($"{Name}:   beam {width}: no progress since {progressAt:0.00} s; round ends");
+                break;
+            }
             if (_settings.Verbose && frontier.Count > 0)
             {
                 var top = frontier[0].Outcome;
@@ -170,7 +183,10 @@ public sealed class RouteSearch
         return Score(start with { Position = end, LevelTime = start.LevelTime + t1 + t2 }) - penalty;
     }
 
-    private double Score(RunOutcome o)
+    private double Score(RunOutcome o) => Progress(o) - _secondsWeight * o.LevelTime;
+
+    // Keys first, then nearness to the next goal: the nearest key still to take, else the exit.
+    private double Progress(RunOutcome o)
     {
         int taken = System.Numerics.BitOperations.PopCount(o.KeysTaken);
         float distance;
@@ -181,7 +197,7 @@ public sealed class RouteSearch
                 if ((o.KeysTaken & (1UL << k)) == 0) distance = MathF.Min(distance, _map.DistanceToKey(k, o.Position));
         }
         else distance = _map.DistanceToExit(o.Position);
-        return KeyWeight * taken - distance - _secondsWeight * o.LevelTime;
+        return KeyWeight * taken - distance;
     }
 
     // The best node of each place first, then the rest by score, until the beam is full.

@@ -25,8 +25,8 @@ public sealed record SearchSettings
     /// the best are played in the game. 0 plays them all.
     /// </summary>
     public int StepsPlayed { get; init; } = 10;
-    /// <summary>Waits after a tap that the search tries before the next one.</summary>
-    public IReadOnlyList<int> TapDelays { get; init; } = new[] { 9, 13, 19, 28, 40 };
+    /// <summary>Waits after a tap that the search tries before the next one; the long ones let the avatar fall back down.</summary>
+    public IReadOnlyList<int> TapDelays { get; init; } = new[] { 9, 13, 19, 28, 40, 60, 90 };
     /// <summary>Frames the first tap may come on: the level clock starts there, so waiting first costs nothing.</summary>
     public IReadOnlyList<int> FirstTapFrames { get; init; } = new[] { 2, 20, 45, 80 };
     /// <summary>Beam widths grow from the first to the last by doubling, one search round each.</summary>
@@ -47,6 +47,8 @@ public sealed record SearchSettings
     /// spread the beam wider over the level.
     /// </summary>
     public float PlaceSize { get; init; } = 0.5f;
+    /// <summary>Level seconds a round goes on without getting nearer its goal before it gives up.</summary>
+    public float StallSeconds { get; init; } = 3f;
     /// <summary>Reports every step of the beam, for tuning the search on a level.</summary>
     public bool Verbose { get; init; }
 

@@ -42,7 +42,8 @@ internal static class EndPanelBuilder
         var animator = screen.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = Controller();
-        animator.AddEventHandler("addPointToUi", ui.addPointEndPanel);
+        // The coin animation's event reaches the interface through the panel's forwarder.
+        screen.gameObject.AddComponent<eventFromPanelToIGUI>().igui = ui;
         screen.gameObject.AddComponent<EndLevelPanelScript>();
     }
 
