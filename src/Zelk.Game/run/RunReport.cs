@@ -46,10 +46,34 @@ public static class RunReport
             report["keys"] = lm.keyNumber;
             report["gold"] = lm.gold;
         }
+        if (host.FindObjectOfType<inGameUiManager>() is { endPanelFilled: true } ui) report["endPanel"] = EndPanel(ui);
         var log = new JsonArray();
         foreach (var line in host.Log.Lines) log.Add(line);
         report["log"] = log;
         return report;
+    }
+
+    /// <summary>The end panel's texts as the player reads them, and whether it is on screen yet.</summary>
+    private static JsonObject EndPanel(inGameUiManager ui)
+    {
+        static string? Shown(Zelk.Engine.UI.Text? t) => t is not null && t.gameObject.activeSelf ? t.text : null;
+        string? Element(int i) => ui.endPanelElements.Length > i && ui.endPanelElements[i] is { } o
+            ? o.GetComponentInChildren<Zelk.Engine.UI.Text>(includeInactive: true)?.text : null;
+        var group = ui.endPanel?.GetComponent<Zelk.Engine.UI.CanvasGroup>();
+        return new JsonObject
+        {
+            ["visible"] = ui.endPanel is { activeInHierarchy: true } && group is { alpha: > 0f },
+            ["interposed"] = ui.interposedPanel.Length == 0 ? null : ui.interposedPanel,
+            ["level"] = ui.levelNumberText?.text.Trim(),
+            ["time"] = Element(2),
+            ["goldTime"] = Element(3),
+            ["difference"] = Element(4),
+            ["goldBadge"] = ui.endPanelElements.Length > 1 && ui.endPanelElements[1] is { activeSelf: true },
+            ["bestTimeCaption"] = Shown(ui.bestTimeText),
+            ["bestTime"] = Shown(ui.bestTimeValue),
+            ["retries"] = ui.retriesText?.text,
+            ["coins"] = Element(0),
+        };
     }
 
     public static string ToJson(JsonObject report) => report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });

@@ -27,7 +27,7 @@ public static class LevelScene
         var maxMarker = h.CreateObject("maxCameraPos");
         maxMarker.transform.position = new Vector2(0, level.Camera.MaxY);
 
-        var ui = h.CreateObject("InGameUI").AddComponent<inGameUiManager>();
+        var ui = InGameUiBuilder.Build(h);
         h.CreateObject("LevelData").AddComponent<LevelData>().LevelHeight = level.LevelHeight;
         var coins = h.CreateObject("coinsContainer");
 

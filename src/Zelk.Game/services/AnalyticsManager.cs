@@ -60,6 +60,17 @@ public sealed class AnalyticsManager : Component
     }
 
     public void leaderBoardRequest() => Log("LEADERBOARD_REQUEST");
+
+    /// <summary>The rate invite is shown on the end-of-level panel.</summary>
+    public void rateGameInviteDisplay() => Log("RATE_INVITE_DISPLAY");
+
+    /// <summary>The player follows the rate link; from outside the end-game panel the event is logged twice.</summary>
+    public void rateGameInviteClick(bool fromEndGamePanel)
+    {
+        long level = PlayerInfos.instance?.GetLevel() ?? 0;
+        Log("RATE_CLICK", ("currentLevel", level));
+        if (!fromEndGamePanel) Log("RATE_CLICK", ("currentLevel", level));
+    }
     public void leaderBoardSent() => Log("LEADERBOARD_SENT");
     public void logEventNoParam(string paramName) => Log(paramName);
 

@@ -31,6 +31,18 @@ public static class GPGSIds
     public const string leaderboard_chapter_3__speedrun = "leaderboard_chapter_3__speedrun";
     public const string leaderboard_chapter_4__speedrun = "leaderboard_chapter_4__speedrun";
 
+    public const string leaderboard_chapter_1__best_times_total = "leaderboard_chapter_1__best_times_total";
+    public const string leaderboard_chapter_2__best_times_total = "leaderboard_chapter_2__best_times_total";
+    public const string leaderboard_chapter_3__best_times_total = "leaderboard_chapter_3__best_times_total";
+    public const string leaderboard_chapter_4__best_times = "leaderboard_chapter_4__best_times";
+
+    /// <summary>Per chapter: the sum of the player's best level times (chapter 4's board has the shorter name).</summary>
+    public static readonly string[] chapterBestTimesLeaderboard =
+    {
+        leaderboard_chapter_1__best_times_total, leaderboard_chapter_2__best_times_total,
+        leaderboard_chapter_3__best_times_total, leaderboard_chapter_4__best_times,
+    };
+
     public static readonly string[] chapterSucceed =
         { achievement_chapter_1_succeed, achievement_chapter_2_succeed, achievement_chapter_3_succeed, achievement_chapter_4_succeed };
     public static readonly string[] chapterAllCoins =

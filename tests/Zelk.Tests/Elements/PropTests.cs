@@ -55,8 +55,8 @@ public class PropTests
     [InlineData(1.0f, 0.46f)]
     public void A_tap_interval_sets_the_bar_width_in_a_third_of_a_second_then_it_falls_back_to_a_sliver(float interval, float anchor)
     {
-        var rig = ElementRig.Load("""{ "template": "tapRythmBar", "name": "bar", "position": [0, 0] }""");
-        var bar = rig.On<TapRythmBar>("bar");
+        var rig = ElementRig.Load("""{ "template": "tapRythmBar", "name": "rhythmBar", "position": [0, 0] }""");
+        var bar = rig.On<TapRythmBar>("rhythmBar");
         rig.Host.MakeCurrent();
         // The first step runs with the request, seventeen more follow frame by frame: 18 sixtieths.
         bar.setIntervalTouchBar(interval);
@@ -72,8 +72,8 @@ public class PropTests
     [Fact]
     public void A_new_tap_takes_over_the_bar_from_where_it_is()
     {
-        var rig = ElementRig.Load("""{ "template": "tapRythmBar", "name": "bar", "position": [0, 0] }""");
-        var bar = rig.On<TapRythmBar>("bar");
+        var rig = ElementRig.Load("""{ "template": "tapRythmBar", "name": "rhythmBar", "position": [0, 0] }""");
+        var bar = rig.On<TapRythmBar>("rhythmBar");
         rig.Host.MakeCurrent();
         bar.setIntervalTouchBar(1f);
         rig.Frames(9);

@@ -2,6 +2,7 @@ using Zelk.Desktop.Rendering;
 using Zelk.Desktop.Window;
 using Zelk.Engine.Hosting;
 using Zelk.Game;
+using Zelk.Tests.Game;
 using Zelk.Tests.Menu;
 using Zelk.Tests.UI;
 
@@ -10,7 +11,7 @@ namespace Zelk.Tests.Panels;
 /// <summary>
 /// Pictures of the panels for a person to look at. One picture per process, named by ZELK_PANEL_SHOT as
 /// "what:language:size": "settings:JA:540x960" (the panel on its own), "menusettings:EN:540x960" (opened from the
-/// menu) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
+/// menu), "pausesettings:RU:540x960" (opened from a level's pause panel) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class PanelShotTests
 {
@@ -22,7 +23,12 @@ public class PanelShotTests
         string what = shot[0], code = shot[1];
         int w = int.Parse(shot[2].Split('x')[0]), h = int.Parse(shot[2].Split('x')[1]);
 
-        var (host, frames) = what == "menusettings" ? FromMenu(code, w, h) : OnItsOwn(what, code, w, h);
+        var (host, frames) = what switch
+        {
+            "menusettings" => FromMenu(code, w, h),
+            "pausesettings" => FromPause(code, w, h),
+            _ => OnItsOwn(what, code, w, h),
+        };
         using var fonts = new FontLibrary(Path.Combine(host.Options.AssetsPath, "fonts"));
         fonts.SetLanguage(code);
         host.TextMeasurer = new FontTextMeasurer(fonts);
@@ -50,6 +56,19 @@ public class PanelShotTests
         rig.Frames(1);
         manager.showPanelOfChapter(int.Parse(what["chapter".Length..]));
         return (rig.Host, 50);
+    }
+
+    private static (EngineHost, int) FromPause(string code, int w, int h)
+    {
+        var rig = new GameRig("Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code), width: w, height: h);
+        rig.Host.RunFrames(120);
+        rig.TapNow(w / 2f, h * 0.3f);
+        rig.Host.RunFrames(20);
+        var ui = rig.Find<inGameUiManager>();
+        ui.TogglePausePanel();
+        rig.Host.RunFrames(30);
+        ui.ToggleSettingsInGame();
+        return (rig.Host, 40);
     }
 
     private static (EngineHost, int) FromMenu(string code, int w, int h)

@@ -11,25 +11,28 @@ public class StoredRouteTests
 {
     private static string Levels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
-    public static TheoryData<string> Routes()
+    [Fact]
+    public void Every_stored_route_finishes_its_level_within_the_gold_time()
     {
-        var data = new TheoryData<string>();
+        var failures = new List<string>();
         foreach (var path in Directory.EnumerateFiles(Levels, "*" + LevelFolder.RouteSuffix).Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileName(path));
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Routes))]
-    public void The_stored_route_finishes_its_level_within_the_gold_time(string routeFile)
-    {
-        string scene = routeFile[..^LevelFolder.RouteSuffix.Length];
-        var replay = ReplayFile.Load(Path.Combine(Levels, routeFile));
-
-        int frames = (replay.Taps.Count == 0 ? 0 : replay.Taps[^1].Frame) + 5 * 60;
-        var report = HeadlessRun.Play(replay, frames, TestHosts.NewDataFolder(), scene, levelsPath: Levels);
-
-        Assert.True((bool)report["finished"]!, $"{scene}: the stored route no longer reaches the exit; re-run the level checker. {RunReport.ToJson(report)}");
-        Assert.True((bool)report["gold"]!, $"{scene}: the stored route takes {report["levelTime"]} s, over the gold time.");
+        {
+            string scene = Path.GetFileName(path)[..^LevelFolder.RouteSuffix.Length];
+            if (!File.Exists(Path.Combine(Levels, scene + ".json")))
+            {
+                failures.Add($"{scene}: a stored route for a level that is not there; remove {Path.GetFileName(path)}.");
+                continue;
+            }
+            var replay = ReplayFile.Load(path);
+            int frames = (replay.Taps.Count == 0 ? 0 : replay.Taps[^1].Frame) + 5 * 60;
+            var report = HeadlessRun.Play(replay, frames, TestHosts.NewDataFolder(), scene, levelsPath: Levels);
+            if (report["finished"]?.GetValue<bool>() != true)
+                failures.Add($"{scene}: its stored route no longer reaches the exit ({report["deaths"]} deaths, {report["keys"]} keys).");
+            else if (report["gold"]?.GetValue<bool>() != true)
+                failures.Add($"{scene}: its stored route takes {report["levelTime"]} s, over the gold time.");
+        }
+        string number = string.Join(" ", failures.Where(f => !f.Contains("remove")).Select(f => f[..f.IndexOf(':')].Replace("Level-", "")));
+        Assert.True(failures.Count == 0, string.Join("\n", failures)
+            + $"\nFind new routes with: dotnet run --project tools/Zelk.LevelTools -c Release -- check {number}");
     }
 }

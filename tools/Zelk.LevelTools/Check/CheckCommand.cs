@@ -19,7 +19,10 @@ public static class CheckCommand
         var log = TextWriter.Synchronized(stderr);
         var clock = Stopwatch.StartNew();
         var reports = new LevelReport[targets.Count];
-        Parallel.For(0, targets.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(targets.Count, o.Settings.Jobs) }, i =>
+        // A few levels at a time, each with all the threads: enough levels to keep the threads busy between the
+        // steps of one search, few enough that each level's budget buys about the same search on any run.
+        int levelsAtOnce = Math.Clamp(o.Settings.Jobs / 6, 1, targets.Count);
+        Parallel.For(0, targets.Count, new ParallelOptions { MaxDegreeOfParallelism = levelsAtOnce }, i =>
         {
             var target = targets[i];
             var report = LevelCheck.Run(target, o.Settings, useStoredRoute: !o.Fresh, log.WriteLine);

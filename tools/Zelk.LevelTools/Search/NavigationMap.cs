@@ -22,13 +22,15 @@ public sealed class NavigationMap
     private readonly int _columns, _rows;
     private readonly float _left, _bottom;
     private readonly bool[] _blocked;
+    private readonly bool[] _deadly;
     private readonly float[][] _keyFields;
     private readonly float[] _exitField;
     private readonly IReadOnlyList<Vector2> _keys;
     private readonly Vector2 _exit;
 
-    private NavigationMap(LevelFacts facts, bool[] blocked, int columns, int rows, Func<Vector2, bool> insideExit)
+    private NavigationMap(LevelFacts facts, bool[] blocked, bool[] deadly, int columns, int rows, Func<Vector2, bool> insideExit)
     {
+        _deadly = deadly;
         _columns = columns;
         _rows = rows;
         _left = -LevelFacts.HalfWidth;
@@ -51,21 +53,26 @@ public sealed class NavigationMap
 
     public bool IsBlocked(Vector2 at) => TryCell(at, out int i) && _blocked[i];
 
+    /// <summary>Whether the avatar at <paramref name="at"/> would touch a hazard (as the hazards stood at the start).</summary>
+    public bool IsDeadly(Vector2 at) => TryCell(at, out int i) && _deadly[i];
+
     public static NavigationMap Build(EngineHost host, LevelFacts facts)
     {
         host.MakeCurrent();
         var lm = host.FindObjectOfType<LevelManager>(includeInactive: true)!;
         var avatar = lm.thePlayer!.gameObject;
         var exit = lm.endLevelGo;
-        var obstacles = host.FindObjectsOfType<Collider2D>()
+        var colliders = host.FindObjectsOfType<Collider2D>()
             .Where(c => !IsPartOf(c.gameObject, avatar) && (exit is null || !IsPartOf(c.gameObject, exit)))
-            .Where(c => !c.isTrigger || IsHazard(c.gameObject))
             .ToArray();
+        var hazards = colliders.Where(c => IsHazard(c.gameObject)).ToArray();
+        var obstacles = colliders.Where(c => !c.isTrigger).Concat(hazards).Distinct().ToArray();
         var exitColliders = exit?.GetComponentsInChildren<Collider2D>() ?? new List<Collider2D>();
 
         int columns = (int)MathF.Ceiling(2 * LevelFacts.HalfWidth / CellSize);
         int rows = (int)MathF.Ceiling((facts.Top - facts.Bottom) / CellSize);
         var blocked = new bool[columns * rows];
+        var deadly = new bool[columns * rows];
         float r = facts.AvatarRadius * 0.9f;
         var probes = new Vector2[9];
         probes[0] = Vector2.Zero;
@@ -75,10 +82,12 @@ public sealed class NavigationMap
             for (int col = 0; col < columns; col++)
             {
                 var c = new Vector2(-LevelFacts.HalfWidth + (col + 0.5f) * CellSize, facts.Bottom + (row + 0.5f) * CellSize);
-                blocked[row * columns + col] = obstacles.Any(o => probes.Any(p => o.OverlapPoint(c + p)));
+                int i = row * columns + col;
+                deadly[i] = hazards.Any(o => probes.Any(p => o.OverlapPoint(c + p)));
+                blocked[i] = deadly[i] || obstacles.Any(o => probes.Any(p => o.OverlapPoint(c + p)));
             }
         }
-        return new NavigationMap(facts, blocked, columns, rows, p => exitColliders.Any(c => c.OverlapPoint(p)));
+        return new NavigationMap(facts, blocked, deadly, columns, rows, p => exitColliders.Any(c => c.OverlapPoint(p)));
     }
 
     // Hazards are trigger areas that kill: a kill trigger that is armed, on them or above them.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Diagnostics;
 using Zelk.LevelTools.Simulation;
 
@@ -97,20 +98,13 @@ public sealed class RouteSearch
     private bool SearchRound(int width, Random rng)
     {
         var frontier = new List<Node> { new(Route.Empty, default, 0) };
+        double bestProgress = double.NegativeInfinity;
+        float progressAt = 0;
         while (frontier.Count > 0)
         {
             if (OutOfTime) return false;
             var children = new List<Route>();
-            foreach (var node in frontier)
-            {
-                var waits = node.Route.Count == 0 ? _settings.FirstTapFrames : _settings.TapDelays;
-                foreach (int wait in waits)
-                {
-                    int frame = node.Route.LastFrame + wait;
-                    if (frame > _maxFrames) continue;
-                    foreach (int column in _settings.BeamColumns) children.Add(node.Route.Then(frame, column));
-                }
-            }
+            foreach (var node in frontier) children.AddRange(Steps(node));
             var jitter = children.Select(_ => rng.NextDouble() * 1e-3).ToArray();
             var outcomes = RunAll(children, r => Math.Min(_maxFrames, r.LastFrame + _settings.MinTapGap));
 
@@ -126,6 +120,17 @@ public sealed class RouteSearch
             // A route already slower than the best finish cannot become quicker.
             if (_best is not null) next.RemoveAll(n => n.Outcome.LevelTime >= _bestOutcome.LevelTime);
             frontier = Select(next, width, _settings.PlaceSize);
+            foreach (var n in frontier)
+            {
+                double p = Progress(n.Outcome);
+                if (p > bestProgress + 0.05) { bestProgress = p; progressAt = n.Outcome.LevelTime; }
+            }
+            // A beam that has gone nowhere for a while is lost (flown past what it needed, or boxed in).
+            if (frontier.Count > 0 && frontier.Min(n => n.Outcome.LevelTime) > progressAt + _settings.StallSeconds)
+            {
+                if (_settings.Verbose) _log($"{Name}:   beam {width}: no progress since {progressAt:0.00} s; round ends");
+                break;
+            }
             if (_settings.Verbose && frontier.Count > 0)
             {
                 var top = frontier[0].Outcome;
@@ -135,7 +140,53 @@ public sealed class RouteSearch
         return true;
     }
 
-    private double Score(RunOutcome o)
+    // The next taps worth playing after a node: all of them for the first tap, else the best by a throw's forecast.
+    private IEnumerable<Route> Steps(Node node)
+    {
+        var steps = new List<(Route Route, double Forecast)>();
+        bool first = node.Route.Count == 0;
+        foreach (int wait in first ? _settings.FirstTapFrames : _settings.TapDelays)
+        {
+            int frame = node.Route.LastFrame + wait;
+            if (frame > _maxFrames) continue;
+            foreach (int column in _settings.BeamColumns)
+                steps.Add((node.Route.Then(frame, column), first ? 0 : Forecast(node.Outcome, wait, column)));
+        }
+        if (first || _settings.StepsPlayed == 0 || steps.Count <= _settings.StepsPlayed) return steps.Select(s => s.Route);
+        // A stable order: equal forecasts keep the order the steps were made in.
+        return steps.Select((s, i) => (s, i)).OrderByDescending(x => x.s.Forecast).ThenBy(x => x.i)
+            .Take(_settings.StepsPlayed).Select(x => x.s.Route);
+    }
+
+    /// <summary>
+    /// Where a step would leave the avatar if nothing were in the way: the node's throw until the tap, then the
+    /// tap's own until the next tap may come; scored like a played route, less when the way crosses a hazard.
+    /// </summary>
+    private double Forecast(RunOutcome start, int wait, int column)
+    {
+        const float HazardPenalty = 50f;
+        var fall = new Vector2(0, -_facts.Gravity);
+        float t1 = (wait - _settings.MinTapGap) / 60f, t2 = _settings.MinTapGap / 60f;
+        var atTap = start.Position + start.Velocity * t1 + fall * (t1 * t1 / 2);
+        var jump = new Vector2(_facts.LeftRightPower * (column - TapGrid.Centre) / TapGrid.Centre, _facts.JumpHeight);
+        var end = atTap + jump * t2 + fall * (t2 * t2 / 2);
+        double penalty = 0;
+        for (int k = 1; k <= 4; k++)
+        {
+            float a = t1 * k / 4, b = t2 * k / 4;
+            if (_map.IsDeadly(start.Position + start.Velocity * a + fall * (a * a / 2)) || _map.IsDeadly(atTap + jump * b + fall * (b * b / 2)))
+            {
+                penalty = HazardPenalty;
+                break;
+            }
+        }
+        return Score(start with { Position = end, LevelTime = start.LevelTime + t1 + t2 }) - penalty;
+    }
+
+    private double Score(RunOutcome o) => Progress(o) - _secondsWeight * o.LevelTime;
+
+    // Keys first, then nearness to the next goal: the nearest key still to take, else the exit.
+    private double Progress(RunOutcome o)
     {
         int taken = System.Numerics.BitOperations.PopCount(o.KeysTaken);
         float distance;
@@ -146,7 +197,7 @@ public sealed class RouteSearch
                 if ((o.KeysTaken & (1UL << k)) == 0) distance = MathF.Min(distance, _map.DistanceToKey(k, o.Position));
         }
         else distance = _map.DistanceToExit(o.Position);
-        return KeyWeight * taken - distance - _secondsWeight * o.LevelTime;
+        return KeyWeight * taken - distance;
     }
 
     // The best node of each place first, then the rest by score, until the beam is full.

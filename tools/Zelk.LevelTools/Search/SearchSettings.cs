@@ -19,8 +19,14 @@ public sealed record SearchSettings
     /// tries the columns between them too.
     /// </summary>
     public IReadOnlyList<int> BeamColumns { get; init; } = new[] { 0, 2, 4, 6, 8 };
-    /// <summary>Waits after a tap that the search tries before the next one.</summary>
-    public IReadOnlyList<int> TapDelays { get; init; } = new[] { 9, 13, 19, 28, 40 };
+    /// <summary>
+    /// Of the (wait, column) steps after a partial route, how many are played: the others are ranked first by
+    /// where a throw with no obstacles would take the avatar (hazards on the way count against a step), and only
+    /// the best are played in the game. 0 plays them all.
+    /// </summary>
+    public int StepsPlayed { get; init; } = 10;
+    /// <summary>Waits after a tap that the search tries before the next one; the long ones let the avatar fall back down.</summary>
+    public IReadOnlyList<int> TapDelays { get; init; } = new[] { 9, 13, 19, 28, 40, 60, 90 };
     /// <summary>Frames the first tap may come on: the level clock starts there, so waiting first costs nothing.</summary>
     public IReadOnlyList<int> FirstTapFrames { get; init; } = new[] { 2, 20, 45, 80 };
     /// <summary>Beam widths grow from the first to the last by doubling, one search round each.</summary>
@@ -41,6 +47,8 @@ public sealed record SearchSettings
     /// spread the beam wider over the level.
     /// </summary>
     public float PlaceSize { get; init; } = 0.5f;
+    /// <summary>Level seconds a round goes on without getting nearer its goal before it gives up.</summary>
+    public float StallSeconds { get; init; } = 3f;
     /// <summary>Reports every step of the beam, for tuning the search on a level.</summary>
     public bool Verbose { get; init; }
 
@@ -54,6 +62,7 @@ public sealed record SearchSettings
         if (TapDelays.Count == 0 || TapDelays.Any(d => d < MinTapGap)) throw new ArgumentException($"Tap delays must be {MinTapGap} frames or more.");
         if (FirstTapFrames.Count == 0 || FirstTapFrames.Any(f => f < 1)) throw new ArgumentException("The first tap comes on frame 1 or later.");
         if (FirstBeam < 1 || LastBeam < FirstBeam) throw new ArgumentException("Beam widths must be 1 or more, the last at least the first.");
+        if (StepsPlayed < 0) throw new ArgumentException("The steps played must be 0 (all) or more.");
         if (!(PlaceSize > 0)) throw new ArgumentException("The place size must be more than 0.");
         if (SpeedFractions.Count == 0 || SpeedFractions.Any(f => !(f > 0))) throw new ArgumentException("Speed fractions must be more than 0.");
     }

@@ -1,86 +1,183 @@
 using System.Globalization;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Input;
+using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
 
 namespace Zelk.Game;
 
 /// <summary>
-/// The in-level interface. Until its panels exist it records what the level asked of it: one-off requests
-/// go to <see cref="calls"/> in order ("TransitionFade(True)"), per-frame readouts keep their latest value.
+/// The one interface controller of a level scene: fades, the start panel, the running clock, keys and
+/// progress, pop-ups and hints, the pause panel with its settings and quit confirmation, the back key, and
+/// the end-of-level panel with its interposed panels. The level drives it; its buttons and animation events
+/// call the bound operations. Panels are built by <see cref="InGameUiBuilder"/>; an unset reference is a
+/// part the scene does without and is skipped.
 /// </summary>
-public sealed class inGameUiManager : Component
+public sealed partial class inGameUiManager : Component
 {
-    public float lastTouchInterval;
-    /// <summary>Length of the fade to or from black, seconds; the level times its own fades by it.</summary>
-    public float fadeTransitionDuration = 0.4f;
-    /// <summary>Length of the pause panel's closing animation, real seconds; resuming waits for it.</summary>
-    public float pausePanelCloseDuration = 0.25f;
+    // ---- Play ------------------------------------------------------------------------------------
+    public LevelManager? mainLevelManager;
+    public SceneObject? pauseButton;
+    public SceneObject? pausePanel;
+    public Text? pauseCurrentLevelText;
+    public SceneObject? gemCollectedUi;
     public bool endGameDisplayed;
+    public SceneObject? fadePanel;
+    /// <summary>The level clock: child 0 carries the seconds, child 1 the hundredths.</summary>
+    public SceneObject? levelTimeText;
+    public Text? seconds;
+    public Text? miliSeconds;
+    public Animator? thisAnimator;
+    /// <summary>Length of the fade to black, real seconds, measured from the fade's first clip; the level times its fades by it.</summary>
+    public float fadeTransitionDuration;
+    /// <summary>Length of the pause panel's closing animation, real seconds; resuming the game waits for it.</summary>
+    public float pausePanelCloseDuration;
+    /// <summary>The key counter: child 0 the current count, child 2 the level's total.</summary>
+    public SceneObject? gemUiGroup;
+    public Text? currentGemUiText;
+    public RectTransform? sideStripe;
+    public AdManager? adManager;
+    public SceneObject? popUp;
+    public Text? popUpText;
+    public SceneObject? panelStartText;
+    public SceneObject? coinIndicator;
+    public Camera? mainCamera;
     public bool twoFingsEndGame;
+    public SceneObject? twoFingsPanel;
+    public bool canDisplayTouchOut = true;
+    public Animator? touchOutAnimator;
+    public TapRythmBar? tapRythmBar;
+    /// <summary>The settings inside the pause panel, brought in line with the stored values when the panel opens.</summary>
+    public settingsUi? settingsScript;
+    /// <summary>The chapter title cards shown before a chapter's first level.</summary>
+    public ChapterPanelManager? chapMan;
+    /// <summary>The shortcut to rating the game among the end-of-level controls; hidden once the game is rated.</summary>
+    public SceneObject? LoveEndGameButton;
 
-    /// <summary>The requests made so far, in order.</summary>
+    /// <summary>Graphics drawn in the chapter's colour, tinted before the first frame.</summary>
+    public readonly List<Graphic> accentGraphics = new();
+
+    /// <summary>
+    /// What the level asked of the interface, in order ("TransitionFade(True)", "endGamePanelCall(12.5, 1)"):
+    /// the one-off requests, not the per-frame readouts. Tests and the headless report read it.
+    /// </summary>
     public readonly List<string> calls = new();
-    public float shownLevelTime { get; private set; }
-    public float shownStripe { get; private set; }
-    public int levelTimeUpdates { get; private set; }
-    public int shownKeyCount { get; private set; }
-    public bool coinIndicatorShown { get; private set; }
-    public float coinIndicatorX { get; private set; }
 
-    public void setIntervalTouchBar(float interval)
-    {
-        lastTouchInterval = interval;
-        FindObjectOfType<TapRythmBar>()?.setIntervalTouchBar(interval);
-    }
-
-    public void uiOnLoad() => Record("uiOnLoad()");
-    public void TransitionFade(bool fadeOut) => Record($"TransitionFade({fadeOut})");
-
-    public void updateLevelTime(float levelTime)
-    {
-        shownLevelTime = levelTime;
-        levelTimeUpdates++;
-    }
-
-    public void updateStripe(float percentLevel) => shownStripe = percentLevel;
-
-    public void collectCollectableUi(int keynum)
-    {
-        shownKeyCount = keynum;
-        Record($"collectCollectableUi({keynum})");
-    }
-
-    public void levelUnlockedUi() => Record("levelUnlockedUi()");
-    public void showLevelLockedUi() => Record("showLevelLockedUi()");
-    public void playDeathSpeedrunAnim(bool enoughLife) => Record($"playDeathSpeedrunAnim({enoughLife})");
-
-    public void setCoinIndicator(bool display, float posX)
-    {
-        coinIndicatorShown = display;
-        coinIndicatorX = posX;
-        Record($"setCoinIndicator({display}, {F(posX)})");
-    }
-
-    public void twoFingsRequest()
-    {
-        twoFingsEndGame = true;
-        Record("twoFingsRequest()");
-    }
-
-    public void twoFingersDisplay() => Record("twoFingersDisplay()");
-    public void touchOutTuto() => Record("touchOutTuto()");
-
-    // The end of a level.
-    public void endLevelFirstCallBack(bool gold) => Record($"endLevelFirstCallBack({gold})");
-    public void playCoinBigAnim() => Record("playCoinBigAnim()");
-    public void showTimeDiffSpeedrun(float levelDiff, float chapterDiff) => Record($"showTimeDiffSpeedrun({F(levelDiff)}, {F(chapterDiff)})");
-    public void endGamePanelCall(float levelTime, int levelId) => Record($"endGamePanelCall({F(levelTime)}, {levelId})");
-
-    public void endSpeedrunPanel(float time, int retries, int chapter, float oldTime, int lifeLimit) =>
-        Record($"endSpeedrunPanel({F(time)}, {retries}, {chapter}, {F(oldTime)}, {lifeLimit})");
+    private bool _introDismissed;
 
     /// <summary>Whether a request whose text starts with <paramref name="prefix"/> was made.</summary>
     public bool WasAsked(string prefix) => calls.Exists(c => c.StartsWith(prefix, StringComparison.Ordinal));
 
     private void Record(string call) => calls.Add(call);
     private static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static LevelsScenesManager? Catalogue => LevelsScenesManager.instance;
+    private static GameMaster? Master => GameMaster.Instance;
+    private static bool InTutorial => GameMaster.Instance is { tuto: true };
+    private static bool SpeedrunRunning => GameMaster.Instance?.speedrunMaster is { speedrun: true };
+
+    protected override void Awake()
+    {
+        mainCamera = Camera.main;
+        // Switching the end panel on once creates its components; it then waits hidden.
+        if (endPanel is not null)
+        {
+            endPanel.SetActive(true);
+            endPanel.SetActive(false);
+        }
+        // Every level scene starts under the fade.
+        fadePanel?.SetActive(true);
+        adManager = GetComponent<AdManager>();
+        if (levelTimeText is not null && levelTimeText.transform.childCount >= 2)
+        {
+            seconds = levelTimeText.transform.GetChild(0).gameObject.GetComponent<Text>();
+            miliSeconds = levelTimeText.transform.GetChild(1).gameObject.GetComponent<Text>();
+        }
+    }
+
+    protected override void Start()
+    {
+        mainLevelManager = FindObjectOfType<LevelManager>();
+        endPanelAnimator = endPanel?.GetComponent<Animator>();
+        if (endPanelAnimator is not null) endPanelAnimator.enabled = false;
+        thisAnimator = GetComponent<Animator>();
+
+        var catalogue = Catalogue;
+        if (pauseCurrentLevelText is not null)
+            pauseCurrentLevelText.text = chapterNumeral(catalogue?.currentChapterPlayed ?? 0) + "-" + Number(catalogue?.currentPlayedLevel ?? 0);
+
+        if (fadePanel?.GetComponent<Animator>() is { clips.Count: > 0 } fade) fadeTransitionDuration = fade.clips[0].length;
+        pausePanelCloseDuration = thisAnimator?.clips.FirstOrDefault(c => c.name == "showPausePanel-close")?.length ?? 0f;
+
+        int total = mainLevelManager?.getNumberOfCollectables() ?? 0;
+        if (gemUiGroup is not null && gemUiGroup.transform.childCount >= 3)
+        {
+            if (gemUiGroup.transform.GetChild(2).gameObject.GetComponent<Text>() is { } totalText) totalText.text = Number(total);
+            currentGemUiText = gemUiGroup.transform.GetChild(0).gameObject.GetComponent<Text>();
+            // A level without keys has nothing to count.
+            gemUiGroup.SetActive(total > 0);
+        }
+
+        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1) LoveEndGameButton.SetActive(true);
+
+        tapRythmBar ??= FindObjectOfType<TapRythmBar>();
+        chapterPanel ??= FindObjectOfType<IChapterSummary>(includeInactive: true);
+        speedrunPanel ??= FindObjectOfType<ISpeedrunEndPanel>(includeInactive: true);
+        speedrunTimeDiff ??= FindObjectOfType<ISpeedrunTimeDiff>(includeInactive: true);
+        TintAccents();
+    }
+
+    private void TintAccents()
+    {
+        var catalogue = Catalogue;
+        var accent = catalogue is { currentChapterPlayed: > 0 } ? catalogue.getLevelColor(-1) : HudStyle.DefaultAccent;
+        foreach (var g in accentGraphics) g.color = accent.WithAlpha(g.color.A);
+    }
+
+    protected override void Update()
+    {
+        if (!_introDismissed && mainLevelManager is { levelStarted: true }) DismissIntro();
+        if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
+    }
+
+    /// <summary>
+    /// The back key: inside the pause panel it closes the innermost open part first; on the end panel it
+    /// returns to the menu; otherwise it opens or closes the pause panel.
+    /// </summary>
+    public void BackKey()
+    {
+        if (thisAnimator is { } a && a.GetBool("showPausePanel"))
+        {
+            if (a.GetBool("showSettings")) { ToggleSettingsInGame(); return; }
+            if (a.GetBool("showConfirmToQuit")) { ToggleConfirmToQuit(); return; }
+        }
+        else if (endGameDisplayed)
+        {
+            StartCoroutine(fadeCheckAdAndLoad(true));
+            return;
+        }
+        TogglePausePanel();
+    }
+
+    /// <summary>Sent to the background during play: the pause panel opens, so the player comes back to a stopped game.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        if (pausePanel is { activeSelf: true } || endGameDisplayed || InTutorial) return;
+        if (mainLevelManager is not { levelStarted: true }) return;
+        TogglePausePanel();
+    }
+
+    /// <summary>I to X for chapters 1 to 10; any other chapter reads I.</summary>
+    public static string chapterNumeral(int chapter) => chapter switch
+    {
+        2 => "II", 3 => "III", 4 => "IV", 5 => "V", 6 => "VI", 7 => "VII", 8 => "VIII", 9 => "IX", 10 => "X",
+        _ => "I",
+    };
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(string id) => LanguageController.instance?.getValue(id) ?? "";
+    private static string Upper(string s) => s.ToUpper(CultureInfo.CurrentCulture);
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// What stays on screen during play: the pause button (top left), the clock (top centre, tabular digits),
+/// the key counter (top right), the progress stripe along the right edge and the coin arrow under the top bar.
+/// </summary>
+internal static class HudBuilder
+{
+    public const float TopBarHeight = 144f;
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    {
+        var hud = UiKit.Fill(kit.Node("Hud", root));
+        Stripe(kit, ui, hud.transform);
+        PauseButton(kit, ui, hud.transform);
+        Clock(kit, ui, hud.transform);
+        Keys(kit, ui, hud.transform, animator);
+        CoinArrow(kit, ui, hud.transform);
+    }
+
+    private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
+    {
+        var plate = kit.Box("PauseButton", hud, HudStyle.Plate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(HudStyle.Margin, -HudStyle.Margin), new(TopBarHeight, TopBarHeight));
+        var button = plate.gameObject.AddComponent<Button>();
+        button.targetGraphic = plate;
+        // The bars are small; the finger is not.
+        button.hitPadding = HudStyle.Grid;
+        button.onClick.AddListener(ui.TogglePausePanel);
+        HudIcons.Pause(kit, plate.transform, TopBarHeight, HudStyle.Ink);
+        ui.pauseButton = plate.gameObject;
+    }
+
+    private static void Clock(UiKit kit, inGameUiManager ui, Transform hud)
+    {
+        var clock = kit.Node("LevelTime", hud);
+        UiKit.Place(clock, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -HudStyle.Margin), new(528, TopBarHeight));
+        // Child 0 the seconds, child 1 the hundredths; the point between them is the scene's.
+        var whole = kit.Label("Seconds", clock.transform, "0", HudStyle.Title + 16, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        whole.tabularDigits = true;
+        whole.autoShrink = false;
+        UiKit.Place(whole.rectTransform, new(0, 0), new(0.5f, 1), new(1, 0.5f), new(-4, 0), Vector2.Zero);
+        var hundredths = kit.Label("Hundredths", clock.transform, "00", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        hundredths.tabularDigits = true;
+        hundredths.autoShrink = false;
+        UiKit.Place(hundredths.rectTransform, new(0.5f, 0), new(1, 1), new(0, 0.5f), new(16, -9), Vector2.Zero);
+        var point = kit.Label("Point", clock.transform, ".", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleCenter, bold: true);
+        point.autoShrink = false;
+        UiKit.Place(point.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), new(5, -9), new(20, 0));
+        ui.levelTimeText = clock.gameObject;
+    }
+
+    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud, AnimatorBuilder animator)
+    {
+        var plate = kit.Box("Keys", hud, HudStyle.Plate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(288, TopBarHeight));
+        // Child 0 the keys collected, child 2 the level's total.
+        var count = kit.Label("Count", plate.transform, "0", HudStyle.Body + 8, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        count.tabularDigits = true;
+        UiKit.Place(count.rectTransform, new(0, 0), new(0, 1), new(1, 0.5f), new(186, 0), new(84, 0));
+        var slash = kit.Label("Slash", plate.transform, "/", HudStyle.Body, HudStyle.InkFaint, TextAnchor.MiddleCenter);
+        UiKit.Place(slash.rectTransform, new(0, 0), new(0, 1), new(0.5f, 0.5f), new(204, 0), new(36, 0));
+        var total = kit.Label("Total", plate.transform, "0", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        UiKit.Place(total.rectTransform, new(0, 0), new(0, 1), new(0, 0.5f), new(222, 0), new(60, 0));
+        var icon = HudIcons.Key(kit, plate.transform, 88f, HudStyle.Ink);
+        UiKit.Place(icon, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(64, 0), new(88, 88));
+
+        var done = HudIcons.CheckBadge(kit, plate.transform, 48f, HudStyle.Ink);
+        kit.Accent(done);
+        UiKit.Place(done.rectTransform, new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-8, -8), new(48, 48));
+        done.gameObject.SetActive(false);
+        ui.gemCollectedUi = done.gameObject;
+        ui.gemUiGroup = plate.gameObject;
+
+        // A key in: the counter jumps and settles; when it reads the total, it lights up.
+        var bounce = new AnimationClip("collect")
+            .Keys("Hud/Keys", AnimatedProperty.Scale,
+                new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
+                new Keyframe(0.1f, new Vector4(1.18f, 1.18f, 0, 0), Easing.OutQuad),
+                new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0), Easing.OutBack))
+            .Event(0.3f, a => a.GetComponent<inGameUiManager>()?.OnCollectAnimationEnd());
+        animator.AddOneShot("collect", bounce);
+    }
+
+    private static void Stripe(UiKit kit, inGameUiManager ui, Transform hud)
+    {
+        var track = kit.Box("StripeTrack", hud, Color.White.WithAlpha(0.06f), ShapeKind.Rectangle, 0);
+        UiKit.Place(track.rectTransform, new(1, 0), new(1, 1), new(1, 0), Vector2.Zero, new(12, 0));
+        var stripe = kit.Accent(kit.Box("SideStripe", hud, Color.White.WithAlpha(0.85f), ShapeKind.Rectangle, 0));
+        stripe.glow = 18f;
+        UiKit.Place(stripe.rectTransform, new(1, 0), new(1, 0), new(1, 0), Vector2.Zero, new(12, 0));
+        ui.sideStripe = stripe.rectTransform;
+    }
+
+    private static void CoinArrow(UiKit kit, inGameUiManager ui, Transform hud)
+    {
+        var holder = kit.Node("CoinIndicator", hud);
+        // Anchored on the left edge, so the anchored x is the distance from it in reference pixels.
+        UiKit.Place(holder, new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(HudStyle.Margin + TopBarHeight + HudStyle.Grid)), new(72, 96));
+        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", HudStyle.Gold);
+        arrow.glow = 16f;
+        UiKit.Place(arrow.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40));
+        var coin = HudIcons.Coin(kit, holder.transform, 44f);
+        UiKit.Place(coin, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(44, 44));
+        holder.gameObject.SetActive(false);
+        ui.coinIndicator = holder.gameObject;
+    }
+}

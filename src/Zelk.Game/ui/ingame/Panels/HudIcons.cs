@@ -1,0 +1,94 @@
+using System.Numerics;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>The small vector pictures of the level interface, each drawn in a square box of the given side.</summary>
+internal static class HudIcons
+{
+    public static readonly Color GoldDeep = Color.FromBytes(196, 132, 20);
+
+    /// <summary>A key as the level draws it: a ring for its bow, a shaft and two teeth.</summary>
+    public static RectTransform Key(UiKit kit, Transform parent, float side, Color color)
+    {
+        var box = kit.Node("KeyIcon", parent);
+        box.sizeDelta = new Vector2(side);
+        var bow = kit.Box("Bow", box.transform, color, ShapeKind.Ring);
+        bow.thickness = side * 0.09f;
+        bow.preserveAspect = true;
+        UiKit.Centre(bow.rectTransform, new Vector2(0, side * 0.2f), new Vector2(side * 0.42f));
+        Bar(kit, box.transform, "Shaft", color, new Vector2(0, -side * 0.14f), new Vector2(side * 0.1f, side * 0.46f));
+        Bar(kit, box.transform, "Tooth1", color, new Vector2(side * 0.1f, -side * 0.24f), new Vector2(side * 0.17f, side * 0.08f));
+        Bar(kit, box.transform, "Tooth2", color, new Vector2(side * 0.08f, -side * 0.36f), new Vector2(side * 0.12f, side * 0.08f));
+        return box;
+    }
+
+    /// <summary>A gold coin with its darker rim.</summary>
+    public static RectTransform Coin(UiKit kit, Transform parent, float side)
+    {
+        var coin = kit.Box("CoinIcon", parent, HudStyle.Gold, ShapeKind.Circle);
+        coin.preserveAspect = true;
+        coin.glow = side * 0.15f;
+        coin.rectTransform.sizeDelta = new Vector2(side);
+        var rim = kit.Box("Rim", coin.transform, GoldDeep, ShapeKind.Ring);
+        rim.preserveAspect = true;
+        rim.thickness = MathF.Max(2f, side * 0.07f);
+        UiKit.Fill(rim.rectTransform, side * 0.14f);
+        return coin.rectTransform;
+    }
+
+    /// <summary>Two upright bars.</summary>
+    public static void Pause(UiKit kit, Transform parent, float side, Color color)
+    {
+        Bar(kit, parent, "BarLeft", color, new Vector2(-side * 0.13f, 0), new Vector2(side * 0.14f, side * 0.44f));
+        Bar(kit, parent, "BarRight", color, new Vector2(side * 0.13f, 0), new Vector2(side * 0.14f, side * 0.44f));
+    }
+
+    /// <summary>A heart: two discs over a point.</summary>
+    public static void Heart(UiKit kit, Transform parent, float side, Color color)
+    {
+        float r = side * 0.27f;
+        foreach (var (name, x) in new[] { ("Left", -0.135f), ("Right", 0.135f) })
+        {
+            var lobe = kit.Box(name, parent, color, ShapeKind.Circle);
+            lobe.preserveAspect = true;
+            UiKit.Centre(lobe.rectTransform, new Vector2(side * x, side * 0.09f), new Vector2(r * 2));
+        }
+        var point = kit.Box("Point", parent, color, ShapeKind.Polygon);
+        point.points = [new(-0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -0.5f)];
+        UiKit.Centre(point.rectTransform, new Vector2(0, -side * 0.1f), new Vector2(side * 0.55f, side * 0.38f));
+    }
+
+    /// <summary>A tick in a disc of the given colour.</summary>
+    public static Image CheckBadge(UiKit kit, Transform parent, float side, Color disc)
+    {
+        var badge = kit.Box("Check", parent, disc, ShapeKind.Circle);
+        badge.preserveAspect = true;
+        badge.rectTransform.sizeDelta = new Vector2(side);
+        foreach (var (name, a, b) in new[] { ("Short", new Vector2(-0.22f, 0.02f), new Vector2(-0.06f, -0.16f)), ("Long", new Vector2(-0.06f, -0.16f), new Vector2(0.24f, 0.16f)) })
+        {
+            var stroke = kit.Box(name, badge.transform, HudStyle.Background, ShapeKind.Line);
+            stroke.points = [a, b];
+            stroke.thickness = side * 0.12f;
+            UiKit.Fill(stroke.rectTransform);
+        }
+        return badge;
+    }
+
+    /// <summary>A triangle pointing up.</summary>
+    public static Image Arrow(UiKit kit, Transform parent, string name, Color color)
+    {
+        var arrow = kit.Box(name, parent, color, ShapeKind.Polygon);
+        arrow.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
+        return arrow;
+    }
+
+    private static Image Bar(UiKit kit, Transform parent, string name, Color color, Vector2 at, Vector2 size)
+    {
+        var bar = kit.Box(name, parent, color, ShapeKind.RoundedRectangle, MathF.Min(size.X, size.Y) / 2);
+        UiKit.Centre(bar.rectTransform, at, size);
+        return bar;
+    }
+}

@@ -1,0 +1,45 @@
+using Zelk.Engine.Rendering;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The look of the level interface at the 1080x1920 reference: the palette, the type scale, the 24-px grid
+/// and the control sizes that every panel builder shares.
+/// </summary>
+internal static class HudStyle
+{
+    public const float Grid = 24f;
+    public const float Margin = 48f;
+
+    // Type scale.
+    public const float Small = 40f;
+    public const float Body = 56f;
+    public const float Title = 80f;
+    public const float Display = 120f;
+
+    public const float ButtonHeight = 168f;
+    public const float SecondaryButtonHeight = 144f;
+    public const float CardWidth = 888f;
+    public const float CardPadding = 72f;
+    public const float CardRadius = 48f;
+    public const float ButtonRadius = 36f;
+
+    // Interface motion, real seconds, eased out.
+    public const float Open = 0.3f;
+    public const float Close = 0.225f;
+
+    public static readonly Color Background = Params.Colors.background[0];
+    public static readonly Color Ink = Color.White;
+    public static readonly Color InkSoft = Color.White.WithAlpha(0.68f);
+    public static readonly Color InkFaint = Color.White.WithAlpha(0.38f);
+    public static readonly Color Card = Color.FromBytes(31, 13, 66);
+    public static readonly Color CardEdge = Color.FromBytes(72, 46, 122);
+    public static readonly Color Plate = Color.White.WithAlpha(0.09f);
+    public static readonly Color Dim = Color.FromBytes(6, 0, 18, 200);
+    public static readonly Color Gold = Color.FromBytes(255, 204, 77);
+    public static readonly Color Faster = Color.FromBytes(110, 231, 160);
+    public static readonly Color Slower = Color.FromBytes(255, 128, 128);
+    public static readonly Color Warning = Color.FromBytes(255, 96, 120);
+    /// <summary>The accent until the chapter's colour is known (tutorial, levels outside any chapter).</summary>
+    public static readonly Color DefaultAccent = Color.FromBytes(0, 255, 255);
+}

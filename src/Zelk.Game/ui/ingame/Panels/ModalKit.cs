@@ -1,0 +1,102 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>The pieces the modal panels share: a shaded screen holding one card, and the show and hide motion.</summary>
+internal static class ModalKit
+{
+    /// <summary>A full-screen, switched-off object with a shade and a centred card (returned second, to fill).</summary>
+    public static (RectTransform Screen, Transform Card) Modal(UiKit kit, string name, Transform parent, float width = HudStyle.CardWidth)
+    {
+        var screen = kit.Screen(name, parent);
+        screen.gameObject.AddComponent<CanvasGroup>();
+        kit.Dim("Shade", screen.transform);
+        var card = kit.Card("Card", screen.transform, width);
+        return (screen, card);
+    }
+
+    /// <summary>
+    /// An animator on the panel itself: it scales in from 0.9 while fading in each time the panel is switched
+    /// on, and the trigger "next" fades it out and switches it off.
+    /// </summary>
+    public static Animator ShowAndDismiss(SceneObject panel, string name)
+    {
+        var show = new AnimationClip(name + "-show")
+            .GroupAlpha("", 0f, 1f, HudStyle.Open, Easing.OutCubic)
+            .Scale("Card", 0.9f, 1f, HudStyle.Open, Easing.OutCubic);
+        var hide = new AnimationClip(name + "-hide")
+            .GroupAlpha("", 1f, 0f, HudStyle.Close, Easing.OutQuad)
+            .Scale("Card", 1f, 0.9f, HudStyle.Close, Easing.OutQuad)
+            .AddEvent(AnimationEvent.Deactivate(HudStyle.Close));
+        var controller = new AnimatorBuilder(name)
+            .Trigger("next")
+            .Layer(name)
+            .State("show", show, isDefault: true)
+            .State("shown", null)
+            .State("hide", hide)
+            .Transition("show", "hide", When.Trigger("next"))
+            .TransitionAfter("show", "shown")
+            .Transition("shown", "hide", When.Trigger("next"))
+            .Build();
+        var animator = panel.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = controller;
+        return animator;
+    }
+
+    /// <summary>
+    /// A layer of the interface animator for the panel at <paramref name="target"/>, open while the bool is
+    /// true: it is switched on and fades in while scaling from 0.9 to 1, and fades out, shrinks and is switched
+    /// off when the bool goes false. Its clips are "{bool}-open" and "{bool}-close". Between moves the layer
+    /// rests in states without a clip, so a closed or open panel costs nothing per frame.
+    /// </summary>
+    public static AnimatorBuilder PanelLayer(this AnimatorBuilder animator, string boolName, string target)
+    {
+        var open = new AnimationClip(boolName + "-open")
+            .Active(target, true)
+            .GroupAlpha(target, 0f, 1f, HudStyle.Open, Easing.OutCubic)
+            .Scale(target, 0.9f, 1f, HudStyle.Open, Easing.OutCubic);
+        var close = new AnimationClip(boolName + "-close")
+            .GroupAlpha(target, 1f, 0f, HudStyle.Close, Easing.OutQuad)
+            .Scale(target, 1f, 0.9f, HudStyle.Close, Easing.OutQuad)
+            .AddEvent(AnimationEvent.Deactivate(HudStyle.Close, target));
+        return animator.Bool(boolName)
+            .Layer(boolName)
+            .State(AnimatorBuilder.ClosedState, null, isDefault: true)
+            .State(AnimatorBuilder.OpenState, open)
+            .State(AnimatorBuilder.OpenedState, null)
+            .State(AnimatorBuilder.CloseState, close)
+            .Transition(AnimatorBuilder.ClosedState, AnimatorBuilder.OpenState, When.True(boolName))
+            .Transition(AnimatorBuilder.OpenState, AnimatorBuilder.CloseState, When.False(boolName))
+            .TransitionAfter(AnimatorBuilder.OpenState, AnimatorBuilder.OpenedState)
+            .Transition(AnimatorBuilder.OpenedState, AnimatorBuilder.CloseState, When.False(boolName))
+            .Transition(AnimatorBuilder.CloseState, AnimatorBuilder.OpenState, When.True(boolName))
+            .TransitionAfter(AnimatorBuilder.CloseState, AnimatorBuilder.ClosedState);
+    }
+
+    public static Text Heading(UiKit kit, Transform card, string textId, float height = 112f)
+    {
+        var title = kit.Translated("Title", card, textId, HudStyle.Title - 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        title.wordWrap = true;
+        title.rectTransform.sizeDelta = new Vector2(0, height);
+        return title;
+    }
+
+    /// <summary>Two buttons side by side in a row of the card.</summary>
+    public static RectTransform Pair(UiKit kit, Transform card, Func<Transform, Button> left, Func<Transform, Button> right, float height = HudStyle.SecondaryButtonHeight)
+    {
+        var row = kit.Node("Buttons", card);
+        row.sizeDelta = new Vector2(0, height);
+        var stack = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        stack.spacing = HudStyle.Grid;
+        var a = left(row.transform).rectTransform;
+        var b = right(row.transform).rectTransform;
+        float half = (HudStyle.CardWidth - 2 * HudStyle.CardPadding - HudStyle.Grid) / 2;
+        a.sizeDelta = new Vector2(half, height);
+        b.sizeDelta = new Vector2(half, height);
+        return row;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The pause panel: the level's numeral and number, resume as the main action, restart, the settings and the
+/// way back to the menu through a confirmation. The panel, its settings and its confirmation open and close
+/// through the interface animator's bools "showPausePanel", "showSettings" and "showConfirmToQuit".
+/// </summary>
+internal static class PausePanelBuilder
+{
+    public const string PanelPath = "PausePanel";
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    {
+        var (screen, card) = ModalKit.Modal(kit, PanelPath, root);
+        var title = kit.Translated("Title", card, "pause", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        title.rectTransform.sizeDelta = new Vector2(0, 104);
+        var level = kit.Label("Level", card, "", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true);
+        level.rectTransform.sizeDelta = new Vector2(0, 72);
+        kit.Accents.Add(level);
+        ui.pauseCurrentLevelText = level;
+        kit.Spacer(card, HudStyle.Grid);
+        kit.Button("Resume", card, "resume", primary: true, ui.TogglePausePanel);
+        kit.Button("Restart", card, "restart", primary: false, ui.CallRestartLevel);
+        kit.Button("Settings", card, "settings", primary: false, ui.ToggleSettingsInGame);
+        kit.Button("Menu", card, "menu", primary: false, ui.ToggleConfirmToQuit);
+        ui.pausePanel = screen.gameObject;
+        animator.PanelLayer("showPausePanel", PanelPath);
+
+        Settings(ui, screen.transform);
+        animator.PanelLayer("showSettings", PanelPath + "/Settings");
+        ConfirmToQuit(kit, ui, screen.transform);
+        animator.PanelLayer("showConfirmToQuit", PanelPath + "/ConfirmToQuit");
+    }
+
+    // The settings open over the pause card; saving there steers the running avatar at once.
+    private static void Settings(inGameUiManager ui, Transform pause)
+    {
+        var panel = SettingsPanelBuilder.Build(pause, new SettingsPanelOptions
+        {
+            Place = SettingsPanelPlace.Level,
+            OnClose = ui.ToggleSettingsInGame,
+            Name = "Settings",
+        });
+        panel.Root.gameObject.SetActive(false);
+        ui.settingsScript = panel.Ui;
+    }
+
+    private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)
+    {
+        var (_, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
+        ModalKit.Heading(kit, card, "quitLevelConfirm", 176f);
+        kit.Paragraph("Text", card, "quitLevelText", HudStyle.Small + 4, HudStyle.InkSoft, 128f);
+        kit.Spacer(card, 0);
+        ModalKit.Pair(kit, card,
+            row => kit.Button("No", row, "no", primary: false, ui.ToggleConfirmToQuit, HudStyle.ButtonHeight),
+            row => kit.Button("Yes", row, "yes", primary: true, ui.ConfirmQuitLevel, HudStyle.ButtonHeight),
+            HudStyle.ButtonHeight);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>The message pop-up: a pill in the lower part of the screen, shown for a moment by its "popUp" trigger.</summary>
+internal static class PopUpBuilder
+{
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    {
+        var holder = UiKit.Fill(kit.Node("PopUp", root));
+        var pill = kit.Box("Box", holder.transform, HudStyle.CardEdge, ShapeKind.RoundedRectangle, 72);
+        UiKit.Place(pill.rectTransform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 624), new(936, 168));
+        pill.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var fill = kit.Box("Fill", pill.transform, HudStyle.Card, ShapeKind.RoundedRectangle, 69);
+        UiKit.Fill(fill.rectTransform, 3);
+        var text = kit.Label("Text", pill.transform, "", HudStyle.Body - 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        text.wordWrap = true;
+        UiKit.Fill(text.rectTransform, HudStyle.Grid * 2);
+        pill.gameObject.SetActive(false);
+        ui.popUpText = text;
+        ui.popUp = holder.gameObject;
+
+        var clip = new AnimationClip("popUp")
+            .Active("Box", true)
+            .Keys("Box", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, new Vector4(0, 0, 0, 0)),
+                new Keyframe(0.25f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
+                new Keyframe(2.45f, new Vector4(1, 0, 0, 0)),
+                new Keyframe(2.75f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
+            .Scale("Box", 0.9f, 1f, 0.25f, Easing.OutBack)
+            .Active("Box", false, 2.75f);
+        var animator = holder.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = AnimatorBuilder.OneShot("popUp", clip);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// A death in a life-limited speedrun: a card with the lives left ("showLife"), or the news that the run
+/// starts over ("toggle"); and the holder the speedrun's end-of-run panel opens in ("endPanelSpeedrun").
+/// </summary>
+internal static class SpeedrunFeedbackBuilder
+{
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    {
+        var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
+
+        var lives = Card(kit, holder.transform, "Lives");
+        var caption = kit.Translated("Caption", lives, "livesLeft", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleCenter, bold: true);
+        caption.rectTransform.sizeDelta = new Vector2(0, 72);
+        var number = kit.Label("Number", lives, "", HudStyle.Display + 24, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        number.rectTransform.sizeDelta = new Vector2(0, 160);
+        ui.speedrunLifeNumberDeath = number;
+
+        var lost = Card(kit, holder.transform, "OutOfLives");
+        var text = kit.Paragraph("Text", lost, "outOfLives", HudStyle.Body, HudStyle.Warning, 168f);
+        text.bold = true;
+
+        var controller = new AnimatorBuilder("speedrunDeath")
+            .AddOneShot("showLife", Flash("showLife", "Lives"))
+            .AddOneShot("toggle", Flash("toggle", "OutOfLives"))
+            .Build();
+        var death = holder.gameObject.AddComponent<Animator>();
+        death.updateMode = AnimatorUpdateMode.UnscaledTime;
+        death.controller = controller;
+        ui.speedrunDeathAnimator = death;
+
+        // The end-of-run panel of the speedrun is placed in this holder by the scene that has one.
+        var end = kit.Screen("SpeedrunEnd", root);
+        end.gameObject.AddComponent<CanvasGroup>();
+        animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
+            .Active("SpeedrunEnd", true)
+            .GroupAlpha("SpeedrunEnd", 0f, 1f, HudStyle.Open, Easing.OutCubic));
+    }
+
+    private static Transform Card(UiKit kit, Transform parent, string name)
+    {
+        var card = kit.Card(name, parent, 648f);
+        card.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        card.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 240);
+        card.gameObject.SetActive(false);
+        return card;
+    }
+
+    // Shown while the level fades out: in, held, and switched off again.
+    private static AnimationClip Flash(string name, string path) => new AnimationClip(name)
+        .Active(path, true)
+        .Keys(path, AnimatedProperty.GroupAlpha,
+            new Keyframe(0f, Vector4.Zero),
+            new Keyframe(0.25f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
+            new Keyframe(Params.UI.TIME_SPEEDRUN_DEATH_PANEL + 0.4f, new Vector4(1, 0, 0, 0)))
+        .Scale(path, 0.9f, 1f, 0.25f, Easing.OutBack)
+        .Active(path, false, Params.UI.TIME_SPEEDRUN_DEATH_PANEL + 0.6f);
+}

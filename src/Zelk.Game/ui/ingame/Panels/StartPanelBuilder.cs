@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The level's title card on a first visit: a soft band across the upper half with the level's name,
+/// shown for two seconds by the interface's "showStartPanel" trigger, and faded out early by
+/// "hideStartPanel" when play starts first.
+/// </summary>
+internal static class StartPanelBuilder
+{
+    public const float Hold = 2.0f;
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    {
+        var panel = kit.Screen("StartPanel", root);
+        panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var band = kit.Box("Band", panel.transform, HudStyle.Background.WithAlpha(0.55f), ShapeKind.Rectangle, 0);
+        UiKit.Place(band.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 264), new(0, 264));
+        var line = kit.Accent(kit.Box("Line", panel.transform, Color.White, ShapeKind.RoundedRectangle, 4));
+        line.glow = 12f;
+        UiKit.Place(line.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 168), new(144, 8));
+        var title = kit.Label("Title", panel.transform, "", HudStyle.Display, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Place(title.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * HudStyle.Margin, 168));
+        ui.panelStartText = title.gameObject;
+
+        const float fadeIn = 0.35f, fadeOut = 0.35f;
+        var show = new AnimationClip("showStartPanel")
+            .Active("StartPanel", true)
+            .Keys("StartPanel", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, new Vector4(0, 0, 0, 0)),
+                new Keyframe(fadeIn, new Vector4(1, 0, 0, 0), Easing.OutCubic),
+                new Keyframe(fadeIn + Hold, new Vector4(1, 0, 0, 0)),
+                new Keyframe(fadeIn + Hold + fadeOut, new Vector4(0, 0, 0, 0), Easing.OutQuad))
+            .Scale("StartPanel/Title", 0.9f, 1f, fadeIn, Easing.OutCubic)
+            .Scale("StartPanel/Line", 0.4f, 1f, fadeIn + 0.2f, Easing.OutCubic)
+            .Active("StartPanel", false, fadeIn + Hold + fadeOut);
+        // The first tap starts the level: a title still up makes way quickly.
+        var hide = new AnimationClip("hideStartPanel")
+            .GroupAlpha("StartPanel", 1f, 0f, HudStyle.Close * 0.8f, Easing.OutQuad)
+            .Active("StartPanel", false, HudStyle.Close * 0.8f);
+        animator.Trigger("showStartPanel").Trigger("hideStartPanel")
+            .Layer("showStartPanel")
+            .State(AnimatorBuilder.IdleState, null, isDefault: true)
+            .State("showStartPanel", show)
+            .State("hideStartPanel", hide)
+            .FromAnyState("showStartPanel", true, When.Trigger("showStartPanel"))
+            .Transition("showStartPanel", "hideStartPanel", When.Trigger("hideStartPanel"))
+            .TransitionAfter("showStartPanel", AnimatorBuilder.IdleState)
+            .TransitionAfter("hideStartPanel", AnimatorBuilder.IdleState);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The tutorial's answer to a tap above the lower third: the part of the screen that does not count flashes,
+/// its edge lights up and a line says where to tap.
+/// </summary>
+internal static class TouchOutBuilder
+{
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    {
+        var holder = UiKit.Fill(kit.Node("TouchOut", root));
+        var flash = UiKit.Fill(kit.Node("Flash", holder.transform));
+        flash.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var zone = kit.Box("Zone", flash.transform, HudStyle.Warning.WithAlpha(0.14f), ShapeKind.Rectangle, 0);
+        UiKit.Place(zone.rectTransform, new(0, 1 / 3f), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var edge = kit.Box("Edge", flash.transform, HudStyle.Warning, ShapeKind.Rectangle, 0);
+        edge.glow = 24f;
+        UiKit.Place(edge.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0.5f), Vector2.Zero, new(0, 6));
+        var hint = kit.Translated("Text", flash.transform, "tutoTapLower", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Place(hint.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0), new(0, HudStyle.Grid * 2), new(-2 * HudStyle.Margin, 96));
+        flash.gameObject.SetActive(false);
+
+        var clip = new AnimationClip("touchOut")
+            .Active("Flash", true)
+            .Keys("Flash", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, new Vector4(0, 0, 0, 0)),
+                new Keyframe(0.12f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
+                new Keyframe(0.7f, new Vector4(1, 0, 0, 0)),
+                new Keyframe(1.1f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
+            .Active("Flash", false, 1.1f);
+        var animator = holder.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = AnimatorBuilder.OneShot("touchOut", clip);
+        ui.touchOutAnimator = animator;
+    }
+}

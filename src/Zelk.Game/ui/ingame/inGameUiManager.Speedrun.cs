@@ -1,0 +1,40 @@
+using System.Globalization;
+using Zelk.Engine.Animation;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+// What a speedrun shows from inside the level: split times, the death panel with the lives left, the end of the run.
+public sealed partial class inGameUiManager
+{
+    public ISpeedrunEndPanel? speedrunPanel;
+    public ISpeedrunTimeDiff? speedrunTimeDiff;
+    public Animator? speedrunDeathAnimator;
+    public Text? speedrunLifeNumberDeath;
+
+    public void showTimeDiffSpeedrun(float timeDiff, float globalTimeDiff)
+    {
+        Record($"showTimeDiffSpeedrun({F(timeDiff)}, {F(globalTimeDiff)})");
+        speedrunTimeDiff?.showTime(timeDiff, globalTimeDiff);
+    }
+
+    public void endSpeedrunPanel(float time, int retries, int chapter, float oldTime, int lifeLimit)
+    {
+        Record($"endSpeedrunPanel({F(time)}, {retries}, {chapter}, {F(oldTime)}, {lifeLimit})");
+        speedrunPanel?.ShowEndLevel(time, retries, chapter, oldTime, lifeLimit);
+        thisAnimator?.SetTrigger("endPanelSpeedrun");
+    }
+
+    /// <summary>A death in a life-limited run: the lives left, or the news that the run starts over.</summary>
+    public void playDeathSpeedrunAnim(bool enoughLife)
+    {
+        Record($"playDeathSpeedrunAnim({enoughLife})");
+        if (enoughLife)
+        {
+            if (speedrunLifeNumberDeath is not null && Master?.speedrunMaster is { } sr)
+                speedrunLifeNumberDeath.text = (sr.lifeLimit - sr.retries).ToString(CultureInfo.InvariantCulture);
+            speedrunDeathAnimator?.SetTrigger("showLife");
+        }
+        else speedrunDeathAnimator?.SetTrigger("toggle");
+    }
+}
