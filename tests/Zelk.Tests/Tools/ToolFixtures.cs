@@ -12,6 +12,9 @@ public static class ToolFixtures
     /// <summary>Two keys on either side of a hazard bar that lies between the avatar and the locked exit.</summary>
     public static string Keys() => Copy("keys");
 
+    /// <summary>A floor-to-wall seal between the avatar and the exit, crossed only by a portal; spikes on the floor.</summary>
+    public static string Portal() => Copy("portal");
+
     private static string Copy(string name)
     {
         string from = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Tools", name);

@@ -57,11 +57,12 @@ public static class HudGames
 
     public static Text Seconds(this inGameUiManager ui) => ui.seconds!;
 
-    public static string StartTitle(this inGameUiManager ui) => ui.panelStartText!.GetComponent<Text>()!.text;
+    /// <summary>The start panel's title, "" while the panel has not been made.</summary>
+    public static string StartTitle(this inGameUiManager ui) => ui.panelStartText?.GetComponent<Text>()?.text ?? "";
 
-    public static bool StartPanelShown(this inGameUiManager ui) => ui.panelStartText!.transform.parent!.gameObject.activeSelf;
+    public static bool StartPanelShown(this inGameUiManager ui) => ui.panelStartText?.transform.parent?.gameObject.activeSelf ?? false;
 
-    public static bool ChapterCardShown(this inGameUiManager ui, int chapter) => ui.chapMan!.CardOf(chapter) is { activeSelf: true };
+    public static bool ChapterCardShown(this inGameUiManager ui, int chapter) => ui.chapMan?.CardOf(chapter) is { activeSelf: true };
 
     /// <summary>The text of end panel element <paramref name="i"/> (0 coins, 2 run time, 3 gold time, 4 difference).</summary>
     public static string Element(this inGameUiManager ui, int i) =>

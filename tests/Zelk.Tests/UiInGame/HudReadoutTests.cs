@@ -74,8 +74,8 @@ public class HudReadoutTests
         for (int i = 0; i < collected; i++) game.Level.collectKey();
         game.Ui.showLevelLockedUi();
         game.RunSeconds(0.5f);
-        Assert.Equal(message, game.Ui.popUpText!.text);
-        Assert.Equal(message.Length > 0, game.Ui.popUpText.transform.parent!.gameObject.activeSelf);
+        Assert.Equal(message, game.Ui.popUpText?.text ?? "");
+        Assert.Equal(message.Length > 0, game.Ui.popUpText?.transform.parent!.gameObject.activeSelf ?? false);
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public class HudReadoutTests
         var game = HudGames.Start(2);
         game.Settle();
         var ui = game.Ui;
-        var flash = ui.touchOutAnimator!;
         ui.touchOutTuto();
+        var flash = ui.touchOutAnimator!;
         game.RunSeconds(0.5f);
         float played = flash.GetCurrentAnimatorStateInfo(0).normalizedTime;
         ui.touchOutTuto();

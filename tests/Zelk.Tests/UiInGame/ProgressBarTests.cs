@@ -14,6 +14,8 @@ public class ProgressBarTests
     {
         var game = EndPanelTests.Level();
         game.Settle();
+        // The level's end makes its panel.
+        game.Ui.endLevelFirstCallBack(false);
         var bar = game.Ui.endGameProgression!;
         game.Ui.endPanel!.SetActive(true);
         bar.AnimFillBar(level);

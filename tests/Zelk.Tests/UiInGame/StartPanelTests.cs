@@ -84,6 +84,7 @@ public class StartPanelTests
     {
         var game = HudGames.Start(25);
         game.Settle();
+        game.Ui.TogglePausePanel();
         Assert.Equal("II-25", game.Ui.pauseCurrentLevelText!.text);
     }
 
@@ -93,6 +94,7 @@ public class StartPanelTests
         var game = HudGames.Start(201);
         game.Settle();
         Assert.Equal(11, game.Catalogue.currentChapterPlayed);
+        game.Ui.TogglePausePanel();
         Assert.Equal("I-201", game.Ui.pauseCurrentLevelText!.text);
     }
 }

@@ -23,6 +23,8 @@ public static class LevelPicture
     // World units above the level kept free for the caption.
     private const float CaptionBand = 1.2f;
     private const int RouteOrder = 10_000;
+    // World units per frame beyond any speed the avatar reaches: such a step is a teleport.
+    private const float TeleportDistance = 1.5f;
     private static readonly Color PathColour = new(1f, 1f, 1f, 0.6f);
     private static readonly Color TapColour = Color.FromBytes(255, 200, 40);
     private static readonly Color CaptionColour = Color.White;
@@ -71,18 +73,24 @@ public static class LevelPicture
 
     private static void AddRoute(DrawList list, RouteTrace route)
     {
-        long order = long.MaxValue - route.TapPoints.Count - 1;
-        // Frames where the avatar hardly moves (hanging before the first tap) would only fold the line on itself.
-        var points = new List<Vector2>();
+        // After every object of the level, in the order drawn.
+        long order = 1L << 60;
+        // Frames where the avatar hardly moves (hanging before the first tap) would only fold the line on itself;
+        // a jump no avatar can make in one frame is a portal, where the line breaks instead of crossing the level.
+        var pieces = new List<List<Vector2>> { new() };
         foreach (var p in route.Path)
-            if (points.Count == 0 || Vector2.Distance(points[^1], p) >= 0.02f) points.Add(p);
-        if (points.Count >= 2)
+        {
+            var piece = pieces[^1];
+            if (piece.Count > 0 && Vector2.Distance(piece[^1], p) > TeleportDistance) pieces.Add(piece = new List<Vector2>());
+            if (piece.Count == 0 || Vector2.Distance(piece[^1], p) >= 0.02f) piece.Add(p);
+        }
+        foreach (var piece in pieces.Where(p => p.Count >= 2))
         {
             list.Add(new DrawItem
             {
                 Kind = ShapeKind.Line,
                 Transform = Matrix3x2.Identity,
-                Points = points.ToArray(),
+                Points = piece.ToArray(),
                 Thickness = 0.06f,
                 Fill = 1f,
                 Color = PathColour,

@@ -9,8 +9,9 @@ namespace Zelk.LevelTools.Search;
 /// <summary>
 /// Walking distances through a level's free space, from every point to each key and to the exit, on a grid
 /// of <see cref="CellSize"/> units. Walls and hazards as they stand before the first tap are in the way
-/// (grown by the avatar's radius). It only guides the search toward promising states; the game decides
-/// everything, so moving or switching obstacles only make the guide less sharp.
+/// (grown by the avatar's radius); a portal leads from its mouth to its exit at no cost. It only guides the search
+/// toward promising states; the game decides everything, so moving or switching obstacles only make the guide
+/// less sharp.
 /// </summary>
 public sealed class NavigationMap
 {
@@ -27,8 +28,10 @@ public sealed class NavigationMap
     private readonly float[] _exitField;
     private readonly IReadOnlyList<Vector2> _keys;
     private readonly Vector2 _exit;
+    private readonly Dictionary<int, List<int>> _portalsTo = new();
 
-    private NavigationMap(LevelFacts facts, bool[] blocked, bool[] deadly, int columns, int rows, Func<Vector2, bool> insideExit)
+    private NavigationMap(LevelFacts facts, bool[] blocked, bool[] deadly, int columns, int rows, Func<Vector2, bool> insideExit,
+        IReadOnlyList<(Vector2 Mouth, float Reach, Vector2 Exit)> portals)
     {
         _deadly = deadly;
         _columns = columns;
@@ -38,6 +41,16 @@ public sealed class NavigationMap
         _blocked = blocked;
         _keys = facts.Keys;
         _exit = facts.ExitPosition;
+        // Searching back from a goal, reaching a portal's exit reaches its mouth too.
+        foreach (var (mouth, reach, exit) in portals)
+        {
+            var mouthCells = Enumerable.Range(0, _blocked.Length).Where(i => !_blocked[i] && Vector2.Distance(Centre(i), mouth) <= reach).ToArray();
+            foreach (int e in CellsNear(exit))
+            {
+                if (!_portalsTo.TryGetValue(e, out var list)) _portalsTo[e] = list = new List<int>();
+                list.AddRange(mouthCells);
+            }
+        }
         _keyFields = facts.Keys.Select(k => Field(CellsNear(k))).ToArray();
         var exitCells = Enumerable.Range(0, columns * rows).Where(i => insideExit(Centre(i))).ToList();
         if (exitCells.Count == 0) exitCells.AddRange(CellsNear(facts.ExitPosition));
@@ -87,7 +100,11 @@ public sealed class NavigationMap
                 blocked[i] = deadly[i] || obstacles.Any(o => probes.Any(p => o.OverlapPoint(c + p)));
             }
         }
-        return new NavigationMap(facts, blocked, deadly, columns, rows, p => exitColliders.Any(c => c.OverlapPoint(p)));
+        var portals = host.FindObjectsOfType<portalController>()
+            .Where(p => p.exit is not null)
+            .Select(p => (p.transform.position, (p.GetComponent<CircleCollider2D>()?.radius ?? 0.45f) + facts.AvatarRadius, p.exit!.position))
+            .ToList();
+        return new NavigationMap(facts, blocked, deadly, columns, rows, p => exitColliders.Any(c => c.OverlapPoint(p)), portals);
     }
 
     // Hazards are trigger areas that kill: a kill trigger that is armed, on them or above them.
@@ -133,6 +150,9 @@ public sealed class NavigationMap
         while (queue.TryDequeue(out int i, out float d))
         {
             if (d > dist[i]) continue;
+            if (_portalsTo.TryGetValue(i, out var mouths))
+                foreach (int m in mouths)
+                    if (d < dist[m]) { dist[m] = d; queue.Enqueue(m, d); }
             int col = i % _columns, row = i / _columns;
             for (int dy = -1; dy <= 1; dy++)
             {

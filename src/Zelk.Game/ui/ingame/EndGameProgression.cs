@@ -56,7 +56,7 @@ public sealed class EndGameProgression : Component
             if (fillText is not null && fillText.text != shown)
             {
                 fillText.text = shown;
-                textAnimator?.SetTrigger("bounce");
+                textAnimator.Raise("bounce");
             }
             Place(currentPercentage);
             if (u >= 1f) yield break;

@@ -41,19 +41,22 @@ public sealed partial class inGameUiManager
     public void endLevelFirstCallBack(bool betterTimeRef)
     {
         Record($"endLevelFirstCallBack({betterTimeRef})");
-        endLevelBorderAnimator?.SetTrigger(betterTimeRef ? "double" : "toggle");
+        EnsureEnd();
+        endLevelBorderAnimator.Raise(betterTimeRef ? "double" : "toggle");
     }
 
     public void playCoinBigAnim()
     {
         Record("playCoinBigAnim()");
-        coinAnimatorEndLevel?.SetTrigger("show");
+        EnsureEnd();
+        coinAnimatorEndLevel.Raise("show");
     }
 
     /// <summary>Fills the end panel for the run just saved, asks for any interposed panel, then shows the panel when it may.</summary>
     public void endGamePanelCall(float endLevelTime, int currentSceneIndex)
     {
         Record($"endGamePanelCall({F(endLevelTime)}, {currentSceneIndex})");
+        EnsureEnd();
         var progress = PlayerInfos.instance;
         var catalogue = Catalogue;
         if (endPanel is not null)
@@ -189,9 +192,10 @@ public sealed partial class inGameUiManager
 
     private void ToggleInvite(string name)
     {
+        EnsureEnd();
         if (thisAnimator is not { } a) { readyToShowEndPanel = true; return; }
-        if (!a.GetBool(name)) { a.SetBool(name, true); return; }
-        a.SetBool(name, false);
+        if (!a.GetBool(name)) { a.Put(name, true); return; }
+        a.Put(name, false);
         readyToShowEndPanel = true;
     }
 
@@ -200,7 +204,7 @@ public sealed partial class inGameUiManager
     /// <summary>The first-coin panel's close control.</summary>
     public void closeFirstCoinPanel()
     {
-        firstCoinPanel?.GetComponent<Animator>()?.SetTrigger("next");
+        firstCoinPanel?.GetComponent<Animator>().Raise("next");
         setEndPanelReady();
     }
 

@@ -43,7 +43,7 @@ public sealed partial class inGameUiManager
     public void collectCollectableUi(int keynum)
     {
         Record($"collectCollectableUi({keynum})");
-        thisAnimator?.SetTrigger("collect");
+        thisAnimator.Raise("collect");
         if (currentGemUiText is not null) currentGemUiText.text = Number(keynum);
     }
 
@@ -75,6 +75,7 @@ public sealed partial class inGameUiManager
     /// <summary>Shows <paramref name="message"/> in the pop-up after <paramref name="time"/> real seconds.</summary>
     public void showMessage(string message, float time)
     {
+        parts?.PopUp();
         if (popUpText is not null) popUpText.text = message;
         StartCoroutine(messageCo(time));
     }
@@ -82,7 +83,7 @@ public sealed partial class inGameUiManager
     private IEnumerator messageCo(float time)
     {
         if (time > 0f) yield return new WaitForSecondsRealtime(time);
-        popUp?.GetComponent<Animator>()?.SetTrigger("popUp");
+        popUp?.GetComponent<Animator>().Raise("popUp");
     }
 
     /// <summary>Points the coin arrow at world x <paramref name="posX"/> along the top of the screen, or hides it.</summary>
@@ -117,14 +118,18 @@ public sealed partial class inGameUiManager
     public void twoFingersDisplay()
     {
         Record("twoFingersDisplay()");
-        if (twoFingsEndGame) twoFingsPanel?.SetActive(true);
+        if (twoFingsEndGame)
+        {
+            EnsureEnd();
+            twoFingsPanel?.SetActive(true);
+        }
         else if (Master is { tuto: true, tutoStep: 1 } gm) gm.realEndTuto();
     }
 
     /// <summary>The hint's close button: the end panel may now appear.</summary>
     public void twoFingsRemove()
     {
-        twoFingsPanel?.GetComponent<Animator>()?.SetTrigger("next");
+        twoFingsPanel?.GetComponent<Animator>().Raise("next");
         readyToShowEndPanel = true;
         if (Master is { tuto: true, tutoStep: 1 } gm) gm.realEndTuto();
     }
@@ -134,8 +139,9 @@ public sealed partial class inGameUiManager
     public void touchOutTuto()
     {
         Record("touchOutTuto()");
+        if (canDisplayTouchOut) parts?.TouchOut();
         if (!canDisplayTouchOut || touchOutAnimator is null) return;
-        touchOutAnimator.SetTrigger("touchOut");
+        touchOutAnimator.Raise("touchOut");
         canDisplayTouchOut = false;
         StartCoroutine(allowTouchOutAnim());
     }

@@ -10,22 +10,36 @@ public sealed partial class inGameUiManager
         togglePauseBtn();
         if (mainLevelManager is { playing: true })
         {
-            thisAnimator?.SetBool("showPausePanel", true);
+            if (pausePanel is null && parts is not null)
+            {
+                parts.Pause();
+                NamePausedLevel();
+            }
+            thisAnimator.Put("showPausePanel", true);
             pausePanel?.SetActive(true);
             pauseButton?.SetActive(false);
-            settingsScript?.updateSettings();
+            EnsureSettings()?.updateSettings();
         }
         else
         {
-            thisAnimator?.SetBool("showPausePanel", false);
+            thisAnimator.Put("showPausePanel", false);
             pauseButton?.SetActive(true);
         }
         mainLevelManager?.PauseGame();
     }
 
-    public void ToggleSettingsInGame() => FlipBool("showSettings");
+    public void ToggleSettingsInGame()
+    {
+        parts?.Pause();
+        EnsureSettings();
+        FlipBool("showSettings");
+    }
 
-    public void ToggleConfirmToQuit() => FlipBool("showConfirmToQuit");
+    public void ToggleConfirmToQuit()
+    {
+        parts?.Pause();
+        FlipBool("showConfirmToQuit");
+    }
 
     public void togglePauseBtn()
     {
@@ -42,8 +56,26 @@ public sealed partial class inGameUiManager
         CallBackToMenu();
     }
 
+    public const string SettingsPanelName = "Settings";
+
+    /// <summary>The settings inside the pause panel, made in their slot the first time they are needed.</summary>
+    public settingsUi? EnsureSettings()
+    {
+        if (settingsScript is not null || settingsSlot is null) return settingsScript;
+        var panel = SettingsPanelBuilder.Build(settingsSlot.transform, new SettingsPanelOptions
+        {
+            // Saving there steers the running avatar at once.
+            Place = SettingsPanelPlace.Level,
+            OnClose = ToggleSettingsInGame,
+            Name = SettingsPanelName,
+        });
+        panel.Root.gameObject.SetActive(false);
+        settingsScript = panel.Ui;
+        return settingsScript;
+    }
+
     private void FlipBool(string name)
     {
-        if (thisAnimator is { } a) a.SetBool(name, !a.GetBool(name));
+        if (thisAnimator is { } a) a.Put(name, !a.GetBool(name));
     }
 }

@@ -21,20 +21,22 @@ public sealed partial class inGameUiManager
     public void endSpeedrunPanel(float time, int retries, int chapter, float oldTime, int lifeLimit)
     {
         Record($"endSpeedrunPanel({F(time)}, {retries}, {chapter}, {F(oldTime)}, {lifeLimit})");
+        parts?.Speedrun();
         speedrunPanel?.ShowEndLevel(time, retries, chapter, oldTime, lifeLimit);
-        thisAnimator?.SetTrigger("endPanelSpeedrun");
+        thisAnimator.Raise("endPanelSpeedrun");
     }
 
     /// <summary>A death in a life-limited run: the lives left, or the news that the run starts over.</summary>
     public void playDeathSpeedrunAnim(bool enoughLife)
     {
         Record($"playDeathSpeedrunAnim({enoughLife})");
+        parts?.Speedrun();
         if (enoughLife)
         {
             if (speedrunLifeNumberDeath is not null && Master?.speedrunMaster is { } sr)
                 speedrunLifeNumberDeath.text = (sr.lifeLimit - sr.retries).ToString(CultureInfo.InvariantCulture);
-            speedrunDeathAnimator?.SetTrigger("showLife");
+            speedrunDeathAnimator.Raise("showLife");
         }
-        else speedrunDeathAnimator?.SetTrigger("toggle");
+        else speedrunDeathAnimator.Raise("toggle");
     }
 }

@@ -23,10 +23,10 @@ public sealed partial class inGameUiManager
         var animator = fadePanel.GetComponent<Animator>();
         if (fadeOut)
         {
-            animator?.SetBool("toBlack", true);
+            animator.Put("toBlack", true);
             return;
         }
-        animator?.SetBool("fromBlack", true);
+        animator.Put("fromBlack", true);
         StartCoroutine(disableEndAnimation());
     }
 
@@ -75,7 +75,7 @@ public sealed partial class inGameUiManager
     {
         _introDismissed = true;
         var startPanel = panelStartText?.transform.parent?.gameObject;
-        if (thisAnimator is { } a && (startPanel is { activeSelf: true } || a.IsTriggerSet("showStartPanel"))) a.SetTrigger("hideStartPanel");
+        if (thisAnimator is { } a && (startPanel is { activeSelf: true } || a.IsTriggerSet("showStartPanel"))) a.Raise("hideStartPanel");
         if (chapMan?.cont is not { } cards) return;
         bool showing = false;
         foreach (var card in cards.transform.children) showing |= card.gameObject.activeSelf;
@@ -99,14 +99,26 @@ public sealed partial class inGameUiManager
     // The chapter's title card; a scene without the cards lets the start panel follow at once.
     private void ShowChapterIntro(int chapter)
     {
-        if (chapMan is not null) chapMan.showPanelOfChapter(chapter);
+        if (EnsureChapterCards() is { } cards) cards.showPanelOfChapter(chapter);
         else if (Master is { } gm) gm.chapterPanelChecked = true;
+    }
+
+    /// <summary>The chapter cards, made in their slot the first time a level needs them.</summary>
+    public ChapterPanelManager? EnsureChapterCards()
+    {
+        if (chapMan is not null || chapterCardsSlot is null) return chapMan;
+        chapMan = ChapterCardBuilder.Build(chapterCardsSlot.transform);
+        // The level's first tap goes to the level, and the card makes way for it (see DismissIntro).
+        foreach (var g in chapMan.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
+        chapMan.gameObject.AddComponent<CanvasGroup>();
+        return chapMan;
     }
 
     private void ShowStartPanel(string title)
     {
+        parts?.Start();
         if (panelStartText?.GetComponent<Text>() is { } label) label.text = title;
-        thisAnimator?.SetTrigger("showStartPanel");
+        thisAnimator.Raise("showStartPanel");
     }
 
     // ---- Leaving the level -----------------------------------------------------------------------

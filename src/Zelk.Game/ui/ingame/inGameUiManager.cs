@@ -50,13 +50,20 @@ public sealed partial class inGameUiManager : Component
     public TapRythmBar? tapRythmBar;
     /// <summary>The settings inside the pause panel, brought in line with the stored values when the panel opens.</summary>
     public settingsUi? settingsScript;
+    /// <summary>Where the settings are made, the first time the pause panel opens.</summary>
+    public RectTransform? settingsSlot;
     /// <summary>The chapter title cards shown before a chapter's first level.</summary>
     public ChapterPanelManager? chapMan;
+    /// <summary>Where the chapter cards are made, the first time a level needs them.</summary>
+    public RectTransform? chapterCardsSlot;
     /// <summary>The shortcut to rating the game among the end-of-level controls; hidden once the game is rated.</summary>
     public SceneObject? LoveEndGameButton;
 
     /// <summary>Graphics drawn in the chapter's colour, tinted before the first frame.</summary>
     public readonly List<Graphic> accentGraphics = new();
+    /// <summary>The panels made when first needed; null in a scene that builds all of them itself.</summary>
+    internal InGameUiParts? parts;
+    private Color? _accent;
 
     /// <summary>
     /// What the level asked of the interface, in order ("TransitionFade(True)", "endGamePanelCall(12.5, 1)"):
@@ -103,9 +110,7 @@ public sealed partial class inGameUiManager : Component
         if (endPanelAnimator is not null) endPanelAnimator.enabled = false;
         thisAnimator = GetComponent<Animator>();
 
-        var catalogue = Catalogue;
-        if (pauseCurrentLevelText is not null)
-            pauseCurrentLevelText.text = chapterNumeral(catalogue?.currentChapterPlayed ?? 0) + "-" + Number(catalogue?.currentPlayedLevel ?? 0);
+        NamePausedLevel();
 
         if (fadePanel?.GetComponent<Animator>() is { clips.Count: > 0 } fade) fadeTransitionDuration = fade.clips[0].length;
         pausePanelCloseDuration = thisAnimator?.clips.FirstOrDefault(c => c.name == "showPausePanel-close")?.length ?? 0f;
@@ -128,11 +133,41 @@ public sealed partial class inGameUiManager : Component
         TintAccents();
     }
 
+    // The pause panel names the chapter by its numeral and the level by its number (chapter 2, level 25: II-25).
+    private void NamePausedLevel()
+    {
+        var catalogue = Catalogue;
+        if (pauseCurrentLevelText is not null)
+            pauseCurrentLevelText.text = chapterNumeral(catalogue?.currentChapterPlayed ?? 0) + "-" + Number(catalogue?.currentPlayedLevel ?? 0);
+    }
+
     private void TintAccents()
     {
         var catalogue = Catalogue;
         var accent = catalogue is { currentChapterPlayed: > 0 } ? catalogue.getLevelColor(-1) : HudStyle.DefaultAccent;
+        _accent = accent;
         foreach (var g in accentGraphics) g.color = accent.WithAlpha(g.color.A);
+    }
+
+    /// <summary>A graphic in the chapter's colour made after the interface woke: it takes the colour at once.</summary>
+    internal void RegisterAccent(Graphic g)
+    {
+        accentGraphics.Add(g);
+        if (_accent is { } c) g.color = c.WithAlpha(g.color.A);
+    }
+
+    // The end of the level, made when the level ends: switched on once so its components are created, then
+    // hidden, its animator still, and the love button shown while the game is unrated.
+    private void EnsureEnd()
+    {
+        if (endPanel is not null || parts is null) return;
+        parts.End();
+        if (endPanel is null) return;
+        endPanel.SetActive(true);
+        endPanel.SetActive(false);
+        endPanelAnimator = endPanel.GetComponent<Animator>();
+        if (endPanelAnimator is not null) endPanelAnimator.enabled = false;
+        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1) LoveEndGameButton.SetActive(true);
     }
 
     protected override void Update()

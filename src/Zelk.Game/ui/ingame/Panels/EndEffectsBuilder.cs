@@ -47,6 +47,7 @@ internal static class EndEffectsBuilder
         var animator = holder.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = controller;
+        holder.gameObject.AddComponent<AnimatorRest>();
         ui.endLevelBorderAnimator = animator;
     }
 
@@ -95,6 +96,7 @@ internal static class EndEffectsBuilder
         var animator = holder.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = AnimatorBuilder.OneShot("show", clip);
+        holder.gameObject.AddComponent<AnimatorRest>();
         ui.coinAnimatorEndLevel = animator;
     }
 }

@@ -105,6 +105,10 @@ internal static class EndPanelBuilder
         ui.bestTimeText = caption;
         ui.bestTimeValue = value;
         ui.endGameProgression = ProgressBar(kit, slot.transform);
+        var fit = slot.gameObject.AddComponent<SlotHeight>();
+        fit.tall = ui.endGameProgression.cont;
+        fit.shortHeight = RowHeight;
+        fit.tallHeight = 152f;
     }
 
     private static EndGameProgression ProgressBar(UiKit kit, Transform slot)

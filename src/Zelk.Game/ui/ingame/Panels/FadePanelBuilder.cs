@@ -13,17 +13,15 @@ internal static class FadePanelBuilder
 {
     public const float ToBlack = 0.4f;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
-    {
-        var shade = kit.Box("FadePanel", root, HudStyle.Background, ShapeKind.Rectangle, 0);
-        UiKit.Fill(shade.rectTransform);
-        // Taps go through: a tap during the short fade-in already plays, and replays need not wait for it.
-        shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+    // Shared by every level scene: the first clip is the fade to black.
+    private static readonly AnimatorController s_fade = Controller();
 
+    private static AnimatorController Controller()
+    {
         var toBlack = new AnimationClip("toBlack").GroupAlpha("", 0f, 1f, ToBlack, Easing.OutQuad);
         var fromBlack = new AnimationClip("fromBlack").GroupAlpha("", 1f, 0f, inGameUiManager.FadeFromBlackDuration, Easing.OutQuad);
         var black = new AnimationClip("black").GroupAlpha("", 1f, 1f, 0f);
-        var controller = new AnimatorBuilder("fade")
+        return new AnimatorBuilder("fade")
             .Bool("toBlack").Bool("fromBlack")
             .Layer("fade")
             .State("toBlack", toBlack)
@@ -32,9 +30,18 @@ internal static class FadePanelBuilder
             .Transition("black", "fromBlack", When.True("fromBlack"))
             .Transition("fromBlack", "toBlack", When.True("toBlack"))
             .Build();
+    }
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    {
+        var shade = kit.Box("FadePanel", root, HudStyle.Background, ShapeKind.Rectangle, 0);
+        UiKit.Fill(shade.rectTransform);
+        // Taps go through: a tap during the short fade-in already plays, and replays need not wait for it.
+        shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+
         var animator = shade.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = controller;
+        animator.controller = s_fade;
         shade.gameObject.SetActive(false);
         ui.fadePanel = shade.gameObject;
     }

@@ -14,19 +14,19 @@ internal static class HudBuilder
 {
     public const float TopBarHeight = 144f;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
         var hud = UiKit.Fill(kit.Node("Hud", root));
         Stripe(kit, ui, hud.transform);
         PauseButton(kit, ui, hud.transform);
         Clock(kit, ui, hud.transform);
-        Keys(kit, ui, hud.transform, animator);
+        Keys(kit, ui, hud.transform);
         CoinArrow(kit, ui, hud.transform);
     }
 
     private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
     {
-        var plate = kit.Box("PauseButton", hud, HudStyle.Plate, ShapeKind.RoundedRectangle, 40f);
+        var plate = kit.Box("PauseButton", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
         UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(HudStyle.Margin, -HudStyle.Margin), new(TopBarHeight, TopBarHeight));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
@@ -39,8 +39,8 @@ internal static class HudBuilder
 
     private static void Clock(UiKit kit, inGameUiManager ui, Transform hud)
     {
-        var clock = kit.Node("LevelTime", hud);
-        UiKit.Place(clock, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -HudStyle.Margin), new(528, TopBarHeight));
+        var clock = kit.Box("LevelTime", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f).rectTransform;
+        UiKit.Place(clock, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -HudStyle.Margin), new(336, TopBarHeight));
         // Child 0 the seconds, child 1 the hundredths; the point between them is the scene's.
         var whole = kit.Label("Seconds", clock.transform, "0", HudStyle.Title + 16, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
         whole.tabularDigits = true;
@@ -56,20 +56,20 @@ internal static class HudBuilder
         ui.levelTimeText = clock.gameObject;
     }
 
-    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud, AnimatorBuilder animator)
+    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud)
     {
-        var plate = kit.Box("Keys", hud, HudStyle.Plate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(288, TopBarHeight));
+        var plate = kit.Box("Keys", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(256, TopBarHeight));
         // Child 0 the keys collected, child 2 the level's total.
         var count = kit.Label("Count", plate.transform, "0", HudStyle.Body + 8, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
         count.tabularDigits = true;
-        UiKit.Place(count.rectTransform, new(0, 0), new(0, 1), new(1, 0.5f), new(186, 0), new(84, 0));
+        UiKit.Place(count.rectTransform, new(0, 0), new(0, 1), new(1, 0.5f), new(156, 0), new(60, 0));
         var slash = kit.Label("Slash", plate.transform, "/", HudStyle.Body, HudStyle.InkFaint, TextAnchor.MiddleCenter);
-        UiKit.Place(slash.rectTransform, new(0, 0), new(0, 1), new(0.5f, 0.5f), new(204, 0), new(36, 0));
+        UiKit.Place(slash.rectTransform, new(0, 0), new(0, 1), new(0.5f, 0.5f), new(172, 0), new(32, 0));
         var total = kit.Label("Total", plate.transform, "0", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Place(total.rectTransform, new(0, 0), new(0, 1), new(0, 0.5f), new(222, 0), new(60, 0));
+        UiKit.Place(total.rectTransform, new(0, 0), new(0, 1), new(0, 0.5f), new(188, 0), new(56, 0));
         var icon = HudIcons.Key(kit, plate.transform, 88f, HudStyle.Ink);
-        UiKit.Place(icon, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(64, 0), new(88, 88));
+        UiKit.Place(icon, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(62, 0), new(88, 88));
 
         var done = HudIcons.CheckBadge(kit, plate.transform, 48f, HudStyle.Ink);
         kit.Accent(done);
@@ -78,7 +78,11 @@ internal static class HudBuilder
         ui.gemCollectedUi = done.gameObject;
         ui.gemUiGroup = plate.gameObject;
 
-        // A key in: the counter jumps and settles; when it reads the total, it lights up.
+    }
+
+    /// <summary>The interface animator's layer for the key counter: a key in, the counter jumps and settles; when it reads the total, it lights up.</summary>
+    public static void Layers(AnimatorBuilder animator)
+    {
         var bounce = new AnimationClip("collect")
             .Keys("Hud/Keys", AnimatedProperty.Scale,
                 new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),

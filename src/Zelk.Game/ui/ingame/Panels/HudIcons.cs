@@ -58,7 +58,23 @@ internal static class HudIcons
         }
         var point = kit.Box("Point", parent, color, ShapeKind.Polygon);
         point.points = [new(-0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -0.5f)];
-        UiKit.Centre(point.rectTransform, new Vector2(0, -side * 0.1f), new Vector2(side * 0.55f, side * 0.38f));
+        UiKit.Centre(point.rectTransform, new Vector2(0, -side * 0.1f), new Vector2(side * 0.74f, side * 0.5f));
+    }
+
+    /// <summary>The top of the climb: two peaks and a gold flag on the higher one (the colour is unused: peaks are white).</summary>
+    public static void Summit(UiKit kit, Transform parent, float side, Color _)
+    {
+        var back = kit.Box("FarPeak", parent, HudStyle.InkFaint, ShapeKind.Polygon);
+        back.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
+        UiKit.Centre(back.rectTransform, new Vector2(side * 0.2f, -side * 0.14f), new Vector2(side * 0.6f, side * 0.46f));
+        var peak = kit.Box("Peak", parent, HudStyle.Ink, ShapeKind.Polygon);
+        peak.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
+        UiKit.Centre(peak.rectTransform, new Vector2(-side * 0.08f, -side * 0.06f), new Vector2(side * 0.8f, side * 0.62f));
+        Bar(kit, parent, "Pole", HudStyle.Ink, new Vector2(-side * 0.08f, side * 0.33f), new Vector2(side * 0.03f, side * 0.24f));
+        var flag = kit.Box("Flag", parent, HudStyle.Gold, ShapeKind.Polygon);
+        flag.points = [new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, 0f)];
+        flag.glow = side * 0.08f;
+        UiKit.Centre(flag.rectTransform, new Vector2(side * 0.0f, side * 0.39f), new Vector2(side * 0.16f, side * 0.12f));
     }
 
     /// <summary>A tick in a disc of the given colour.</summary>

@@ -35,6 +35,8 @@ internal static class HudStyle
     public static readonly Color Card = Color.FromBytes(31, 13, 66);
     public static readonly Color CardEdge = Color.FromBytes(72, 46, 122);
     public static readonly Color Plate = Color.White.WithAlpha(0.09f);
+    /// <summary>The top bar's plates: dark enough to read over the level's bright blocks.</summary>
+    public static readonly Color BarPlate = Color.FromBytes(36, 18, 72, 214);
     public static readonly Color Dim = Color.FromBytes(6, 0, 18, 200);
     public static readonly Color Gold = Color.FromBytes(255, 204, 77);
     public static readonly Color Faster = Color.FromBytes(110, 231, 160);

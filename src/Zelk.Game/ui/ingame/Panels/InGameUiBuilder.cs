@@ -6,13 +6,23 @@ namespace Zelk.Game;
 
 /// <summary>
 /// Builds a level scene's interface: one canvas holding, from the bottom up, the play HUD, the start panel,
-/// hints and pop-ups, the end effects and the end panel, the panels that may come before it, the speedrun
-/// feedback, the pause panel and, over everything, the fade. Its animator carries the panels' bools and
-/// triggers and runs in real time, so the interface moves while the game is paused.
+/// the chapter cards, the tutorial's feedback, the end effects with the end panel and the panels that may come
+/// before it, pop-ups, the speedrun feedback, the pause panel and, over everything, the fade. The HUD and the
+/// fade are made at once; the rest when first needed (<see cref="InGameUiParts"/>). Its animator carries the
+/// panels' bools and triggers and runs in real time, so the interface moves while the game is paused.
 /// </summary>
 public static class InGameUiBuilder
 {
-    public const string InterposedPath = "Interposed";
+    // Controllers are shared data: one for every level scene of every host.
+    private static readonly AnimatorController s_panels = Panels();
+
+    private static AnimatorController Panels()
+    {
+        var panels = new AnimatorBuilder("inGameUi");
+        HudBuilder.Layers(panels);
+        InGameUiParts.Layers(panels);
+        return panels.Build();
+    }
 
     public static inGameUiManager Build(EngineHost h)
     {
@@ -22,30 +32,25 @@ public static class InGameUiBuilder
         canvas.sortingOrder = 10;
         var ui = root.AddComponent<inGameUiManager>();
         root.AddComponent<AdManager>();
-        var panels = new AnimatorBuilder("inGameUi");
+        var parts = new InGameUiParts(kit, ui);
 
-        HudBuilder.Build(kit, ui, root.transform, panels);
-        StartPanelBuilder.Build(kit, ui, root.transform, panels);
-        ui.chapMan = ChapterCardBuilder.Build(root.transform);
-        // The level's first tap goes to the level, and the card makes way for it (see inGameUiManager.DismissIntro).
-        foreach (var g in ui.chapMan.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
-        ui.chapMan.gameObject.AddComponent<CanvasGroup>();
-        TouchOutBuilder.Build(kit, ui, root.transform);
-        EndEffectsBuilder.Build(kit, ui, root.transform);
-        EndPanelBuilder.Build(kit, ui, root.transform);
-        var interposed = UiKit.Fill(kit.Node(InterposedPath, root.transform));
-        TwoFingersPanelBuilder.Build(kit, ui, interposed.transform);
-        FirstCoinPanelBuilder.Build(kit, ui, interposed.transform);
-        InvitePanelsBuilder.Build(kit, ui, interposed.transform, InterposedPath, panels);
-        PopUpBuilder.Build(kit, ui, root.transform);
-        SpeedrunFeedbackBuilder.Build(kit, ui, root.transform, panels);
-        PausePanelBuilder.Build(kit, ui, root.transform, panels);
+        HudBuilder.Build(kit, ui, root.transform);
+        parts.Slot(InGameUiParts.StartSlot, root.transform);
+        ui.chapterCardsSlot = UiKit.Fill(kit.Node("ChapterCards", root.transform));
+        parts.Slot(InGameUiParts.TouchOutSlot, root.transform);
+        parts.Slot(InGameUiParts.EndSlot, root.transform);
+        parts.Slot(InGameUiParts.PopUpSlot, root.transform);
+        parts.Slot(InGameUiParts.SpeedrunSlot, root.transform);
+        parts.Slot(InGameUiParts.PauseSlot, root.transform);
         FadePanelBuilder.Build(kit, ui, root.transform);
 
         var animator = root.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = panels.Build();
+        animator.controller = s_panels;
+        root.AddComponent<AnimatorRest>();
         ui.accentGraphics.AddRange(kit.Accents);
+        ui.parts = parts;
+        parts.SkipTinted(kit.Accents.Count);
         return ui;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 
@@ -12,27 +13,31 @@ namespace Zelk.Game;
 /// </summary>
 internal static class InvitePanelsBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent, string parentPath, AnimatorBuilder animator)
+    public static void Layers(AnimatorBuilder animator, string parentPath)
     {
-        Invite(kit, parent, "RateInvite", "rateTitle", "rateText", 176f,
-            () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
         animator.PanelLayer("rate", parentPath + "/RateInvite");
-
-        Invite(kit, parent, "EndGameInvite", "endGameTitle", "endGameText", 304f,
-            () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
         animator.PanelLayer("endGameInvite", parentPath + "/EndGameInvite");
     }
 
+    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
+    {
+        Invite(kit, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
+            () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
+
+        Invite(kit, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
+            () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
+    }
+
     private static void Invite(UiKit kit, Transform parent, string name, string titleId, string textId, float textHeight,
-        Action rate, Action dismiss, string dismissId)
+        Action<UiKit, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
     {
         var (screen, card) = ModalKit.Modal(kit, name, parent);
         var art = kit.Node("Picture", card);
         art.sizeDelta = new Vector2(0, 192);
-        var heart = kit.Node("Heart", art.transform);
-        UiKit.Centre(heart, Vector2.Zero, new Vector2(176));
-        HudIcons.Heart(kit, heart.transform, 176f, HudStyle.Warning);
-        ModalKit.Heading(kit, card, titleId, 176f);
+        var holder = kit.Node("Art", art.transform);
+        UiKit.Centre(holder, Vector2.Zero, new Vector2(176));
+        picture(kit, holder.transform, 176f, HudStyle.Warning);
+        ModalKit.Heading(kit, card, titleId, 128f);
         kit.Paragraph("Text", card, textId, HudStyle.Small + 4, HudStyle.InkSoft, textHeight);
         kit.Button("RateNow", card, "rateNow", primary: true, rate);
         kit.Button("Dismiss", card, dismissId, primary: false, dismiss);

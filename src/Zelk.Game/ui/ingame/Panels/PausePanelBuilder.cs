@@ -15,9 +15,16 @@ internal static class PausePanelBuilder
 {
     public const string PanelPath = "PausePanel";
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    public static void Layers(AnimatorBuilder animator, string path)
     {
-        var (screen, card) = ModalKit.Modal(kit, PanelPath, root);
+        animator.PanelLayer("showPausePanel", path);
+        animator.PanelLayer("showSettings", path + "/SettingsSlot/" + inGameUiManager.SettingsPanelName);
+        animator.PanelLayer("showConfirmToQuit", path + "/ConfirmToQuit");
+    }
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
+    {
+        var (screen, card) = ModalKit.Modal(kit, PanelPath, slot);
         var title = kit.Translated("Title", card, "pause", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         title.rectTransform.sizeDelta = new Vector2(0, 104);
         var level = kit.Label("Level", card, "", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true);
@@ -30,32 +37,20 @@ internal static class PausePanelBuilder
         kit.Button("Settings", card, "settings", primary: false, ui.ToggleSettingsInGame);
         kit.Button("Menu", card, "menu", primary: false, ui.ToggleConfirmToQuit);
         ui.pausePanel = screen.gameObject;
-        animator.PanelLayer("showPausePanel", PanelPath);
-
-        Settings(ui, screen.transform);
-        animator.PanelLayer("showSettings", PanelPath + "/Settings");
+        Settings(kit, ui, screen.transform);
         ConfirmToQuit(kit, ui, screen.transform);
-        animator.PanelLayer("showConfirmToQuit", PanelPath + "/ConfirmToQuit");
     }
 
-    // The settings open over the pause card; saving there steers the running avatar at once.
-    private static void Settings(inGameUiManager ui, Transform pause)
-    {
-        var panel = SettingsPanelBuilder.Build(pause, new SettingsPanelOptions
-        {
-            Place = SettingsPanelPlace.Level,
-            OnClose = ui.ToggleSettingsInGame,
-            Name = "Settings",
-        });
-        panel.Root.gameObject.SetActive(false);
-        ui.settingsScript = panel.Ui;
-    }
+    // The settings open over the pause card. They are made the first time the pause panel opens (most levels
+    // are played through without a pause), in this slot, so they keep their place in the drawing order.
+    private static void Settings(UiKit kit, inGameUiManager ui, Transform pause) =>
+        ui.settingsSlot = UiKit.Fill(kit.Node("SettingsSlot", pause));
 
     private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)
     {
         var (_, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
-        ModalKit.Heading(kit, card, "quitLevelConfirm", 176f);
-        kit.Paragraph("Text", card, "quitLevelText", HudStyle.Small + 4, HudStyle.InkSoft, 128f);
+        ModalKit.Heading(kit, card, "quitLevelConfirm", 128f);
+        kit.Paragraph("Text", card, "quitLevelText", HudStyle.Small + 4, HudStyle.InkSoft, 112f);
         kit.Spacer(card, 0);
         ModalKit.Pair(kit, card,
             row => kit.Button("No", row, "no", primary: false, ui.ToggleConfirmToQuit, HudStyle.ButtonHeight),

@@ -36,5 +36,6 @@ internal static class PopUpBuilder
         var animator = holder.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = AnimatorBuilder.OneShot("popUp", clip);
+        holder.gameObject.AddComponent<AnimatorRest>();
     }
 }

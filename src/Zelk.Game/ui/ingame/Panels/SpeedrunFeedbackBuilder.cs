@@ -12,7 +12,14 @@ namespace Zelk.Game;
 /// </summary>
 internal static class SpeedrunFeedbackBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    public const string EndName = "SpeedrunEnd";
+
+    public static void Layers(AnimatorBuilder animator, string endPath) =>
+        animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
+            .Active(endPath, true)
+            .GroupAlpha(endPath, 0f, 1f, HudStyle.Open, Easing.OutCubic));
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
         var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
 
@@ -34,14 +41,12 @@ internal static class SpeedrunFeedbackBuilder
         var death = holder.gameObject.AddComponent<Animator>();
         death.updateMode = AnimatorUpdateMode.UnscaledTime;
         death.controller = controller;
+        holder.gameObject.AddComponent<AnimatorRest>();
         ui.speedrunDeathAnimator = death;
 
         // The end-of-run panel of the speedrun is placed in this holder by the scene that has one.
-        var end = kit.Screen("SpeedrunEnd", root);
+        var end = kit.Screen(EndName, root);
         end.gameObject.AddComponent<CanvasGroup>();
-        animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
-            .Active("SpeedrunEnd", true)
-            .GroupAlpha("SpeedrunEnd", 0f, 1f, HudStyle.Open, Easing.OutCubic));
     }
 
     private static Transform Card(UiKit kit, Transform parent, string name)

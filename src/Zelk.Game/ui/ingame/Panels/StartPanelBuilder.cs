@@ -15,9 +15,11 @@ internal static class StartPanelBuilder
 {
     public const float Hold = 2.0f;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root, AnimatorBuilder animator)
+    public const string Name = "StartPanel";
+
+    public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
     {
-        var panel = kit.Screen("StartPanel", root);
+        var panel = kit.Screen(Name, slot);
         panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var band = kit.Box("Band", panel.transform, HudStyle.Background.WithAlpha(0.55f), ShapeKind.Rectangle, 0);
         UiKit.Place(band.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 264), new(0, 264));
@@ -27,22 +29,26 @@ internal static class StartPanelBuilder
         var title = kit.Label("Title", panel.transform, "", HudStyle.Display, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         UiKit.Place(title.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * HudStyle.Margin, 168));
         ui.panelStartText = title.gameObject;
+    }
 
+    /// <summary>The interface animator's layer for the panel at <paramref name="path"/>.</summary>
+    public static void Layers(AnimatorBuilder animator, string path)
+    {
         const float fadeIn = 0.35f, fadeOut = 0.35f;
         var show = new AnimationClip("showStartPanel")
-            .Active("StartPanel", true)
-            .Keys("StartPanel", AnimatedProperty.GroupAlpha,
+            .Active(path, true)
+            .Keys(path, AnimatedProperty.GroupAlpha,
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(fadeIn, new Vector4(1, 0, 0, 0), Easing.OutCubic),
                 new Keyframe(fadeIn + Hold, new Vector4(1, 0, 0, 0)),
                 new Keyframe(fadeIn + Hold + fadeOut, new Vector4(0, 0, 0, 0), Easing.OutQuad))
-            .Scale("StartPanel/Title", 0.9f, 1f, fadeIn, Easing.OutCubic)
-            .Scale("StartPanel/Line", 0.4f, 1f, fadeIn + 0.2f, Easing.OutCubic)
-            .Active("StartPanel", false, fadeIn + Hold + fadeOut);
+            .Scale(path + "/Title", 0.9f, 1f, fadeIn, Easing.OutCubic)
+            .Scale(path + "/Line", 0.4f, 1f, fadeIn + 0.2f, Easing.OutCubic)
+            .Active(path, false, fadeIn + Hold + fadeOut);
         // The first tap starts the level: a title still up makes way quickly.
         var hide = new AnimationClip("hideStartPanel")
-            .GroupAlpha("StartPanel", 1f, 0f, HudStyle.Close * 0.8f, Easing.OutQuad)
-            .Active("StartPanel", false, HudStyle.Close * 0.8f);
+            .GroupAlpha(path, 1f, 0f, HudStyle.Close * 0.8f, Easing.OutQuad)
+            .Active(path, false, HudStyle.Close * 0.8f);
         animator.Trigger("showStartPanel").Trigger("hideStartPanel")
             .Layer("showStartPanel")
             .State(AnimatorBuilder.IdleState, null, isDefault: true)

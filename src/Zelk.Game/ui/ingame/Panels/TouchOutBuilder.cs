@@ -37,6 +37,7 @@ internal static class TouchOutBuilder
         var animator = holder.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = AnimatorBuilder.OneShot("touchOut", clip);
+        holder.gameObject.AddComponent<AnimatorRest>();
         ui.touchOutAnimator = animator;
     }
 }

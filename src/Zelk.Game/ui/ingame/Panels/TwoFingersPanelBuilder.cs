@@ -11,7 +11,7 @@ internal static class TwoFingersPanelBuilder
     public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
     {
         var (screen, card) = ModalKit.Modal(kit, "TwoFingersPanel", parent);
-        ModalKit.Heading(kit, card, "twoFingersTitle", 184f);
+        ModalKit.Heading(kit, card, "twoFingersTitle", 168f);
         Illustration(kit, card);
         kit.Paragraph("Text", card, "twoFingersText", HudStyle.Small + 4, HudStyle.InkSoft, 240f);
         kit.Button("GotIt", card, "gotIt", primary: true, ui.twoFingsRemove);
@@ -31,11 +31,11 @@ internal static class TwoFingersPanelBuilder
         UiKit.Place(divide.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -48));
         foreach (var (name, x) in new[] { ("LeftThumb", -1f), ("RightThumb", 1f) })
         {
-            var ripple = kit.Accent(kit.Box(name + "Ripple", art.transform, Color.White, ShapeKind.Ring));
+            var ripple = kit.Box(name + "Ripple", art.transform, HudStyle.InkSoft, ShapeKind.Ring);
             ripple.thickness = 6;
             ripple.preserveAspect = true;
             UiKit.Centre(ripple.rectTransform, new Vector2(x * 64, -96), new Vector2(104));
-            var thumb = kit.Accent(kit.Box(name, art.transform, Color.White, ShapeKind.Circle));
+            var thumb = kit.Box(name, art.transform, HudStyle.Ink, ShapeKind.Circle);
             thumb.preserveAspect = true;
             thumb.glow = 16;
             UiKit.Centre(thumb.rectTransform, new Vector2(x * 64, -96), new Vector2(56));
