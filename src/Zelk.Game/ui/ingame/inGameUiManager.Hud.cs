@@ -51,7 +51,11 @@ public sealed partial class inGameUiManager
     /// The last key opened the exit. Only the tutorial reacts (its arrows point at the exit); chapter levels
     /// show the open exit in the level itself.
     /// </summary>
-    public void levelUnlockedUi() => Record("levelUnlockedUi()");
+    public void levelUnlockedUi()
+    {
+        Record("levelUnlockedUi()");
+        if (InTutorial) GetComponent<tutoManager>()?.showArrows();
+    }
 
     /// <summary>Lights the key counter once every key is in (the end of the counter's collect animation).</summary>
     public void DisplayGemUi() => gemCollectedUi?.SetActive(true);
