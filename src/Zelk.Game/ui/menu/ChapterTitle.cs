@@ -38,15 +38,4 @@ public sealed class ChapterTitle : UIBehaviour
         }
         lockedHint?.SetActive(locked);
     }
-
-    // The padlock stands just before the hint's text, whatever the language makes its length.
-    protected override void LateUpdate()
-    {
-        if (lockedHint is not { activeSelf: true } hint || hint.transform.childCount < 2) return;
-        var icon = hint.transform.GetChild(0).gameObject.GetComponent<RectTransform>();
-        var text = hint.transform.GetChild(1).gameObject.GetComponent<Text>();
-        if (icon is null || text is null) return;
-        float width = MathF.Min(text.preferredWidth, text.rectTransform.sizeDelta.X);
-        icon.anchoredPosition = new System.Numerics.Vector2(text.rectTransform.anchoredPosition.X - width / 2 - 36f, icon.anchoredPosition.Y);
-    }
 }
