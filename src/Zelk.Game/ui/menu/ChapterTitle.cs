@@ -24,7 +24,9 @@ public sealed class ChapterTitle : UIBehaviour
     {
         chapter = chapterNumber;
         alpha = opacity;
-        if (caption is not null) caption.color = Color.White.WithAlpha(opacity);
+        // The colouring component repaints the caption when its title first shows; the caption is right before that too.
+        if (GetComponent<ColorLevelComp>() is { } colouring) colouring.alpha = opacity;
+        if (caption is not null) caption.color = Params.Colors.mainColor[0].WithAlpha(opacity);
         if (chapterName is not null)
         {
             chapterName.text = MenuKit.Lookup("chapterName" + chapterNumber.ToString(CultureInfo.InvariantCulture));

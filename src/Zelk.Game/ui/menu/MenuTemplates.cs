@@ -177,6 +177,8 @@ public static class MenuTemplates
     {
         var root = Root(h, "ChapterTitle", 720, 96);
         var caption = MenuKit.Label(root, "", MenuStyle.TextTitle, Color.White, bold: true);
+        // The caption takes the menu's main colour at the opacity its chapter's progress gives it.
+        root.gameObject.AddComponent<ColorLevelComp>().colorTheme = "mainColorMenu";
         var t = root.transform;
         var name = MenuKit.Label(t, "name", 0, -84, 720, 64, "", MenuStyle.TextBody, MenuStyle.InkSoft);
         var emblem = ChapterEmblem.Build(t, "emblem", 0, 336, 456, Color.White);
