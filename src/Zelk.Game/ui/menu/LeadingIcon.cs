@@ -16,7 +16,8 @@ public sealed class LeadingIcon : Component
     protected override void LateUpdate()
     {
         if (text is null || icon is null) return;
-        float textWidth = text.preferredWidth;
+        // A text too long for its box shrinks or wraps inside it: the box is then the width that shows.
+        float textWidth = MathF.Min(text.preferredWidth, text.rectTransform.size.X);
         float iconWidth = icon.size.X;
         // The text moves right by half the icon and gap, the icon sits at the pair's left end.
         float shift = (iconWidth + gap) / 2f;
