@@ -14,7 +14,9 @@ public sealed class InfiniteRig
     public const int Width = 1080, Height = 1920;
 
     /// <param name="pieces">Piece names to generate from instead of every shipped piece.</param>
-    public InfiniteRig(int seed = 12345, IReadOnlyList<string>? pieces = null, string? dataPath = null, int width = Width, int height = Height)
+    /// <param name="templates">Piece templates to generate from (fixtures); wins over <paramref name="pieces"/>.</param>
+    public InfiniteRig(int seed = 12345, IReadOnlyList<string>? pieces = null, string? dataPath = null, int width = Width, int height = Height,
+        IReadOnlyList<Template>? templates = null)
     {
         Input = new ScriptedInput();
         DataPath = dataPath ?? TestHosts.NewDataFolder();
@@ -28,9 +30,9 @@ public sealed class InfiniteRig
             StrictErrors = true,
             Seed = seed,
         });
-        if (pieces is not null)
+        if (templates is not null || pieces is not null)
         {
-            var chosen = pieces.Select(Shipped).ToArray();
+            var chosen = templates ?? pieces!.Select(Shipped).ToArray();
             var list = Host.Scenes.BuildList.ToList();
             int i = Params.INFINITE_BUILDINDEX;
             list[i] = new SceneEntry(list[i].Name, list[i].Path, (h, _) => InfiniteScene.Build(h, chosen));
@@ -64,6 +66,15 @@ public sealed class InfiniteRig
         Host.RunFrame();
     }
 
+    /// <summary>Taps the centre of an interface element on the next frame and runs until the finger is lifted (a click).</summary>
+    public void Tap(SceneObject target)
+    {
+        Host.MakeCurrent();
+        var at = target.GetComponent<Zelk.Engine.UI.RectTransform>()!.screenRect.center;
+        Input.Add(new ScriptedTap(Frame + 1, at.X, at.Y));
+        Host.RunFrames(2);
+    }
+
     public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
 
     public T Find<T>() where T : class
@@ -71,6 +82,10 @@ public sealed class InfiniteRig
         Host.MakeCurrent();
         return Host.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
     }
+
+    /// <summary>An empty piece of the given height, for checking where things are placed.</summary>
+    public static Template Fixture(string name, float height) =>
+        InfinitePieceCatalog.Template("fixture.json", new InfinitePieceData(name, height, []));
 
     /// <summary>Kills the avatar the way a hazard does.</summary>
     public void Kill(string hazard = "test-hazard")
