@@ -189,6 +189,8 @@ public sealed partial class inGameUiManager : Component
         }
         else if (endGameDisplayed)
         {
+            // Leaving a speedrun's end reopens the chapter's summary, as the result panel's own button does.
+            if (SpeedrunRunning && PlayerInfos.instance is { } progress) progress.backFromSpeedrun = true;
             StartCoroutine(fadeCheckAdAndLoad(true));
             return;
         }
