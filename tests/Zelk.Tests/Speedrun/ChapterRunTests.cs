@@ -44,6 +44,7 @@ public class ChapterRunTests
         Assert.False(r.timeDiff!.activeSelf);
         Assert.True(r.infiniteIcon!.activeSelf);
         Assert.False(r.lifeLimitTxt!.gameObject.activeSelf);
+        Assert.False(p.Rig.Find<SpeedrunLives>().gameObject.activeInHierarchy);
 
         // The main action leaves for the menu, which opens on the chapter's summary with the new time.
         p.Rig.Tap(r.transform.Find("Card/Continue")!.gameObject);
@@ -107,6 +108,10 @@ public class ChapterRunTests
         Assert.True(p.Master.speedrunGlobalTime > 0f);
 
         Assert.Equal("lives 1", p.LastDeathCard);
+        // The level keeps the lives left in view while it is played.
+        var lives = p.Rig.Find<SpeedrunLives>();
+        Assert.True(lives.gameObject.activeInHierarchy);
+        Assert.Equal("1", lives.livesText!.text);
         // The tenth death loses the run: a fresh one starts from the chapter's first level.
         p.Die();
         Assert.Equal("out of lives", p.LastDeathCard);

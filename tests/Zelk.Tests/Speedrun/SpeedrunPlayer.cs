@@ -10,8 +10,14 @@ namespace Zelk.Tests.Speedrun;
 /// </summary>
 public sealed class SpeedrunPlayer
 {
-    public SpeedrunPlayer(Action<GameData2>? save = null, string? language = null) =>
-        Rig = new MenuRig(MenuRig.Menu80, save: save, language: language);
+    public SpeedrunPlayer(Action<GameData2>? save = null, string? language = null, int width = 1080, int height = 1920)
+    {
+        Rig = new MenuRig(MenuRig.Menu80, save: save, language: language, width: width, height: height);
+        // Taps go to the middle of the screen, a little below its centre line.
+        _tap = (width / 2f, height * 0.47f);
+    }
+
+    private readonly (float X, float Y) _tap;
 
     public MenuRig Rig { get; }
     public SpeedrunMaster Master => GameMaster.Instance!.speedrunMaster!;
@@ -56,7 +62,7 @@ public sealed class SpeedrunPlayer
     public void StartLevel()
     {
         Rig.RunSeconds(0.3f);
-        for (int i = 0; i < 10 && !Level.levelStarted; i++) { Rig.TapAt(540, 900); Rig.Run(5); }
+        for (int i = 0; i < 10 && !Level.levelStarted; i++) { Rig.TapAt(_tap.X, _tap.Y); Rig.Run(5); }
         Assert.True(Level.levelStarted, $"{Scene} did not start");
     }
 
@@ -64,7 +70,7 @@ public sealed class SpeedrunPlayer
     public void Climb()
     {
         if (!Level.levelStarted) StartLevel();
-        for (int i = 0; i < 60 && !Level.finished; i++) { Rig.TapAt(540, 900); Rig.Run(11); }
+        for (int i = 0; i < 60 && !Level.finished; i++) { Rig.TapAt(_tap.X, _tap.Y); Rig.Run(11); }
         Assert.True(Level.finished, $"{Scene} was not climbed");
     }
 

@@ -23,6 +23,7 @@ internal static class SpeedrunFeedbackBuilder
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
+        SpeedrunSplitBuilder.Lives(kit, root);
         var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
 
         var lives = Card(kit, holder.transform, "Lives");

@@ -63,7 +63,7 @@ internal static class SpeedrunResultBuilder
         pill.glow = 24f;
         UiKit.Centre(pill.rectTransform, Vector2.Zero, new Vector2(Inner - 2 * HudStyle.Margin, 72));
         var label = kit.Label("Label", pill.transform, "", HudStyle.Small, HudStyle.Background, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Fill(label.rectTransform, HudStyle.Grid);
+        UiKit.Fill(label.rectTransform).sizeDelta = new Vector2(-2 * HudStyle.Grid, 0);
         return row.gameObject;
     }
 

@@ -9,6 +9,7 @@ namespace Zelk.Game;
 /// <summary>
 /// The split pop-up of a speedrun level: under the top bar, this level's difference with the record run and
 /// the run's difference so far, side by side. Its trigger "show" pops it in and lets it fade on its own.
+/// In the same place, while a life-limited run is played, the lives left.
 /// </summary>
 internal static class SpeedrunSplitBuilder
 {
@@ -48,6 +49,23 @@ internal static class SpeedrunSplitBuilder
         animator.controller = AnimatorBuilder.OneShot("show", show);
         holder.gameObject.AddComponent<AnimatorRest>();
         return diff;
+    }
+
+    /// <summary>The lives left of a life-limited run: a small plate under the clock, a heart and the count.</summary>
+    public static SpeedrunLives Lives(UiKit kit, Transform root)
+    {
+        var plate = kit.Box("SpeedrunLives", root, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        float top = HudStyle.Margin + HudBuilder.TopBarHeight + HudStyle.Grid;
+        UiKit.Place(plate.rectTransform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -top), new(192, 96));
+        var heart = kit.Node("Heart", plate.transform);
+        UiKit.Place(heart, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(60, 0), new(48, 48));
+        MenuIcons.Heart(heart.transform, 0, 0, 48, HudStyle.Warning);
+        var count = kit.Label("Count", plate.transform, "", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        count.tabularDigits = true;
+        UiKit.Place(count.rectTransform, new(0, 0), new(1, 1), new(0.5f, 0.5f), new(36, 0), new(-96, 0));
+        var lives = plate.gameObject.AddComponent<SpeedrunLives>();
+        lives.livesText = count;
+        return lives;
     }
 
     // One half of the pop-up: the caption above, the signed difference below in tabular digits.
