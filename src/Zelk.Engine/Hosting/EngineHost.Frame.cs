@@ -26,16 +26,16 @@ public sealed partial class EngineHost
             Clock.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.CallFixedUpdate());
+                ForEachLive(_fixedUpdaters, static c => c.CallFixedUpdate());
                 Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
                 Sequences.ResumeFixed();
             }
             finally { Clock.InFixedStep = false; }
         }
 
-        ForEachLive(static c => c.CallUpdate());
+        ForEachLive(_updaters, static c => c.CallUpdate());
         Sequences.ResumeFrame();
-        ForEachLive(static c => c.CallLateUpdate());
+        ForEachLive(_lateUpdaters, static c => c.CallLateUpdate());
 
         if (Draw is not null) Draw(BuildDrawList());
 
@@ -64,22 +64,28 @@ public sealed partial class EngineHost
 
     private void RunStarts()
     {
+        if (_unstarted.Count == 0) return;
         // Starting a component may create others; they start in the same pass, before any update.
-        for (int i = 0; i < _components.Count; i++)
+        bool anyDone = false;
+        for (int i = 0; i < _unstarted.Count; i++)
         {
-            var c = _components[i];
-            if (c.Started || !c.Awoken || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            var c = _unstarted[i];
+            if (c.Started || c.isDestroyed) { anyDone = true; continue; }
+            if (!c.Awoken || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.Started = true;
+            anyDone = true;
             c.CallStart();
         }
+        if (anyDone) _unstarted.RemoveAll(static c => c.Started || c.isDestroyed);
     }
 
-    private void ForEachLive(Action<Component> call)
+    private static void ForEachLive(List<Component> components, Action<Component> call)
     {
-        int count = _components.Count;
+        // Components added during the pass wait for the next frame.
+        int count = components.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (!c.Started || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             call(c);
         }
@@ -141,6 +147,10 @@ public sealed partial class EngineHost
         Sequences.Compact();
         if (!_needsCompaction) return;
         _components.RemoveAll(static c => c.isDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.isDestroyed);
+        _updaters.RemoveAll(static c => c.isDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.isDestroyed);
+        _unstarted.RemoveAll(static c => c.isDestroyed);
         _needsCompaction = false;
     }
 

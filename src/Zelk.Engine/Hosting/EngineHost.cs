@@ -20,6 +20,12 @@ public sealed partial class EngineHost
     [ThreadStatic] private static EngineHost? s_current;
 
     private readonly List<Component> _components = new();
+    // Subsequences of _components, in its order: the components that have each per-frame callback, and those
+    // not started yet. A frame walks these rather than every component of the scene.
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _unstarted = new();
     private readonly List<Component> _buildQueue = new();
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly DrawList _drawList = new();
@@ -122,6 +128,11 @@ public sealed partial class EngineHost
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        _unstarted.Add(c);
+        var callbacks = FrameCallbackTable.Of(c);
+        if ((callbacks & FrameCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((callbacks & FrameCallbacks.Update) != 0) _updaters.Add(c);
+        if ((callbacks & FrameCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
         if (_buildDepth > 0) { _buildQueue.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
