@@ -110,8 +110,10 @@ public sealed partial class EngineHost
     private static void Send(SceneObject receiver, Collider2D self, Collider2D other, bool trigger, bool enter)
     {
         Collision2D? collision = null;
-        foreach (var c in receiver.components.ToArray())
+        using var components = new PooledSnapshot<Component>(receiver.components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.isDestroyed || !c.Awoken) continue;
             if (trigger)
             {
@@ -130,16 +132,19 @@ public sealed partial class EngineHost
     {
         if (_pendingDestroys.Count == 0) return;
         double now = Clock.GameTimeExact;
-        var due = new List<SceneObject>();
+        // Objects wait here for seconds at a time: a frame where none is due allocates nothing.
+        List<SceneObject>? due = null;
         for (int i = _pendingDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = _pendingDestroys[i];
             if (obj.isDestroyed) { _pendingDestroys.RemoveAt(i); continue; }
             if (at > now + 1e-9) continue;
-            due.Add(obj);
+            (due ??= RentObjectList()).Add(obj);
             _pendingDestroys.RemoveAt(i);
         }
+        if (due is null) return;
         for (int i = due.Count - 1; i >= 0; i--) DestroyImmediate(due[i]);
+        ReturnObjectList(due);
     }
 
     private void Compact()

@@ -161,12 +161,14 @@ public sealed partial class EngineHost
 
     internal void OnHierarchyActiveChanged(SceneObject root, bool active)
     {
-        var all = new List<SceneObject>();
+        var all = RentObjectList();
         Collect(root, all, onlyFollowingActive: true);
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            using var components = new PooledSnapshot<Component>(o.components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.isDestroyed) continue;
                 if (active)
                 {
@@ -182,13 +184,26 @@ public sealed partial class EngineHost
             // A deactivated object's sequences end, as its behaviour has stopped.
             if (!active) Sequences.StopAllOf(o);
         }
+        ReturnObjectList(all);
+    }
+
+    // Lists for the walks over an object and its descendants; a walk's callbacks may start another walk.
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+
+    private List<SceneObject> RentObjectList() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
+
+    private void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into, bool onlyFollowingActive)
     {
         into.Add(o);
-        foreach (var child in o.transform.children)
-            if (!onlyFollowingActive || child.gameObject.activeSelf) Collect(child.gameObject, into, onlyFollowingActive);
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (!onlyFollowingActive || children[i].gameObject.activeSelf) Collect(children[i].gameObject, into, onlyFollowingActive);
     }
 
     public void Destroy(SceneObject obj, float delay = 0f)
@@ -200,20 +215,24 @@ public sealed partial class EngineHost
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.isDestroyed) return;
-        var all = new List<SceneObject>();
+        var all = RentObjectList();
         Collect(obj, all, onlyFollowingActive: false);
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            using var components = new PooledSnapshot<Component>(o.components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.isDestroyed) continue;
                 if (c.EnabledNotified) { c.EnabledNotified = false; c.CallOnDisable(); }
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            using var components = new PooledSnapshot<Component>(o.components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.isDestroyed) continue;
                 if (c.Awoken) c.CallOnDestroy();
                 c.isDestroyed = true;
@@ -221,6 +240,7 @@ public sealed partial class EngineHost
             o.isDestroyed = true;
             Sequences.StopAllOf(o);
         }
+        ReturnObjectList(all);
         obj.scene?.RemoveRoot(obj);
         obj.transform.DetachFromParentForDestroy();
         _needsCompaction = true;
