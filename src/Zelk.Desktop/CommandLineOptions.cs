@@ -66,7 +66,8 @@ internal sealed class CommandLineOptions
         var shot = p.GetValue(_screenshot);
         if (shot is not null)
         {
-            var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.Taps);
+            // The taps were made on the replay's screen; the picture may be another size.
+            var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.ScaledTo(w, h).Taps);
             var host = CreateHostOrThrow(data, w, h, input, p.GetValue(_language), levels);
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);

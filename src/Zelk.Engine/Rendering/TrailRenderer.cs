@@ -31,6 +31,12 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Forgets every recorded point, so a teleport leaves no streak.</summary>
     public void Clear() => _points.Clear();
 
+    /// <summary>Clears every trail on an object and below it: an avatar wears its own trail and its skin's.</summary>
+    public static void ClearAll(Scenes.SceneObject root)
+    {
+        foreach (var trail in root.GetComponentsInChildren<TrailRenderer>(includeInactive: true)) trail.Clear();
+    }
+
     protected override void OnEnable() => Clear();
 
     protected override void LateUpdate()

@@ -28,11 +28,10 @@ public sealed class portalController : Component
     {
         if (other.gameObject.name != "player" || exit is null) return;
         var avatar = player is { isDestroyed: false } ? player : other.gameObject;
-        var trail = avatar.GetComponentInChildren<TrailRenderer>(includeInactive: true);
-        trail?.Clear();
+        TrailRenderer.ClearAll(avatar);
         var body = avatar.GetComponent<Rigidbody2D>();
         if (body is not null) body.MovePosition(exit.position);
         else avatar.transform.position = exit.position;
-        trail?.Clear();
+        TrailRenderer.ClearAll(avatar);
     }
 }

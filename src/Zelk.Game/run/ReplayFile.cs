@@ -76,6 +76,18 @@ public sealed record ReplayFile(int ScreenWidth, int ScreenHeight, IReadOnlyList
         return v.GetSingle();
     }
 
+    /// <summary>
+    /// The same taps on a screen of another size: each lands at the same place relative to the screen, which is
+    /// what steering and the interface read, so a replay recorded at one size plays the same at another.
+    /// </summary>
+    public ReplayFile ScaledTo(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "the screen size must be positive");
+        if (width == ScreenWidth && height == ScreenHeight) return this;
+        float sx = (float)width / ScreenWidth, sy = (float)height / ScreenHeight;
+        return new ReplayFile(width, height, Taps.Select(t => t with { X = t.X * sx, Y = t.Y * sy }).ToArray());
+    }
+
     public string ToJson()
     {
         var taps = Taps.Select(t => t.Hold == 1

@@ -50,6 +50,17 @@ public static partial class LevelFileReader
     {
         if (!TryParseName(fileName, out int number, out bool variant))
             throw new LevelFileException(fileName, "", "a level file is named Level-N.json or Level-N-b.json");
+        return Parse(json, fileName, number, variant);
+    }
+
+    /// <summary>
+    /// Reads the file of a scene outside the numbered levels (a tutorial scene), with the same checks; it has
+    /// no level number (0).
+    /// </summary>
+    public static LevelFile ParseUnnumbered(string json, string fileName) => Parse(json, fileName, 0, false);
+
+    private static LevelFile Parse(string json, string fileName, int number, bool variant)
+    {
         JsonNode? root;
         try { root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
         catch (JsonException e) { throw new LevelFileException(fileName, "", $"not valid JSON ({e.Message})"); }

@@ -6,8 +6,8 @@ using Zelk.Engine.Scenes;
 namespace Zelk.Game;
 
 /// <summary>
-/// A small climb with floor, walls and ledges, described in code: the scenes that do not have a level file
-/// of their own yet (the Infinite scene and the two tutorial scenes).
+/// A small climb with floor, walls and ledges, described in code: the scene that does not have a level file
+/// of its own yet (the Infinite scene).
 /// </summary>
 public static class TestLevelScene
 {

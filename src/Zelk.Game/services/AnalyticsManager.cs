@@ -61,6 +61,13 @@ public sealed class AnalyticsManager : Component
 
     public void leaderBoardRequest() => Log("LEADERBOARD_REQUEST");
 
+    /// <summary>A tutorial step: "TUTO_STEP_part_step", for the two parts and their first three steps only.</summary>
+    public void tutoEvents(int mainStep, int secondaryStep)
+    {
+        if (mainStep is < 1 or > 2 || secondaryStep is < 1 or > 3) return;
+        Log("TUTO_STEP_" + mainStep.ToString(CultureInfo.InvariantCulture) + "_" + secondaryStep.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The rate invite is shown on the end-of-level panel.</summary>
     public void rateGameInviteDisplay() => Log("RATE_INVITE_DISPLAY");
 

@@ -28,7 +28,7 @@ public static partial class ElementTemplates
         rule.thickness = 0.045f;
         var coin = ElementArt.Shape(h, o.transform, "coin", ShapeKind.Circle, new Vector2(0.3f), gold, ElementArt.LineLayer - 3, 0.4f, new Vector2(-4.9f, 0));
         var star = ElementArt.Shape(h, coin.transform, "star", ShapeKind.Polygon, Vector2.One, ElementPalette.GoldDeep, ElementArt.LineLayer - 2);
-        star.points = Star(5, 0.09f, 0.04f);
+        star.points = PolygonPoints.Star(5, 0.09f, 0.04f);
         o.AddComponent<GoldTimeLineScript>();
         return o;
     });

@@ -84,7 +84,7 @@ public static partial class ElementTemplates
         var star = h.CreateObject("star", o.transform);
         var starArt = star.AddComponent<ShapeRenderer>();
         starArt.shape = ShapeKind.Polygon;
-        starArt.points = Star(5, 0.17f, 0.075f);
+        starArt.points = PolygonPoints.Star(5, 0.17f, 0.075f);
         starArt.color = ElementPalette.GoldDeep;
         starArt.sortingOrder = ElementArt.PickupLayer + 1;
         star.AddComponent<Spin>().speed = 40f;
@@ -187,17 +187,5 @@ public static partial class ElementTemplates
         ps.transform.localPosition = at;
         ps.gameObject.SetActive(false);
         return ps.gameObject;
-    }
-
-    internal static Vector2[] Star(int tips, float outer, float inner)
-    {
-        var pts = new Vector2[tips * 2];
-        for (int i = 0; i < pts.Length; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = MathF.PI / 2 + i * MathF.PI / tips;
-            pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        return pts;
     }
 }

@@ -112,9 +112,9 @@ public static class SkinTemplates
         var body = h.CreateObject("body", o.transform);
         body.AddComponent<Spin>().speed = 55f;
         var outer = Shape(h, body, "face", ShapeKind.Polygon, 1f, c, 0, glow: 0.6f);
-        outer.points = Triangle(0.32f);
+        outer.points = PolygonPoints.Regular(3, 0.32f);
         var inner = Shape(h, body, "inner", ShapeKind.Polygon, 1f, pink, 1);
-        inner.points = Triangle(-0.13f);
+        inner.points = PolygonPoints.Regular(3, -0.13f);
         Shape(h, body, "eye", ShapeKind.Circle, 0.06f, Color.White, 2);
         Trail(o, c);
         return o;
@@ -158,9 +158,9 @@ public static class SkinTemplates
         var body = h.CreateObject("body", o.transform);
         body.AddComponent<Spin>().speed = 30f;
         var star = Shape(h, body, "star", ShapeKind.Polygon, 1f, c, 1, glow: 0.8f);
-        star.points = Star(5, 0.34f, 0.155f);
+        star.points = PolygonPoints.Star(5, 0.34f, 0.155f);
         var heart = Shape(h, body, "heart", ShapeKind.Polygon, 1f, Color.FromBytes(255, 250, 226), 2);
-        heart.points = Star(5, 0.13f, 0.06f);
+        heart.points = PolygonPoints.Star(5, 0.13f, 0.06f);
         Trail(o, c);
         return o;
     }
@@ -201,29 +201,5 @@ public static class SkinTemplates
             new Keyframe(period, new Vector4(from, from, 0, 0), Easing.InOutQuad)).Looping();
         var animator = o.AddComponent<Animator>();
         animator.controller = new AnimatorBuilder(o.name).Layer("idle").State("idle", clip, isDefault: true).Build();
-    }
-
-    /// <summary>An equilateral triangle with its tip up (a negative radius turns it down).</summary>
-    private static Vector2[] Triangle(float r)
-    {
-        var pts = new Vector2[3];
-        for (int i = 0; i < 3; i++)
-        {
-            float a = MathF.PI / 2 + i * MathF.Tau / 3;
-            pts[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return pts;
-    }
-
-    private static Vector2[] Star(int tips, float outer, float inner)
-    {
-        var pts = new Vector2[tips * 2];
-        for (int i = 0; i < pts.Length; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = MathF.PI / 2 + i * MathF.PI / tips;
-            pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        return pts;
     }
 }

@@ -124,6 +124,9 @@ public class ZoneTests
         rig.Host.MakeCurrent();
         var trail = rig.Avatar.GetComponent<TrailRenderer>() ?? rig.Avatar.gameObject.AddComponent<TrailRenderer>();
         trail.time = 5f;
+        // The skin's own trail rides on a child of the avatar: it must be wiped too.
+        var skinTrail = rig.Host.CreateObject("skin", rig.Avatar.transform).AddComponent<TrailRenderer>();
+        skinTrail.time = 5f;
         rig.Move(new Vector2(-3, -3), frames: 3);
         rig.Move(new Vector2(-3, -1.2f), new Vector2(0, 3f), frames: 1);
         rig.Frames(12);
@@ -132,8 +135,9 @@ public class ZoneTests
         Assert.Equal(new Vector2(2, 6), exit);
         Assert.True(Vector2.Distance(rig.Body.position, exit) < 1f, $"avatar at {rig.Body.position}");
         Assert.Equal(3f, rig.Body.velocity.Y, 3);
-        for (int i = 1; i < trail.positionCount; i++)
-            Assert.True(Vector2.Distance(trail.GetPosition(i - 1), trail.GetPosition(i)) < 1f);
+        foreach (var t in new[] { trail, skinTrail })
+            for (int i = 1; i < t.positionCount; i++)
+                Assert.True(Vector2.Distance(t.GetPosition(i - 1), t.GetPosition(i)) < 1f);
     }
 
     [Fact]

@@ -30,4 +30,15 @@ public class ReplayTests
         Assert.Contains(message, e.Message);
         Assert.StartsWith("r.json", e.Message);
     }
+
+    [Fact]
+    public void A_route_scaled_to_a_smaller_window_steers_the_same_and_wins_in_the_same_time()
+    {
+        // Level 2 needs sideways steering, so taps that landed elsewhere on the smaller screen would show.
+        var route = ReplayFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "Level-2.route.json"));
+        var full = HeadlessRun.Play(route, 900, TestHosts.NewDataFolder(), "Level-2");
+        var small = HeadlessRun.Play(route.ScaledTo(540, 960), 900, TestHosts.NewDataFolder(), "Level-2");
+        Assert.True((bool)full["finished"]!);
+        Assert.Equal(full["levelTime"]!.ToJsonString(), small["levelTime"]!.ToJsonString());
+    }
 }

@@ -84,6 +84,8 @@ public class ChapterScrollerTests
         bool PlayShowsLock() => d.playBtnAnimator!.GetComponent<PlayLockButton>()!.isLocked;
 
         Assert.Equal(2, d.currentChapterSelected);
+        // Titles of chapters not reached yet show at half opacity.
+        Assert.Equal(new[] { 1f, 1f, 0.5f, 0.5f }, d.chapterTitles.Select(t => t.GetComponent<Text>()!.color.A));
         d.changeSelectedChapter(false);
         d.changeSelectedChapter(false);
         Assert.Equal(1, d.currentChapterSelected);

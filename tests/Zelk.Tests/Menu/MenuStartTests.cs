@@ -94,6 +94,7 @@ public class MenuStartTests
         Assert.Equal(Enumerable.Range(first, 20).Reverse().Select(n => "Level" + n), rig.ListTopToBottom.Where(o => o.name.StartsWith("Level")).Select(o => o.name));
         Assert.Equal("Level" + centred, rig.Levels.currentLevelToPlay!.name);
         Assert.True(rig.Display.chapterTitles[chapter - 1].activeSelf);
+        Assert.Equal("CHAPTER " + chapter, rig.Display.levelSelectionTitle!.text);
 
         // The list is centred on that button: its middle is on the screen's middle line.
         var button = rig.Levels.currentLevelToPlay.GetComponent<RectTransform>()!;

@@ -111,6 +111,11 @@ public class HudReadoutTests
             var arrow = ui.coinIndicator!.GetComponent<RectTransform>()!;
             float expected = ui.mainCamera!.WorldToScreenPoint(new Vector2(2.5f, 0)).X;
             Assert.Equal(expected, arrow.screenRect.center.X, 1);
+
+            // The window is resized while the arrow shows: it stays over the coin.
+            game.Host.Screen.Resize(h, w);
+            game.Host.RunFrame();
+            Assert.Equal(ui.mainCamera.WorldToScreenPoint(new Vector2(2.5f, 0)).X, arrow.screenRect.center.X, 1);
             ui.setCoinIndicator(false, 0);
             Assert.False(ui.coinIndicator.activeSelf);
         }

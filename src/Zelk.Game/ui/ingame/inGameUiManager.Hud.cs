@@ -51,7 +51,11 @@ public sealed partial class inGameUiManager
     /// The last key opened the exit. Only the tutorial reacts (its arrows point at the exit); chapter levels
     /// show the open exit in the level itself.
     /// </summary>
-    public void levelUnlockedUi() => Record("levelUnlockedUi()");
+    public void levelUnlockedUi()
+    {
+        Record("levelUnlockedUi()");
+        if (InTutorial) GetComponent<tutoManager>()?.showArrows();
+    }
 
     /// <summary>Lights the key counter once every key is in (the end of the counter's collect animation).</summary>
     public void DisplayGemUi() => gemCollectedUi?.SetActive(true);
@@ -97,12 +101,8 @@ public sealed partial class inGameUiManager
             return;
         }
         if (!coinIndicator.activeSelf) coinIndicator.SetActive(true);
-        var rect = coinIndicator.GetComponent<RectTransform>();
-        if (rect is null || mainCamera is null) return;
-        float screenX = mainCamera.WorldToScreenPoint(new Vector2(posX, 0f)).X;
-        // Screen pixels become the canvas's reference pixels, so the arrow sits over the coin at any window size.
-        float scale = rect.canvas?.scaleFactor ?? 1f;
-        rect.anchoredPosition = new Vector2(screenX / (scale > 0 ? scale : 1f), rect.anchoredPosition.Y);
+        var marker = coinIndicator.GetComponent<WorldXMarker>() ?? coinIndicator.AddComponent<WorldXMarker>();
+        marker.PointAt(posX, mainCamera);
     }
 
     public void setIntervalTouchBar(float interval) => tapRythmBar?.setIntervalTouchBar(interval);

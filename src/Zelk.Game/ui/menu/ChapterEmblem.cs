@@ -132,7 +132,7 @@ public sealed class ChapterEmblem : UIBehaviour
     // Chapters past the fourth: a star and the chapter's number.
     private static void Beyond(ChapterEmblem e, Transform t, float s, int n)
     {
-        e.Follow(MenuKit.Polygon(t, "star", 0, 0, s, s, Color.White, MenuIcons.Star(6, 0.34f, 0.18f)), 0.35f);
+        e.Follow(MenuKit.Polygon(t, "star", 0, 0, s, s, Color.White, PolygonPoints.Star(6, 0.34f, 0.18f)), 0.35f);
         var rt = MenuKit.Centered(t, "number", 0, 0, s * 0.6f, s * 0.4f);
         var label = MenuKit.Label(rt, n.ToString(System.Globalization.CultureInfo.InvariantCulture), s * 0.3f, Color.White, bold: true);
         label.tabularDigits = true;

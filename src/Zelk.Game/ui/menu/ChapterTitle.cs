@@ -24,7 +24,9 @@ public sealed class ChapterTitle : UIBehaviour
     {
         chapter = chapterNumber;
         alpha = opacity;
-        if (caption is not null) caption.color = Color.White.WithAlpha(opacity);
+        // The colouring component repaints the caption when its title first shows; the caption is right before that too.
+        if (GetComponent<ColorLevelComp>() is { } colouring) colouring.alpha = opacity;
+        if (caption is not null) caption.color = Params.Colors.mainColor[0].WithAlpha(opacity);
         if (chapterName is not null)
         {
             chapterName.text = MenuKit.Lookup("chapterName" + chapterNumber.ToString(CultureInfo.InvariantCulture));
@@ -37,16 +39,5 @@ public sealed class ChapterTitle : UIBehaviour
             emblem.Apply();
         }
         lockedHint?.SetActive(locked);
-    }
-
-    // The padlock stands just before the hint's text, whatever the language makes its length.
-    protected override void LateUpdate()
-    {
-        if (lockedHint is not { activeSelf: true } hint || hint.transform.childCount < 2) return;
-        var icon = hint.transform.GetChild(0).gameObject.GetComponent<RectTransform>();
-        var text = hint.transform.GetChild(1).gameObject.GetComponent<Text>();
-        if (icon is null || text is null) return;
-        float width = MathF.Min(text.preferredWidth, text.rectTransform.sizeDelta.X);
-        icon.anchoredPosition = new System.Numerics.Vector2(text.rectTransform.anchoredPosition.X - width / 2 - 36f, icon.anchoredPosition.Y);
     }
 }

@@ -50,8 +50,7 @@ public sealed partial class MenuDisplay
             // The page comes in from the next animator step; it is switched on now so that its list lays out
             // and can be centred at the end of this frame.
             scrollView?.SetActive(true);
-            levelMenuGenerator?.generateLevelButtons();
-            if (levelSelectionTitle is not null) levelSelectionTitle.text = ChapterCaption(currentChapterSelected);
+            BuildLevelList();
             StartCoroutine(setCurrentPositionEndOfFrame());
             if (GameMaster.Instance is { tuto: true })
             {
@@ -191,6 +190,13 @@ public sealed partial class MenuDisplay
         var holder = levelTime.transform.parent?.gameObject ?? levelTime.gameObject;
         holder.SetActive(shown);
         levelTime.text = text;
+    }
+
+    // The list and its title always change together: the title names the chapter whose buttons are shown.
+    private void BuildLevelList()
+    {
+        levelMenuGenerator?.generateLevelButtons();
+        if (levelSelectionTitle is not null) levelSelectionTitle.text = ChapterCaption(currentChapterSelected);
     }
 
     private static string ChapterCaption(int chapter) =>

@@ -112,7 +112,7 @@ public sealed partial class MenuDisplay : Component
         {
             int chapter = progress.backFromChapter;
             levelMenuGenerator.currentChapterSelected = chapter > current || chapter < 1 ? 1 : chapter;
-            levelMenuGenerator.generateLevelButtons();
+            BuildLevelList();
             if (uiAnim is not null)
             {
                 uiAnim.enabled = true;

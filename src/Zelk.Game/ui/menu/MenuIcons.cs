@@ -93,7 +93,7 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-medal", x, y, s);
         MenuKit.Ring(box.transform, "rim", 0, 0, 0.78f * s, 0.08f * s, c);
-        MenuKit.Polygon(box.transform, "star", 0, 0, s, s, c, Star(5, 0.27f, 0.12f));
+        MenuKit.Polygon(box.transform, "star", 0, 0, s, s, c, PolygonPoints.Star(5, 0.27f, 0.12f));
         return box;
     }
 
@@ -153,7 +153,7 @@ public static class MenuIcons
         face.preserveAspect = true;
         face.glow = 0.12f * s;
         MenuKit.Ring(t, "edge", 0, 0, 0.6f * s, 0.07f * s, MenuStyle.CoinDeep);
-        MenuKit.Polygon(t, "mark", 0, 0, s, s, MenuStyle.CoinDeep, Star(4, 0.17f, 0.06f));
+        MenuKit.Polygon(t, "mark", 0, 0, s, s, MenuStyle.CoinDeep, PolygonPoints.Star(4, 0.17f, 0.06f));
         return box;
     }
 
@@ -200,19 +200,6 @@ public static class MenuIcons
         core.glow = 0.1f * s;
         MenuKit.Ring(box.transform, "rim", 0, 0, 0.78f * s, 0.07f * s, c.WithAlpha(c.A * 0.6f));
         return box;
-    }
-
-    /// <summary>Points of a star with <paramref name="tips"/> tips, as fractions around the centre, first tip up.</summary>
-    public static Vector2[] Star(int tips, float outer, float inner)
-    {
-        var pts = new Vector2[tips * 2];
-        for (int i = 0; i < pts.Length; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = MathF.PI / 2 + i * MathF.PI / tips;
-            pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        return pts;
     }
 
     /// <summary>A closed figure-of-eight of half-width <paramref name="a"/>.</summary>

@@ -148,8 +148,11 @@ public static partial class MenuInterface
         MenuKit.Translated(best.transform, "label", 0, 68, 480, 48, "highScore", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
         MenuKit.Translated(texts.transform, "None", 0, 0, 840, 72, "infiniteNoScore", MenuStyle.TextBody, MenuStyle.InkSoft);
         var locked = MenuKit.Centered(texts.transform, "Locked", 0, 0, 840, 72);
-        MenuIcons.Lock(locked.transform, -372, 0, 56, MenuStyle.InkFaint, MenuStyle.Background);
-        MenuKit.Translated(locked.transform, "text", 36, 0, 744, 64, "infiniteLocked", MenuStyle.TextSmall, MenuStyle.InkFaint);
+        var padlock = MenuIcons.Lock(locked.transform, -372, 0, 56, MenuStyle.InkFaint, MenuStyle.Background);
+        var lockedText = MenuKit.Translated(locked.transform, "text", 36, 0, 744, 64, "infiniteLocked", MenuStyle.TextSmall, MenuStyle.InkFaint);
+        var pair = locked.gameObject.AddComponent<LeadingIcon>();
+        pair.text = lockedText;
+        pair.icon = padlock;
         d.textsCont = texts.gameObject;
         stage.gameObject.SetActive(false);
     }

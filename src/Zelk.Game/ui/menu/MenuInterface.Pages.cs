@@ -43,8 +43,12 @@ public static partial class MenuInterface
         var header = MenuKit.Rect(selection.transform, "Header", new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, 216f), new Vector2(0.5f, 1f));
         MenuKit.Group(header);
         MenuKit.Shape(header, ShapeKind.Rectangle, MenuStyle.Background).raycastTarget = true;
-        var band = MenuKit.Rect(header.transform, "Band", new(0f, 0f), new(1f, 0f), Vector2.Zero, new(0f, 72f), new Vector2(0.5f, 1f));
-        MenuKit.Shape(band, ShapeKind.Rectangle, MenuStyle.Background.WithAlpha(0.6f));
+        // The list fades out under the header over a few steps instead of ending at a hard edge.
+        for (int step = 0; step < 4; step++)
+        {
+            var band = MenuKit.Rect(header.transform, "Band" + step, new(0f, 0f), new(1f, 0f), new(0f, -24f * step), new(0f, 24f), new Vector2(0.5f, 1f));
+            MenuKit.Shape(band, ShapeKind.Rectangle, MenuStyle.Background.WithAlpha(0.8f - 0.2f * step));
+        }
         var bar = MenuKit.Rect(header.transform, "Bar", new(0.5f, 1f), new(0.5f, 1f), new(0, -120), new(MenuStyle.Column, 144)).transform;
         var back = MenuKit.IconButton(bar, "Back", -420, 0, d.ToggleLevel);
         MenuIcons.Chevron(back.transform, -4, 0, 72, Color.White, right: false);

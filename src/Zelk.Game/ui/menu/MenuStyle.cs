@@ -8,23 +8,23 @@ namespace Zelk.Game;
 /// </summary>
 public static class MenuStyle
 {
-    public const float Grid = 24f;
+    public const float Grid = PanelWidgets.Grid;
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
-    public const float TextSmall = 40f;
-    public const float TextBody = 56f;
-    public const float TextTitle = 80f;
-    public const float TextHuge = 120f;
+    public const float TextSmall = PanelWidgets.TextSmall;
+    public const float TextBody = PanelWidgets.TextBody;
+    public const float TextTitle = PanelWidgets.TextTitle;
+    public const float TextHuge = PanelWidgets.TextHero;
 
-    public const float ButtonHeight = 144f;
-    public const float IconButton = 144f;
-    public const float Corner = 48f;
+    public const float ButtonHeight = PanelWidgets.ButtonHeight;
+    public const float IconButton = PanelWidgets.ButtonHeight;
+    public const float Corner = PanelWidgets.CornerRadius;
 
     /// <summary>Width of the menu's column; wider windows show more background around it.</summary>
     public const float Column = 1080f;
 
-    public static readonly Color Background = Params.Colors.background[0];
+    public static readonly Color Background = PanelWidgets.Background;
     public static readonly Color Ink = Color.White;
     public static readonly Color InkSoft = Color.FromBytes(214, 206, 255);
     public static readonly Color InkFaint = Color.FromBytes(214, 206, 255, 150);
@@ -33,7 +33,7 @@ public static class MenuStyle
     public static readonly Color SurfaceHigh = Color.FromBytes(48, 27, 94);
     public static readonly Color Edge = PanelWidgets.CardEdge;
     public static readonly Color Outline = Color.FromBytes(255, 255, 255, 36);
-    public static readonly Color Coin = Color.FromBytes(255, 204, 64);
+    public static readonly Color Coin = PanelWidgets.Coin;
     public static readonly Color CoinDeep = Color.FromBytes(214, 142, 20);
     public static readonly Color Dim = PanelWidgets.Scrim;
 

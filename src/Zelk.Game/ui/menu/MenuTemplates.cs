@@ -177,12 +177,17 @@ public static class MenuTemplates
     {
         var root = Root(h, "ChapterTitle", 720, 96);
         var caption = MenuKit.Label(root, "", MenuStyle.TextTitle, Color.White, bold: true);
+        // The caption takes the menu's main colour at the opacity its chapter's progress gives it.
+        root.gameObject.AddComponent<ColorLevelComp>().colorTheme = "mainColorMenu";
         var t = root.transform;
         var name = MenuKit.Label(t, "name", 0, -84, 720, 64, "", MenuStyle.TextBody, MenuStyle.InkSoft);
         var emblem = ChapterEmblem.Build(t, "emblem", 0, 336, 456, Color.White);
         var hint = MenuKit.Centered(t, "lockedHint", 0, -168, 840, 56);
-        MenuIcons.Lock(hint.transform, -396, 0, 48, MenuStyle.InkFaint, MenuStyle.Background);
-        MenuKit.Translated(hint.transform, "text", 24, 0, 744, 56, "chapterLocked", MenuStyle.TextSmall, MenuStyle.InkFaint);
+        var padlock = MenuIcons.Lock(hint.transform, -396, 0, 48, MenuStyle.InkFaint, MenuStyle.Background);
+        var hintText = MenuKit.Translated(hint.transform, "text", 24, 0, 744, 56, "chapterLocked", MenuStyle.TextSmall, MenuStyle.InkFaint);
+        var pair = hint.gameObject.AddComponent<LeadingIcon>();
+        pair.text = hintText;
+        pair.icon = padlock;
         hint.gameObject.SetActive(false);
         var title = root.gameObject.AddComponent<ChapterTitle>();
         title.caption = caption;

@@ -83,7 +83,7 @@ public sealed class SkinSelection : Component
         idSelected += next ? 1 : -1;
         skinFolders[idSelected].SetActive(true);
         active = true;
-        foreach (var trail in skinInstances[idSelected].GetComponentsInChildren<TrailRenderer>(includeInactive: true)) trail.Clear();
+        TrailRenderer.ClearAll(skinInstances[idSelected]);
         menuDisplay?.setSkinBtn(idSelected);
     }
 
@@ -92,6 +92,6 @@ public sealed class SkinSelection : Component
         if (!_built || idSelected < 0 || idSelected >= skinFolders.Length) return;
         skinFolders[idSelected].transform.position = transform.position;
         if (Camera.main is { } cam) cam.transform.position = initialCameraPosition;
-        foreach (var trail in skinInstances[idSelected].GetComponentsInChildren<TrailRenderer>(includeInactive: true)) trail.Clear();
+        TrailRenderer.ClearAll(skinInstances[idSelected]);
     }
 }

@@ -112,6 +112,7 @@ internal static class HudBuilder
         UiKit.Place(arrow.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40));
         var coin = HudIcons.Coin(kit, holder.transform, 44f);
         UiKit.Place(coin, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(44, 44));
+        holder.gameObject.AddComponent<WorldXMarker>();
         holder.gameObject.SetActive(false);
         ui.coinIndicator = holder.gameObject;
     }

@@ -8,37 +8,37 @@ namespace Zelk.Game;
 /// </summary>
 internal static class HudStyle
 {
-    public const float Grid = 24f;
+    public const float Grid = PanelWidgets.Grid;
     public const float Margin = 48f;
 
     // Type scale.
-    public const float Small = 40f;
-    public const float Body = 56f;
-    public const float Title = 80f;
-    public const float Display = 120f;
+    public const float Small = PanelWidgets.TextSmall;
+    public const float Body = PanelWidgets.TextBody;
+    public const float Title = PanelWidgets.TextTitle;
+    public const float Display = PanelWidgets.TextHero;
 
     public const float ButtonHeight = 168f;
     public const float SecondaryButtonHeight = 144f;
     public const float CardWidth = 888f;
     public const float CardPadding = 72f;
-    public const float CardRadius = 48f;
+    public const float CardRadius = PanelWidgets.CornerRadius;
     public const float ButtonRadius = 36f;
 
     // Interface motion, real seconds, eased out.
     public const float Open = 0.3f;
     public const float Close = 0.225f;
 
-    public static readonly Color Background = Params.Colors.background[0];
+    public static readonly Color Background = PanelWidgets.Background;
     public static readonly Color Ink = Color.White;
     public static readonly Color InkSoft = Color.White.WithAlpha(0.68f);
     public static readonly Color InkFaint = Color.White.WithAlpha(0.38f);
-    public static readonly Color Card = Color.FromBytes(31, 13, 66);
-    public static readonly Color CardEdge = Color.FromBytes(72, 46, 122);
+    public static readonly Color Card = PanelWidgets.Card;
+    public static readonly Color CardEdge = PanelWidgets.CardEdge;
     public static readonly Color Plate = Color.White.WithAlpha(0.09f);
     /// <summary>The top bar's plates: dark enough to read over the level's bright blocks.</summary>
     public static readonly Color BarPlate = Color.FromBytes(36, 18, 72, 214);
-    public static readonly Color Dim = Color.FromBytes(6, 0, 18, 200);
-    public static readonly Color Gold = Color.FromBytes(255, 204, 77);
+    public static readonly Color Dim = PanelWidgets.Scrim;
+    public static readonly Color Gold = PanelWidgets.Coin;
     public static readonly Color Faster = Color.FromBytes(110, 231, 160);
     public static readonly Color Slower = Color.FromBytes(255, 128, 128);
     public static readonly Color Warning = Color.FromBytes(255, 96, 120);

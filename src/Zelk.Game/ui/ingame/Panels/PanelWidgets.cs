@@ -26,6 +26,8 @@ public static class PanelWidgets
     public static readonly Color TextDim = Color.FromBytes(255, 255, 255, 150);
     /// <summary>The screen behind an open panel.</summary>
     public static readonly Color Scrim = Color.FromBytes(6, 0, 18, 200);
+    /// <summary>Coins and gold, in the menu and in levels alike.</summary>
+    public static readonly Color Coin = Color.FromBytes(255, 204, 72);
     /// <summary>The settings' accent outside a level: the cyan of the chapter colours.</summary>
     public static readonly Color DefaultAccent = Params.Colors.enemies[3];
 

@@ -1,0 +1,101 @@
+using Zelk.Engine.Animation;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// Builds a tutorial scene's display over its level and binds the scene's animation events to the tutorial's
+/// operations. The display has its own canvas just under the level interface, so the interface's hints,
+/// panels and fades cover it. Its parts: "Caption" (first scene) or the step texts "Texts" (second scene),
+/// "Hand" (the tap zone that invites the first tap), "Thumb" (the thumb that shows the tap), "Keys" (first
+/// scene), "WellDone" and the exit "Arrows".
+/// </summary>
+internal static class TutorialDisplay
+{
+    public const string CanvasName = "TutorialUI", DisplayName = "Tutorial";
+    // Between the first key and the tap zone, clear of the avatar's start.
+    private const float CaptionY = -150f, TopCaptionY = 600f;
+
+    public static void Build(EngineHost h, bool firstScene)
+    {
+        var kit = new UiKit(h);
+        var ui = h.FindObjectOfType<inGameUiManager>() ?? throw new InvalidOperationException("A tutorial scene needs the level interface.");
+        var level = h.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("A tutorial scene needs a level controller.");
+
+        var canvasObject = h.CreateObject(CanvasName);
+        canvasObject.AddComponent<Canvas>().sortingOrder = 9;
+        var display = UiKit.Fill(kit.Node(DisplayName, canvasObject.transform));
+
+        var hand = UiKit.Fill(kit.Node("Hand", display.transform));
+        var zone = TutorialWidgets.Zone(kit, hand.transform);
+        if (!firstScene) TutorialWidgets.Halves(kit, zone.transform);
+        hand.gameObject.SetActive(false);
+
+        // The first scene's thumb keeps right of the avatar, which climbs up the middle.
+        var thumb = TutorialWidgets.Thumb(kit, display.transform, firstScene ? 250f : -TutorialWidgets.SideX);
+        thumb.gameObject.SetActive(false);
+
+        SceneObject? texts = null;
+        Animator? textsAnimator = null;
+        if (firstScene)
+        {
+            Hide(TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY));
+            Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, HudStyle.Body + 8));
+        }
+        else
+        {
+            texts = UiKit.Fill(kit.Node("Texts", display.transform)).gameObject;
+            // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
+            TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, HudStyle.Body + 8);
+            textsAnimator = texts.AddComponent<Animator>();
+            textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
+            textsAnimator.controller = TutorialAnimations.Texts;
+        }
+        Hide(TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, HudStyle.Display));
+
+        var arrows = TutorialWidgets.ExitArrows(kit, display.transform);
+        var pointer = arrows.gameObject.AddComponent<ExitPointer>();
+        pointer.exit = level.endlevel;
+        arrows.gameObject.SetActive(false);
+
+        var animator = display.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = firstScene ? TutorialAnimations.First : TutorialAnimations.Second;
+
+        var manager = ui.gameObject.AddComponent<tutoManager>();
+        manager.tutoAnimator = animator;
+        manager.thumbObj = thumb.gameObject;
+        manager.handStartLevel = hand.gameObject;
+        manager.arrowsEndLevel = arrows.gameObject;
+
+        var watch = display.gameObject.AddComponent<TutoLevelWatch>();
+        watch.level = level;
+        watch.animators.Add(animator);
+
+        animator.AddEventHandler(TutorialAnimations.NextTutoStep, manager.nextTutoStep);
+        animator.AddEventHandler(TutorialAnimations.RemoveThumb, manager.removeThumb);
+        animator.AddEventHandler(TutorialAnimations.StartLevel, manager.startLevel);
+        animator.AddEventHandler(TutorialAnimations.FadeOut, () => ui.TransitionFade(true));
+
+        if (firstScene)
+        {
+            var sceneEvent = display.gameObject.AddComponent<nextSceneEvent>();
+            sceneEvent.tutoMaster = manager;
+            animator.AddEventHandler(TutorialAnimations.NextScene, sceneEvent.nextScene);
+            return;
+        }
+
+        var script = display.gameObject.AddComponent<tutoScript>();
+        script.tutoObj = texts;
+        script.keys = h.FindObjectsOfType<TutoKey>(includeInactive: true).OrderBy(k => k.id).Select(k => k.gameObject).ToList();
+        watch.animators.Add(textsAnimator!);
+        animator.AddEventHandler(TutorialAnimations.FirstStep, script.firstStep);
+        animator.AddEventHandler(TutorialAnimations.ToMenu, level.loadMenuSceneAfterFade);
+    }
+
+    // A caption waits switched off until its step shows it.
+    private static void Hide(Text caption) => caption.transform.parent!.gameObject.SetActive(false);
+}
