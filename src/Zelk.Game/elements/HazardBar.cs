@@ -12,7 +12,7 @@ namespace Zelk.Game;
 public sealed class HazardBar : Component
 {
     public float length = 2.4f;
-    public float width = 0.32f;
+    public float width = 0.4f;
 
     protected override void Awake()
     {

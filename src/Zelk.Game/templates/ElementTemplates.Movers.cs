@@ -69,6 +69,7 @@ public static partial class ElementTemplates
         group.element = SawbladeTemplate;
         group.offsets = [new Vector2(2f, 0f), new Vector2(-2f, 0f)];
         o.AddComponent<RotateAround>().speed = 60f;
+        o.AddComponent<OrbitLook>();
         return o;
     });
 }
