@@ -18,6 +18,13 @@ public sealed class InterfaceSystem : IPointerHitTester
     private readonly List<Selectable> _selectables = new();
     private readonly List<ScrollRect> _scrolls = new();
     private readonly PointerRouter _router;
+    // Reused every frame, so the interface's frame work allocates nothing: one buffer per walk, because a tap
+    // routed during the frame's walk hit-tests again.
+    private readonly List<Canvas> _layoutRoots = new();
+    private readonly List<Canvas> _hitRoots = new();
+    private readonly List<Canvas> _drawRoots = new();
+    private readonly List<ScrollRect> _scrollSnapshot = new();
+    private readonly List<Selectable> _selectableSnapshot = new();
     private int _tickedFrame = -1;
 
     internal InterfaceSystem(EngineHost host)
@@ -31,7 +38,7 @@ public sealed class InterfaceSystem : IPointerHitTester
     public float dragThreshold { get; set; } = 16f;
 
     /// <summary>The enabled root canvases, in drawing order.</summary>
-    public IReadOnlyList<Canvas> canvases => Roots();
+    public IReadOnlyList<Canvas> canvases => Roots(new List<Canvas>());
 
     internal void Register(Canvas c)
     {
@@ -57,18 +64,26 @@ public sealed class InterfaceSystem : IPointerHitTester
         float dt = _host.Clock.unscaledDeltaTime;
         LayOut();
         _router.Route();
-        foreach (var s in _scrolls.ToArray()) if (s.isActiveAndEnabled) s.Tick(dt);
-        foreach (var s in _selectables.ToArray()) if (s.isActiveAndEnabled) s.Refresh(dt);
+        // Snapshots: a list's motion or a tint may switch controls on or off, which changes the registries.
+        _scrollSnapshot.Clear();
+        _scrollSnapshot.AddRange(_scrolls);
+        foreach (var s in _scrollSnapshot) if (s.isActiveAndEnabled) s.Tick(dt);
+        _selectableSnapshot.Clear();
+        _selectableSnapshot.AddRange(_selectables);
+        foreach (var s in _selectableSnapshot) if (s.isActiveAndEnabled) s.Refresh(dt);
+        _scrollSnapshot.Clear();
+        _selectableSnapshot.Clear();
     }
 
     private void LayOut()
     {
-        foreach (var c in Roots()) LayoutRebuilder.Apply(c.gameObject);
+        foreach (var c in Roots(_layoutRoots)) LayoutRebuilder.Apply(c.gameObject);
+        _layoutRoots.Clear();
     }
 
-    private List<Canvas> Roots()
+    private List<Canvas> Roots(List<Canvas> roots)
     {
-        var roots = new List<Canvas>();
+        roots.Clear();
         foreach (var c in _canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) roots.Add(c);
         roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.gameObject.Id.CompareTo(b.gameObject.Id));
@@ -86,12 +101,13 @@ public sealed class InterfaceSystem : IPointerHitTester
     public SceneObject? Raycast(Vector2 screenPosition)
     {
         SceneObject? hit = null;
-        foreach (var c in Roots())
+        foreach (var c in Roots(_hitRoots))
         {
             var root = c.rectTransform;
             float k = c.scaleFactor;
             HitNode(root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), 1f, null, screenPosition, ref hit);
         }
+        _hitRoots.Clear();
         return hit;
     }
 
@@ -158,8 +174,11 @@ public sealed class InterfaceSystem : IPointerHitTester
     internal static T? Receiver<T>(SceneObject? hit) where T : Component
     {
         for (var t = hit?.transform; t is not null; t = t.parent)
-            foreach (var c in t.gameObject.GetComponents<T>())
-                if (c.enabled) return c;
+        {
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T c && !c.isDestroyed && c.enabled) return c;
+        }
         return null;
     }
 
@@ -170,13 +189,14 @@ public sealed class InterfaceSystem : IPointerHitTester
     private void Draw(DrawList list)
     {
         var measurer = _host.TextMeasurer;
-        foreach (var c in Roots())
+        foreach (var c in Roots(_drawRoots))
         {
             LayoutRebuilder.Apply(c.gameObject);
             var root = c.rectTransform;
             float k = c.scaleFactor;
             DrawNode(list, root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), k, 1f, null, measurer);
         }
+        _drawRoots.Clear();
     }
 
     private static void DrawNode(DrawList list, SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float scale, float alpha, Rect? clip, ITextMeasurer measurer)
