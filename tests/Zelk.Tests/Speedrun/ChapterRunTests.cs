@@ -22,10 +22,13 @@ public class ChapterRunTests
         p.Die();
         Assert.Equal("Level-2", p.Scene);
         // The new scene shows the run's clock at once, not the level's own zero.
-        Assert.Equal(Zelk.Game.inGameUiManager.ClockTexts(p.Master.speedrunGlobalTime).Seconds, p.Ui.seconds!.text);
+        Assert.Equal(inGameUiManager.ClockTexts(p.Master.speedrunGlobalTime).Seconds, p.Ui.seconds!.text);
+        p.Climb();
+        p.WaitFor(() => p.Scene == "Level-3", 6f);
+        float afterTwo = p.Master.speedrunGlobalTime;
         var scenes = p.ClimbToTheEnd();
 
-        Assert.Equal(Enumerable.Range(2, 19).Select(n => "Level-" + n), scenes);
+        Assert.Equal(Enumerable.Range(3, 18).Select(n => "Level-" + n), scenes);
         Assert.Equal(2, p.Master.retries);
         // No record yet: no level showed a split.
         Assert.DoesNotContain(p.Calls, c => c.StartsWith("showTimeDiffSpeedrun"));
@@ -34,8 +37,8 @@ public class ChapterRunTests
         float total = p.Progress.getSpeedrunInfiniteTimesSum(1);
         Assert.Equal(p.Master.speedrunGlobalTime, total, 2);
         Assert.Equal(0f, p.Progress.getSpeedrunLifesTimesSum(1));
-        // The level times the second level kept include its two failed tries.
-        Assert.True(p.Progress.getSpeedrunInfiniteTime(2) > p.Progress.getSpeedrunInfiniteTime(3));
+        // The second level's time is all the time spent in it: its two failed tries and the climb.
+        Assert.Equal(afterTwo - afterOne, p.Progress.getSpeedrunInfiniteTime(2), 3);
 
         var r = p.Result;
         Assert.Equal(F(p.Master.speedrunGlobalTime), r.currentTime!.text);

@@ -24,7 +24,7 @@ internal static class SpeedrunResultBuilder
         panel.ui = ui;
 
         var chapter = kit.Label("Chapter", card, "", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true);
-        chapter.rectTransform.sizeDelta = new Vector2(0, 64);
+        chapter.rectTransform.sizeDelta = new Vector2(0, 72);
         kit.Accents.Add(chapter);
         panel.chapterTitle = chapter;
         var title = kit.Translated("Title", card, "runComplete", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
@@ -32,7 +32,7 @@ internal static class SpeedrunResultBuilder
 
         var time = kit.Label("Time", card, "", HudStyle.Display + 24, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         time.tabularDigits = true;
-        time.rectTransform.sizeDelta = new Vector2(0, 168);
+        time.rectTransform.sizeDelta = new Vector2(0, 192);
         panel.currentTime = time;
         panel.newRecordBesttimeText = RecordBadge(kit, card);
 
