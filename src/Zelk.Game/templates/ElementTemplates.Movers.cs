@@ -9,6 +9,7 @@ public static partial class ElementTemplates
     public static IReadOnlyList<Template> Enemies =>
     [
         Bar, MoveGroupTemplate, RotateGroupTemplate, Spinner, Orbiter,
+        Bullet, Turret, BurstEnemyTemplate, FocusBurstTemplate, RosaceBurstTemplate,
     ];
 
     /// <summary>A long blade with toothed edges (<see cref="HazardBar.length"/>, <see cref="HazardBar.width"/>).</summary>
