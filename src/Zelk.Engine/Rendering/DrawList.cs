@@ -27,7 +27,8 @@ public struct DrawItem
 
 /// <summary>
 /// What one frame shows: the camera's view of the world, then the interface on top in screen pixels.
-/// The host fills it; a backend (the MonoGame renderer, the level preview) draws it.
+/// The host fills it; a backend (the MonoGame renderer, the level preview) draws it. The items, and the point
+/// arrays they carry, hold until the next list is built: renderers reuse their arrays from frame to frame.
 /// </summary>
 public sealed class DrawList
 {
