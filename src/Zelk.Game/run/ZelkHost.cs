@@ -72,8 +72,9 @@ public static class ZelkHost
         if (string.IsNullOrEmpty(sceneName)) { host.Start(0); return; }
         if (!host.Scenes.Exists(sceneName))
             throw new ArgumentException($"No scene named \"{sceneName}\"; the build has: {string.Join(", ", host.Scenes.BuildList.Select(e => e.Name))}.");
-        // Opening a level directly is a launch, as from the menu: it ends the tutorial the same way.
-        if (host.Scenes.IndexOf(sceneName) >= Params.FIRST_LEVEL_BUILDINDEX)
+        // Opening a level or the Infinite mode directly is a launch, as from the menu: it ends the tutorial the same way.
+        int index = host.Scenes.IndexOf(sceneName);
+        if (index >= Params.FIRST_LEVEL_BUILDINDEX || index == Params.INFINITE_BUILDINDEX)
             host.Preferences.SetInt(Params.PARAM_TUTO_DONE, 1);
         host.Start(sceneName);
     }

@@ -130,6 +130,8 @@ public sealed partial class inGameUiManager : Component
         chapterPanel ??= FindObjectOfType<IChapterSummary>(includeInactive: true);
         speedrunPanel ??= FindObjectOfType<ISpeedrunEndPanel>(includeInactive: true);
         speedrunTimeDiff ??= FindObjectOfType<ISpeedrunTimeDiff>(includeInactive: true);
+        // A life-limited run keeps its lives on screen from the level's start.
+        if (Master?.speedrunMaster is { speedrun: true } run && run.isLifeLimit()) parts?.Speedrun();
         TintAccents();
     }
 
@@ -189,6 +191,8 @@ public sealed partial class inGameUiManager : Component
         }
         else if (endGameDisplayed)
         {
+            // Leaving a speedrun's end reopens the chapter's summary, as the result panel's own button does.
+            if (SpeedrunRunning && PlayerInfos.instance is { } progress) progress.backFromSpeedrun = true;
             StartCoroutine(fadeCheckAdAndLoad(true));
             return;
         }

@@ -1,0 +1,24 @@
+using Zelk.Game;
+
+namespace Zelk.Tests.Infinite;
+
+/// <summary>
+/// Every shipped piece is passable by a player: the pilot climbs through it with human taps, twice in a row
+/// (from the start area, then from the resting point between two pieces), and takes both pickups.
+/// </summary>
+public class PiecePassageTests
+{
+    public static TheoryData<string> Pieces => new(InfiniteRig.AllShipped.Select(t => InfinitePieceCatalog.PieceOf(t)!.Name));
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void The_pilot_climbs_through_the_piece_twice_and_takes_both_pickups(string piece)
+    {
+        var rig = new InfiniteRig(pieces: [piece]);
+        var pilot = new InfinitePilot(rig);
+        pilot.Fly(() => rig.Manager.currentScore >= 2, maxFrames: 60 * 40);
+        var m = rig.Manager;
+        Assert.False(m.runOver, $"died on {m.killerName} at {rig.Avatar.transform.position} after {m.currentScore} points");
+        Assert.Equal(2, m.currentScore);
+    }
+}
