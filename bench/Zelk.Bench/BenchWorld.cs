@@ -18,6 +18,12 @@ public static class BenchWorld
     /// <summary>Frames measured on each level host: all before the stored route reaches the exit.</summary>
     public const int LevelFramesPerHost = 200;
 
+    /// <summary>
+    /// Frames run before the measured window: the route's first tap comes at frame 20 and the level interface
+    /// finishes loading (it makes the chapter card it shows) at frame 32, one-off work that is not a frame's cost.
+    /// </summary>
+    public const int LevelWarmFrames = 40;
+
     public static readonly string AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
 
     private static readonly Lazy<ReplayFile> s_route = new(() =>
@@ -43,11 +49,16 @@ public static class BenchWorld
         return host;
     }
 
-    /// <summary>Level-1 on its stored route, run to just after the first tap: the avatar has left the ground.</summary>
-    public static EngineHost LevelAfterFirstTap(string dataPath)
+    /// <summary>
+    /// Level-1 on its stored route, the avatar climbing and the interface loaded (<see cref="LevelWarmFrames"/> in).
+    /// With <paramref name="drawn"/> every frame also builds its draw list, as the desktop's frames do (a headless
+    /// frame skips drawing); only the GPU work is left out.
+    /// </summary>
+    public static EngineHost LevelClimbing(string dataPath, bool drawn = false)
     {
         var host = Start(LevelScene, dataPath, Route.Taps);
-        host.RunFrames(FirstTapFrame + 1);
+        if (drawn) host.Draw = static _ => { };
+        host.RunFrames(Math.Max(LevelWarmFrames, FirstTapFrame + 1));
         var level = host.FindObjectOfType<LevelManager>()
                     ?? throw new InvalidOperationException($"{LevelScene} has no level controller.");
         if (level.finished || !GameMaster.Instance!.levelStarted)
@@ -55,10 +66,11 @@ public static class BenchWorld
         return host;
     }
 
-    /// <summary>The menu, run until its opening motion has settled.</summary>
-    public static EngineHost MenuSettled(string dataPath)
+    /// <summary>The menu, run until its opening motion has settled; <paramref name="drawn"/> as for the level.</summary>
+    public static EngineHost MenuSettled(string dataPath, bool drawn = false)
     {
         var host = Start(MenuScene, dataPath);
+        if (drawn) host.Draw = static _ => { };
         host.RunFrames(120);
         return host;
     }

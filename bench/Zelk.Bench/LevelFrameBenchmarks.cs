@@ -18,13 +18,17 @@ public class LevelFrameBenchmarks
     private readonly List<EngineHost> _ran = new();
     private readonly List<ScratchFolder> _folders = new();
 
+    /// <summary>Whether frames also build their draw list, as the desktop's do.</summary>
+    [Params(false, true)]
+    public bool Drawn { get; set; }
+
     [IterationSetup]
     public void MakeHosts()
     {
         _fresh.Clear();
         _ran.Clear();
         while (_folders.Count < HostsPerIteration) _folders.Add(new ScratchFolder());
-        foreach (var folder in _folders) _fresh.Enqueue(BenchWorld.LevelAfterFirstTap(folder.Fresh()));
+        foreach (var folder in _folders) _fresh.Enqueue(BenchWorld.LevelClimbing(folder.Fresh(), Drawn));
     }
 
     [IterationCleanup]

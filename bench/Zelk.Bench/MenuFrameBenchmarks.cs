@@ -10,11 +10,15 @@ public class MenuFrameBenchmarks
     private ScratchFolder _folder = null!;
     private EngineHost _host = null!;
 
+    /// <summary>Whether frames also build their draw list, as the desktop's do.</summary>
+    [Params(false, true)]
+    public bool Drawn { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _folder = new ScratchFolder();
-        _host = BenchWorld.MenuSettled(_folder.Fresh());
+        _host = BenchWorld.MenuSettled(_folder.Fresh(), Drawn);
     }
 
     [GlobalCleanup]

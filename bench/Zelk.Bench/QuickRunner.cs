@@ -18,8 +18,10 @@ public static class QuickRunner
         var measures = new Func<double, string>[]
         {
             s => HostStart(folder, s),
-            s => LevelFrames(folder, s),
-            s => MenuFrames(folder, s),
+            s => LevelFrames(folder, s, drawn: false),
+            s => LevelFrames(folder, s, drawn: true),
+            s => MenuFrames(folder, s, drawn: false),
+            s => MenuFrames(folder, s, drawn: true),
             s => SaveFile(folder, s),
             CheckerRuns,
         };
@@ -35,7 +37,7 @@ public static class QuickRunner
         return F($"host start + {BenchWorld.LevelScene} load: {elapsed.TotalMilliseconds / count:0.000} ms, {bytes / count / 1024.0:N0} KB allocated ({count} starts)");
     }
 
-    private static string LevelFrames(ScratchFolder folder, double seconds)
+    private static string LevelFrames(ScratchFolder folder, double seconds, bool drawn)
     {
         const int frames = BenchWorld.LevelFramesPerHost;
         // Each host is made untimed, then its climbing frames are timed.
@@ -43,7 +45,7 @@ public static class QuickRunner
         var clock = new Stopwatch();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            var host = BenchWorld.LevelAfterFirstTap(folder.Fresh());
+            var host = BenchWorld.LevelClimbing(folder.Fresh(), drawn);
             // The garbage of making the host is collected untimed, so the window pays only for its own frames.
             GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -54,14 +56,14 @@ public static class QuickRunner
             totalFrames += frames;
             BenchWorld.CheckStillClimbing(host);
         }
-        return F($"{BenchWorld.LevelScene} frame (climbing, full interface): {clock.Elapsed.TotalMicroseconds / totalFrames:0.00} µs, {totalFrames / clock.Elapsed.TotalSeconds:N0} frames/s, {(double)totalBytes / totalFrames:N0} bytes/frame");
+        return F($"{BenchWorld.LevelScene} frame (climbing, full interface{Drawn(drawn)}): {clock.Elapsed.TotalMicroseconds / totalFrames:0.00} µs, {totalFrames / clock.Elapsed.TotalSeconds:N0} frames/s, {(double)totalBytes / totalFrames:N0} bytes/frame");
     }
 
-    private static string MenuFrames(ScratchFolder folder, double seconds)
+    private static string MenuFrames(ScratchFolder folder, double seconds, bool drawn)
     {
-        var host = BenchWorld.MenuSettled(folder.Fresh());
+        var host = BenchWorld.MenuSettled(folder.Fresh(), drawn);
         var (count, elapsed, bytes) = Repeat(seconds, () => host.RunFrame());
-        return F($"{BenchWorld.MenuScene} frame: {elapsed.TotalMicroseconds / count:0.00} µs, {count / elapsed.TotalSeconds:N0} frames/s, {(double)bytes / count:N0} bytes/frame");
+        return F($"{BenchWorld.MenuScene} frame{Drawn(drawn)}: {elapsed.TotalMicroseconds / count:0.00} µs, {count / elapsed.TotalSeconds:N0} frames/s, {(double)bytes / count:N0} bytes/frame");
     }
 
     private static string SaveFile(ScratchFolder folder, double seconds)
@@ -75,12 +77,14 @@ public static class QuickRunner
         return F($"save file: write {writeTime.TotalMicroseconds / writes:0.0} µs, load {loadTime.TotalMicroseconds / loads:0.0} µs");
     }
 
-    // What the level checker does: whole runs of the stored route, each in a host of its own, on every core.
-    private static string CheckerRuns(double seconds)
+    // What the level checker does: whole runs of the stored route, each in a host of its own, on one core and on all.
+    private static string CheckerRuns(double seconds) =>
+        CheckerRuns(seconds, 1) + Environment.NewLine + CheckerRuns(seconds, Environment.ProcessorCount);
+
+    private static string CheckerRuns(double seconds, int threads)
     {
-        int threads = Environment.ProcessorCount;
         var taps = BenchWorld.Route.Taps;
-        long frames = 0;
+        long frames = 0, runs = 0;
         var clock = Stopwatch.StartNew();
         Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, _ =>
         {
@@ -92,9 +96,11 @@ public static class QuickRunner
                 int run = 0;
                 while (!level.finished && run < 2000) { host.RunFrame(); run++; }
                 Interlocked.Add(ref frames, run);
+                Interlocked.Increment(ref runs);
             }
         });
-        return F($"whole {BenchWorld.LevelScene} runs (start to exit) on {threads} threads: {frames / clock.Elapsed.TotalSeconds:N0} frames/s");
+        double elapsed = clock.Elapsed.TotalSeconds;
+        return F($"whole {BenchWorld.LevelScene} runs (start to exit) on {threads} thread(s): {frames / elapsed:N0} frames/s, {elapsed * 1000 * threads / runs:0.00} ms per run and thread");
     }
 
     private static (long Count, TimeSpan Elapsed, long Bytes) Repeat(double seconds, Action action)
@@ -106,6 +112,8 @@ public static class QuickRunner
         clock.Stop();
         return (count, clock.Elapsed, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    private static string Drawn(bool drawn) => drawn ? ", draw list built" : "";
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

@@ -156,6 +156,7 @@ public sealed partial class EngineHost
         _updaters.RemoveAll(static c => c.isDestroyed);
         _lateUpdaters.RemoveAll(static c => c.isDestroyed);
         _unstarted.RemoveAll(static c => c.isDestroyed);
+        _renderers.RemoveAll(static c => c.isDestroyed);
         _needsCompaction = false;
     }
 
@@ -166,10 +167,8 @@ public sealed partial class EngineHost
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
-        foreach (var c in _components)
-        {
-            if (c is Renderer r && !r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
-        }
+        foreach (var r in _renderers)
+            if (!r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
         _drawList.SortWorld();
         _drawList.BeginScreen();
         DrawOverlay?.Invoke(_drawList);

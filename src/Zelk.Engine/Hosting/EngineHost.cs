@@ -26,6 +26,7 @@ public sealed partial class EngineHost
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _unstarted = new();
+    private readonly List<Rendering.Renderer> _renderers = new();
     private readonly List<Component> _buildQueue = new();
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly DrawList _drawList = new();
@@ -133,6 +134,7 @@ public sealed partial class EngineHost
         if ((callbacks & FrameCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((callbacks & FrameCallbacks.Update) != 0) _updaters.Add(c);
         if ((callbacks & FrameCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (c is Rendering.Renderer r) _renderers.Add(r);
         if (_buildDepth > 0) { _buildQueue.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Wake(c);
     }

@@ -17,6 +17,7 @@ public sealed class InterfaceSystem : IPointerHitTester
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<ScrollRect> _scrolls = new();
+    private readonly HashSet<LayoutGroup> _layoutGroups = new();
     private readonly PointerRouter _router;
     // Reused every frame, so the interface's frame work allocates nothing: one buffer per walk, because a tap
     // routed during the frame's walk hit-tests again.
@@ -51,6 +52,11 @@ public sealed class InterfaceSystem : IPointerHitTester
     internal void Unregister(Selectable s) => _selectables.Remove(s);
     internal void Register(ScrollRect s) { if (!_scrolls.Contains(s)) _scrolls.Add(s); }
     internal void Unregister(ScrollRect s) => _scrolls.Remove(s);
+    internal void Register(LayoutGroup g) => _layoutGroups.Add(g);
+    internal void Unregister(LayoutGroup g) => _layoutGroups.Remove(g);
+
+    // Most screens have no layout group at all; then the layout pass has nothing to find and skips its walk.
+    private bool HasLayoutGroups => _layoutGroups.Count > 0;
 
     /// <summary>
     /// The interface's work for this frame, done once however many canvases ask: layout, pointers, scroll
@@ -77,6 +83,7 @@ public sealed class InterfaceSystem : IPointerHitTester
 
     private void LayOut()
     {
+        if (!HasLayoutGroups) return;
         foreach (var c in Roots(_layoutRoots)) LayoutRebuilder.Apply(c.gameObject);
         _layoutRoots.Clear();
     }
@@ -191,7 +198,7 @@ public sealed class InterfaceSystem : IPointerHitTester
         var measurer = _host.TextMeasurer;
         foreach (var c in Roots(_drawRoots))
         {
-            LayoutRebuilder.Apply(c.gameObject);
+            if (HasLayoutGroups) LayoutRebuilder.Apply(c.gameObject);
             var root = c.rectTransform;
             float k = c.scaleFactor;
             DrawNode(list, root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), k, 1f, null, measurer);

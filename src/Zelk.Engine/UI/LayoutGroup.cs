@@ -26,6 +26,10 @@ public abstract class LayoutGroup : UIBehaviour
     /// <summary>0 stacks along x, 1 along y.</summary>
     protected abstract int Axis { get; }
 
+    protected override void OnEnable() => Host.Interface.Register(this);
+    protected override void OnDisable() => Host.Interface.Unregister(this);
+    protected override void OnDestroy() => Host.Interface.Unregister(this);
+
     internal void Apply()
     {
         var children = _children;
