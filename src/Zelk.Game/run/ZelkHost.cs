@@ -61,6 +61,8 @@ public static class ZelkHost
         AnalyticsManager.sink = o.Analytics ?? new AnalyticsLog(o.DataPath, host.Platform.Now, warn: line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line));
         ShareService.Current = o.Share ?? new RecordingShareService();
         host.Scenes.SetBuildList(BuildList.Create(levels));
+        // The Infinite pieces are data too: a bad file stops the start, as a bad level does.
+        if (host.Resources.Locate(InfinitePieceReader.ResourcePath) is not null) InfinitePieceCatalog.Shipped(host);
         // Known from the files already: the progress record is sized by it before the game master counts.
         Params.SCENE_COUNT = levels.Count(l => !l.IsVariant);
         return host;

@@ -71,10 +71,17 @@ public class GenerationTests
         rig.RunSeconds(1f);
         Assert.Equal(1, m.currentScore);
 
+        // Above 20 units the start area (its walls with it) travels with the camera.
+        var container = m.levelContainer!.transform;
+        Assert.True(m.isContainerAttached);
+        Assert.Same(rig.Camera.transform, container.parent);
+        var offset = container.position - rig.Camera.transform.position;
+
         pilot.Fly(() => taken.isDestroyed, 60 * 20);
         Assert.True(taken.isDestroyed);
         Assert.DoesNotContain(taken, m.pickups);
         Assert.True(rig.Camera.transform.position.Y - m.generateDestroyMargin >= taken.transform.position.Y);
+        Assert.Equal(offset, container.position - rig.Camera.transform.position);
     }
 
     [Fact]

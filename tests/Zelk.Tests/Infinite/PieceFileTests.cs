@@ -49,6 +49,16 @@ public class PieceFileTests
     }
 
     [Fact]
+    public void A_bad_shipped_file_stops_the_game_from_starting()
+    {
+        string assets = Support.TestHosts.NewDataFolder();
+        Directory.CreateDirectory(Path.Combine(assets, "infinite"));
+        System.IO.File.WriteAllText(Path.Combine(assets, "infinite", "pieces.json"), File(Piece("a", "-1", Saw)));
+        var e = Assert.Throws<LevelFileException>(() => ZelkHost.Create(new GameOptions { DataPath = Support.TestHosts.NewDataFolder(), AssetsPath = assets }));
+        Assert.Equal("pieces.json: pieces[0] \"a\".height: expected a number above 0 and at most 40", e.Message);
+    }
+
+    [Fact]
     public void A_placed_template_gets_its_overrides_before_it_wakes_and_sits_at_its_offset_from_the_piece_centre()
     {
         var file = InfinitePieceReader.Parse(File(Piece("one-saw", "6",
