@@ -118,6 +118,9 @@ public sealed class InfiniteManager : Component
         currentScore += 1;
         infiniteUiManager?.updateScore(currentScore);
         lastCollectedPointPosition = position;
+        // The pickups' notes climb the scale and start over, as keys do within a level.
+        if (SoundManager.Instance is { collectSounds.Length: > 0 } sound)
+            sound.playCollectable((currentScore - 1) % sound.collectSounds!.Length + 1);
     }
 
     /// <summary>Places the next piece in its slot and the pickup half-way up the gap above it.</summary>

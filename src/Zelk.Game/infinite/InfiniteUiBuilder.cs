@@ -21,6 +21,10 @@ public static class InfiniteUiBuilder
 
     private static readonly AnimatorController s_panel = PanelController();
     private static readonly AnimatorController s_fade = FadeController();
+    private static readonly AnimatorController s_point = AnimatorBuilder.OneShot("point", new AnimationClip("point").Keys("", AnimatedProperty.Scale,
+        new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
+        new Keyframe(0.08f, new Vector4(1.14f, 1.14f, 0, 0), Easing.OutQuad),
+        new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0), Easing.OutBack)));
     private static readonly AnimatorController s_pause = AnimatorBuilder.Panel("paused", HudStyle.Open, HudStyle.Close, PausePath);
     private const string PausePath = "PausePanel";
 
@@ -89,6 +93,10 @@ public static class InfiniteUiBuilder
         gem.glow = 12f;
         UiKit.Place(gem.rectTransform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), Vector2.Zero, new(28, 36));
         ui.scoreText = score;
+        // Each point makes the plate jump and settle.
+        var animator = plate.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = s_point;
     }
 
     private static void Best(UiKit kit, InfiniteUiManager ui, Transform hud)

@@ -45,6 +45,7 @@ public sealed class InfiniteUiManager : Component
     public Zelk.Engine.Rendering.Color headingColor = Zelk.Engine.Rendering.Color.White;
 
     private bool _leaving;
+    private int _bestAtStart;
 
     /// <summary>Whether the run is paused (game time stopped, the pause panel up).</summary>
     public bool isPaused { get; private set; }
@@ -59,7 +60,8 @@ public sealed class InfiniteUiManager : Component
         var clips = fadePanelAnim?.clips;
         fadeLength = clips is { Count: > 1 } ? clips[1].length : 0f;
         if (scoreText is not null) scoreText.text = "0";
-        if (bestScoreText is not null) bestScoreText.text = Number(PlayerInfos.instance?.bestInfiniteScore ?? 0);
+        _bestAtStart = PlayerInfos.instance?.bestInfiniteScore ?? 0;
+        if (bestScoreText is not null) bestScoreText.text = Number(_bestAtStart);
         fade(true);
     }
 
@@ -91,7 +93,11 @@ public sealed class InfiniteUiManager : Component
 
     public void updateScore(int score)
     {
-        if (scoreText is not null) scoreText.text = Number(score);
+        if (scoreText is null) return;
+        scoreText.text = Number(score);
+        // Past the best from before the run, the score turns to the record's colour.
+        if (score > _bestAtStart) scoreText.color = recordColor;
+        scoreText.GetComponentInParent<Animator>()?.SetTrigger("point");
     }
 
     /// <summary>Opens the end panel. Runs before the best score is raised, so it compares with the old one.</summary>

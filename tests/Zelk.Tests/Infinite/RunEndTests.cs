@@ -54,10 +54,12 @@ public class RunEndTests
         rig.Host.RunFrame();
         Assert.Equal(best.ToString(), rig.Ui.bestScoreText!.text);
         Score(rig, score);
+        var ui = rig.Ui;
+        // Past the old best the live score already shows the record's colour.
+        Assert.Equal(score > best, ui.scoreText!.color == ui.recordColor);
         rig.Kill();
         rig.RunSeconds(1f);
 
-        var ui = rig.Ui;
         rig.Host.MakeCurrent();
         Assert.Equal(LanguageController.instance!.getValue(heading), ui.endScoreStateText!.text);
         Assert.NotEqual("", ui.endScoreStateText.text);
