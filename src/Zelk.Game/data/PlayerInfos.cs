@@ -130,6 +130,7 @@ public sealed class PlayerInfos : Component
             gameData.IncrementMoney();
             gameData.SetGolds(index, true);
             goldAdded = true;
+            AnalyticsManager.instance?.earnVirtualCurrency();
         }
         Debug.Log("level Saved : " + levelIndex);
 

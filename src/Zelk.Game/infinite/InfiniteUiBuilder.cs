@@ -21,6 +21,8 @@ public static class InfiniteUiBuilder
 
     private static readonly AnimatorController s_panel = PanelController();
     private static readonly AnimatorController s_fade = FadeController();
+    private static readonly AnimatorController s_pause = AnimatorBuilder.Panel("paused", HudStyle.Open, HudStyle.Close, PausePath);
+    private const string PausePath = "PausePanel";
 
     public static InfiniteUiManager Build(EngineHost h, InfiniteManager manager)
     {
@@ -31,13 +33,47 @@ public static class InfiniteUiBuilder
         ui.infiniteManager = manager;
 
         var hud = UiKit.Fill(kit.Node("Hud", root.transform));
+        PauseButton(kit, ui, hud.transform);
         Score(kit, ui, hud.transform);
         Best(kit, ui, hud.transform);
         StartHint(kit, ui, hud.transform);
         EndPanel(kit, ui, root.transform);
+        PausePanel(kit, ui, root.transform);
         Fade(kit, ui, root.transform);
+        var panels = root.AddComponent<Animator>();
+        panels.updateMode = AnimatorUpdateMode.UnscaledTime;
+        panels.controller = s_pause;
+        ui.panelsAnim = panels;
         foreach (var g in kit.Accents) g.color = InfiniteTemplates.Accent.WithAlpha(g.color.A);
         return ui;
+    }
+
+    private static void PauseButton(UiKit kit, InfiniteUiManager ui, Transform hud)
+    {
+        var plate = kit.Box("PauseButton", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(HudStyle.Margin, -HudStyle.Margin), new(TopBarHeight, TopBarHeight));
+        var button = plate.gameObject.AddComponent<Button>();
+        button.targetGraphic = plate;
+        button.hitPadding = HudStyle.Grid;
+        button.onClick.AddListener(ui.togglePause);
+        HudIcons.Pause(kit, plate.transform, TopBarHeight, HudStyle.Ink);
+        ui.pauseButton = plate.gameObject;
+    }
+
+    // Resume is the main action; restart and the menu leave the run through the fade.
+    private static void PausePanel(UiKit kit, InfiniteUiManager ui, Transform root)
+    {
+        var (screen, card) = ModalKit.Modal(kit, PausePath, root);
+        var title = kit.Translated("Title", card, "pause", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        title.rectTransform.sizeDelta = new Vector2(0, 104);
+        var mode = kit.Translated("Mode", card, "infinite", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true, capitalize: true);
+        mode.rectTransform.sizeDelta = new Vector2(0, 72);
+        kit.Accents.Add(mode);
+        kit.Spacer(card, HudStyle.Grid);
+        kit.Button("Resume", card, "resume", primary: true, ui.togglePause);
+        kit.Button("Restart", card, "restart", primary: false, ui.restart);
+        kit.Button("Menu", card, "menu", primary: false, ui.goHome);
+        ui.pausePanel = screen.gameObject;
     }
 
     private static void Score(UiKit kit, InfiniteUiManager ui, Transform hud)
@@ -46,7 +82,8 @@ public static class InfiniteUiBuilder
         UiKit.Place(plate.rectTransform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -HudStyle.Margin), new(336, TopBarHeight));
         var score = kit.Label("Value", plate.transform, "0", HudStyle.Title + 16, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         score.tabularDigits = true;
-        UiKit.Fill(score.rectTransform, HudStyle.Grid);
+        UiKit.Fill(score.rectTransform);
+        score.rectTransform.sizeDelta = new Vector2(-2 * HudStyle.Grid, 0);
         var gem = kit.Accent(kit.Box("Gem", plate.transform, Color.White, ShapeKind.Polygon, 0));
         gem.points = ElementArt.Diamond(0.72f, 1f);
         gem.glow = 12f;
@@ -59,10 +96,10 @@ public static class InfiniteUiBuilder
         var plate = kit.Box("Best", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
         UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(240, TopBarHeight));
         var caption = kit.Translated("Caption", plate.transform, "best", HudStyle.Small - 8, HudStyle.InkSoft, TextAnchor.MiddleCenter, bold: true, capitalize: true);
-        UiKit.Place(caption.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -HudStyle.Grid * 0.75f), new(-HudStyle.Grid * 2, 40));
+        UiKit.Place(caption.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -12), new(-HudStyle.Grid * 2, 40));
         var value = kit.Label("Value", plate.transform, "0", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         value.tabularDigits = true;
-        UiKit.Place(value.rectTransform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, HudStyle.Grid * 0.75f), new(-HudStyle.Grid * 2, 64));
+        UiKit.Place(value.rectTransform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-HudStyle.Grid * 2, 72));
         ui.bestScoreText = value;
     }
 
@@ -73,7 +110,8 @@ public static class InfiniteUiBuilder
         var plate = kit.Box("Plate", hint.transform, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 48f);
         UiKit.Centre(plate.rectTransform, Vector2.Zero, new(648, 96));
         var label = kit.Translated("Label", plate.transform, "tapToStart", HudStyle.Body - 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Fill(label.rectTransform, HudStyle.Grid);
+        UiKit.Fill(label.rectTransform);
+        label.rectTransform.sizeDelta = new Vector2(-2 * HudStyle.Grid, 0);
         ui.startHint = hint.gameObject;
     }
 
@@ -91,7 +129,7 @@ public static class InfiniteUiBuilder
         state.rectTransform.sizeDelta = new Vector2(0, 72);
         var score = kit.Label("Score", card, "0", HudStyle.Display + 48, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         score.tabularDigits = true;
-        score.rectTransform.sizeDelta = new Vector2(0, 192);
+        score.rectTransform.sizeDelta = new Vector2(0, 216);
 
         // The best line: the value carries the caption, so hiding it hides the whole line.
         var best = kit.Label("BestScore", card, "", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
@@ -117,6 +155,8 @@ public static class InfiniteUiBuilder
         ui.endLevelPanelCont = screen.gameObject;
         ui.endScoreText = score;
         ui.endScoreStateText = state;
+        ui.recordColor = HudStyle.Gold;
+        ui.headingColor = HudStyle.InkSoft;
         ui.endPanelBestScore = best;
     }
 

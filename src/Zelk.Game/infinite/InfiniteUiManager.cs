@@ -35,7 +35,19 @@ public sealed class InfiniteUiManager : Component
     /// <summary>The hint shown until the first tap.</summary>
     public SceneObject? startHint;
 
+    /// <summary>The pause panel and the button that opens it; the interface's animator shows the panel by the bool "paused".</summary>
+    public SceneObject? pausePanel;
+    public SceneObject? pauseButton;
+    public Animator? panelsAnim;
+
+    /// <summary>The heading's colour for a new record, and for a run that did not beat the best.</summary>
+    public Zelk.Engine.Rendering.Color recordColor = Zelk.Engine.Rendering.Color.White;
+    public Zelk.Engine.Rendering.Color headingColor = Zelk.Engine.Rendering.Color.White;
+
     private bool _leaving;
+
+    /// <summary>Whether the run is paused (game time stopped, the pause panel up).</summary>
+    public bool isPaused { get; private set; }
 
     /// <summary>The number the count-up shows now.</summary>
     public int shownScore => displayedScore;
@@ -54,8 +66,27 @@ public sealed class InfiniteUiManager : Component
     protected override void Update()
     {
         if (startHint is { activeSelf: true } && GameMaster.Instance is { levelStarted: true }) startHint.SetActive(false);
-        // The back key leaves the run for the menu, as the end panel's home button does.
-        if (Host.Input.GetKeyDown(Key.Escape)) goHome();
+        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        // The back key pauses a run and resumes it; once the run is over it leaves for the menu.
+        if (infiniteManager is { runOver: true } && !isPaused) goHome();
+        else togglePause();
+    }
+
+    /// <summary>Stops or restarts the game's time, with the pause panel over the climb. A run that is over has nothing to pause.</summary>
+    public void togglePause()
+    {
+        if (!isPaused && (_leaving || infiniteManager is { runOver: true })) return;
+        isPaused = !isPaused;
+        Time.timeScale = isPaused ? 0f : 1f;
+        if (isPaused) pausePanel?.SetActive(true);
+        panelsAnim?.SetBool("paused", isPaused);
+        pauseButton?.SetActive(!isPaused);
+    }
+
+    // Time must flow again in the next scene, whichever way this one is left.
+    protected override void OnDestroy()
+    {
+        if (isPaused) Time.timeScale = 1f;
     }
 
     public void updateScore(int score)
@@ -74,11 +105,19 @@ public sealed class InfiniteUiManager : Component
         if (best < realScore)
         {
             endPanelBestScore?.gameObject.SetActive(false);
-            if (endScoreStateText is not null) endScoreStateText.text = language?.getValue("newRecord") ?? "";
+            if (endScoreStateText is not null)
+            {
+                endScoreStateText.text = language?.getValue("newRecord") ?? "";
+                endScoreStateText.color = recordColor;
+            }
         }
         else
         {
-            if (endScoreStateText is not null) endScoreStateText.text = language?.getValue("highScore") ?? "";
+            if (endScoreStateText is not null)
+            {
+                endScoreStateText.text = language?.getValue("highScore") ?? "";
+                endScoreStateText.color = headingColor;
+            }
             if (endPanelBestScore is not null)
             {
                 endPanelBestScore.gameObject.SetActive(true);
@@ -124,6 +163,7 @@ public sealed class InfiniteUiManager : Component
     {
         fade(false);
         yield return new WaitForSecondsRealtime(fadeLength);
+        Resume();
         SceneManager.LoadScene(Params.LEVEL_SELECTION_BUILDINDEX);
     }
 
@@ -131,7 +171,15 @@ public sealed class InfiniteUiManager : Component
     {
         fade(false);
         yield return new WaitForSecondsRealtime(fadeLength);
+        Resume();
         infiniteManager?.reloadLevel();
+    }
+
+    private void Resume()
+    {
+        if (!isPaused) return;
+        isPaused = false;
+        Time.timeScale = 1f;
     }
 
     public void fade(bool fadeIn)

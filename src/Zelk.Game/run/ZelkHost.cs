@@ -22,6 +22,12 @@ public sealed record GameOptions
     public string? LevelsPath { get; init; }
     /// <summary>The remote configuration; by default the data folder's "remote-config.json" and ZELK_ALTERNATIV.</summary>
     public IRemoteConfig? RemoteConfig { get; init; }
+    /// <summary>The game services; by default the local profile in the data folder.</summary>
+    public IGameServicesPlatform? GameServices { get; init; }
+    /// <summary>Where analytics events go; by default the capped log in the data folder.</summary>
+    public IAnalyticsSink? Analytics { get; init; }
+    /// <summary>Screen capture and sharing; by default a service that records requests and shares nothing.</summary>
+    public IShareService? Share { get; init; }
 }
 
 public static class ZelkHost
@@ -51,6 +57,9 @@ public static class ZelkHost
         SkinTemplates.Register(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
+        if (o.GameServices is not null) GPGames.platform = o.GameServices;
+        AnalyticsManager.sink = o.Analytics ?? new AnalyticsLog(o.DataPath, host.Platform.Now, warn: line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line));
+        ShareService.Current = o.Share ?? new RecordingShareService();
         host.Scenes.SetBuildList(BuildList.Create(levels));
         // Known from the files already: the progress record is sized by it before the game master counts.
         Params.SCENE_COUNT = levels.Count(l => !l.IsVariant);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Zelk.Engine.Hosting;
+using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 
 namespace Zelk.Game;
@@ -61,10 +62,24 @@ public static class InfiniteScene
     private static SceneObject StartArea(EngineHost h)
     {
         var container = h.CreateObject("levelContainer");
-        Block(h, container, "block", "floor", new Vector2(0, -0.4f), new Vector2(2 * WallX + 0.4f, 0.8f));
+        Block(h, container, "block", "floor", new Vector2(0, -0.2f), new Vector2(2 * WallX + 0.4f, 0.4f));
+        Emblem(h, container, new Vector2(0, 8.5f));
         Block(h, container, "wall", "wall-left", new Vector2(-WallX, 28f), new Vector2(0.4f, 80f));
         Block(h, container, "wall", "wall-right", new Vector2(WallX, 28f), new Vector2(0.4f, 80f));
         return container;
+    }
+
+    // The mode's sign, faint behind the first climb: two loops side by side in the Infinite colour.
+    private static void Emblem(EngineHost h, SceneObject parent, Vector2 at)
+    {
+        var sign = h.CreateObject("emblem", parent.transform);
+        sign.transform.position = at;
+        foreach (float x in new[] { -1.05f, 1.05f })
+        {
+            var loop = ElementArt.Shape(h, sign.transform, "loop", ShapeKind.Ring, new Vector2(2.3f), InfiniteTemplates.Accent.WithAlpha(0.24f),
+                ElementArt.ZoneLayer - 1, 0.6f, new Vector2(x, 0));
+            loop.thickness = 0.14f;
+        }
     }
 
     private static void Block(EngineHost h, SceneObject parent, string template, string name, Vector2 at, Vector2 size)

@@ -10,6 +10,7 @@ public static partial class ElementTemplates
     [
         Bar, MoveGroupTemplate, RotateGroupTemplate, Spinner, Orbiter,
         Bullet, Turret, BurstEnemyTemplate, FocusBurstTemplate, RosaceBurstTemplate,
+        Chaser, Shuttle, LookAtTurret, Boss, JawsTemplate,
     ];
 
     /// <summary>A long blade with toothed edges (<see cref="HazardBar.length"/>, <see cref="HazardBar.width"/>).</summary>

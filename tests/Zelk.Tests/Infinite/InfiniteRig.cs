@@ -16,7 +16,7 @@ public sealed class InfiniteRig
     /// <param name="pieces">Piece names to generate from instead of every shipped piece.</param>
     /// <param name="templates">Piece templates to generate from (fixtures); wins over <paramref name="pieces"/>.</param>
     public InfiniteRig(int seed = 12345, IReadOnlyList<string>? pieces = null, string? dataPath = null, int width = Width, int height = Height,
-        IReadOnlyList<Template>? templates = null)
+        IReadOnlyList<Template>? templates = null, string? language = null)
     {
         Input = new ScriptedInput();
         DataPath = dataPath ?? TestHosts.NewDataFolder();
@@ -29,6 +29,7 @@ public sealed class InfiniteRig
             Preferences = new MemoryPreferenceStore(),
             StrictErrors = true,
             Seed = seed,
+            Language = language,
         });
         if (templates is not null || pieces is not null)
         {

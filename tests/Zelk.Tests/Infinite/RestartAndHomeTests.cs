@@ -55,12 +55,48 @@ public class RestartAndHomeTests
     }
 
     [Fact]
-    public void The_back_key_leaves_a_run_for_the_menu()
+    public void The_back_key_pauses_and_resumes_a_run_and_leaves_for_the_menu_once_it_is_over()
     {
         var rig = new InfiniteRig(pieces: ["open-gate"]);
         rig.TapNow();
+        rig.Host.RunFrames(5);
+        var ui = rig.Ui;
+        rig.Input.PressKey(rig.Frame + 1, Key.Escape);
+        rig.Host.RunFrame();
+        Assert.True(ui.isPaused);
+        Assert.Equal(0f, rig.Host.Clock.timeScale);
+        var held = rig.Avatar.transform.position;
+        rig.RunSeconds(1f);
+        Assert.Equal(held, rig.Avatar.transform.position);
+        Assert.True(ui.pausePanel!.activeSelf);
+        Assert.False(ui.pauseButton!.activeSelf);
+
+        rig.Input.PressKey(rig.Frame + 1, Key.Escape);
+        rig.RunSeconds(0.5f);
+        Assert.False(ui.isPaused);
+        Assert.Equal(1f, rig.Host.Clock.timeScale);
+        Assert.False(ui.pausePanel.activeSelf);
+        Assert.NotEqual(held, rig.Avatar.transform.position);
+
+        rig.Kill();
+        rig.RunSeconds(1f);
         rig.Input.PressKey(rig.Frame + 1, Key.Escape);
         rig.RunSeconds(InfiniteUiBuilder.FadeLength + 0.1f);
         Assert.Equal("Menu", rig.Scene);
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_panel_whose_menu_button_leaves_with_time_flowing_again()
+    {
+        var rig = new InfiniteRig(pieces: ["open-gate"]);
+        rig.TapNow();
+        var ui = rig.Ui;
+        rig.Tap(ui.pauseButton!);
+        Assert.True(ui.isPaused);
+        rig.RunSeconds(0.5f);
+        rig.Tap(ui.pausePanel!.transform.Find("Card/Menu")!.gameObject);
+        rig.RunSeconds(InfiniteUiBuilder.FadeLength + 0.1f);
+        Assert.Equal("Menu", rig.Scene);
+        Assert.Equal(1f, rig.Host.Clock.timeScale);
     }
 }

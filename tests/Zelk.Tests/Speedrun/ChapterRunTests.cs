@@ -128,6 +128,7 @@ public class ChapterRunTests
     public void A_finished_life_limited_run_is_stored_as_that_modes_record_and_shows_its_limit()
     {
         var p = new SpeedrunPlayer(SpeedrunPlayer.ChapterOneDone(unlimitedSplit: 9f));
+        var services = Zelk.Tests.Services.RecordingGameServices.SignIn(p.Rig.Host);
         p.StartFromList("SpeedrunLifeLimit");
         p.StartLevel();
         p.Die();
@@ -144,7 +145,7 @@ public class ChapterRunTests
         Assert.False(r.infiniteIcon!.activeSelf);
         // The first run of this mode has nothing to compare with.
         Assert.False(r.timeDiff!.activeSelf);
-        Assert.Contains(GPGSIds.achievement_chapter_1__speedrun_limited_lifes, GameServices.Instance!.unlocked);
+        Assert.Contains(GPGSIds.achievement_chapter_1__speedrun_limited_lifes, services.unlocked);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed partial class inGameUiManager
     {
         if (GPGSIds.ForChapter(GPGSIds.chapterBestTimesLeaderboard, chapter) is not { } board) return;
         long score = progress.timeToLong(progress.getTotalBestRecordsOnChapter(chapter));
-        GameServices.Instance?.AddScoreToLeaderboard(board, score);
+        GPGames.AddScoreToLeaderboard(board, score);
         AnalyticsManager.instance?.leaderBoardRequest();
     }
 
