@@ -42,6 +42,20 @@ public class RateInviteTests
     }
 
     [Theory]
+    [InlineData(null, false)]
+    [InlineData("https://zelk.test/rate", true)]
+    public void The_end_of_game_invite_shows_whatever_the_page_and_offers_to_rate_only_with_one(string? page, bool rateShown)
+    {
+        var game = LevelFixtures.Start(HudGames.Folder(3), "Level-3", Due, new LevelFixtures.FixedRemoteConfig { storePage = page });
+        game.Settle();
+        var ui = EndPanelTests.Finish(game, 30f);
+        Assert.Equal("endGame", ui.interposedPanel);
+        var rate = game.Host.FindObjectsOfType<Zelk.Engine.UI.Button>(includeInactive: true).Single(b => b.gameObject.name == "RateNow"
+            && b.transform.parent?.parent?.gameObject.name == "EndGameInvite");
+        Assert.Equal(rateShown, rate.gameObject.activeSelf);
+    }
+
+    [Theory]
     [InlineData("""{"storePage": "https://zelk.test/p?ref=game"}""", "https://zelk.test/p?ref=game&id=com.zelk.game")]
     [InlineData("""{"storePage": 12}""", null)]
     [InlineData("""{"storePage": "file:///etc/passwd"}""", null)]
