@@ -21,7 +21,7 @@ public sealed class BossLook : Component
         var tint = GetComponentInParent<ChapterTint>();
         var pulse = GetComponentInParent<HazardPulse>();
         var hazard = ElementPalette.Hazard;
-        const float top = 1.3f;
+        const float top = 2.2f;
 
         var glow = ElementArt.Shape(Host, transform, "glow", ShapeKind.RoundedRectangle, new Vector2(w + 0.8f, d + 0.8f), hazard.WithAlpha(0.12f),
             ElementArt.HazardLayer - 1, 0f, new Vector2(0, top - d / 2));
@@ -52,11 +52,11 @@ public sealed class BossLook : Component
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = ElementArt.Shape(Host, transform, "eye", ShapeKind.Circle, new Vector2(0.95f), hazard, ElementArt.HazardLayer + 8, 0.6f,
-                new Vector2(side * w * 0.18f, 0.35f));
+                new Vector2(side * w * 0.18f, 1.05f));
             var pupil = ElementArt.Shape(Host, eye.transform, "pupil", ShapeKind.Circle, new Vector2(0.4f), hazard, ElementArt.HazardLayer + 9);
             pupil.transform.localPosition = new Vector2(0, 0.12f);
             var brow = ElementArt.Shape(Host, transform, "brow", ShapeKind.Polygon, Vector2.One, hazard, ElementArt.HazardLayer + 9, 0.3f,
-                new Vector2(side * w * 0.18f, 0.95f));
+                new Vector2(side * w * 0.18f, 1.68f));
             brow.points = [new(-0.6f * side, 0.12f), new(0.6f * side, -0.18f), new(0.6f * side, 0.02f), new(-0.6f * side, 0.28f)];
             if (side < 0) brow.points = [.. brow.points.Reverse()];
             tint?.targets.AddRange([eye, pupil, brow]);
@@ -66,7 +66,7 @@ public sealed class BossLook : Component
 
         var hit = GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
         hit.isTrigger = true;
-        hit.size = new Vector2(w - 0.2f, d);
+        hit.size = new Vector2(w - 0.2f, d - 0.2f);
         hit.offset = new Vector2(0, top - d / 2 - 0.1f);
         var kill = GetComponent<killPlayer>() ?? gameObject.AddComponent<killPlayer>();
         kill.kill = true;

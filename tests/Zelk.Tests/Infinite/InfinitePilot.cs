@@ -13,7 +13,7 @@ namespace Zelk.Tests.Infinite;
 /// (it taps again only when its jump would no longer reach the waypoint's height) while steering sideways
 /// towards the waypoint's x. The taps are scripted input, given one frame ahead, like a player's.
 /// </summary>
-public sealed class InfinitePilot(InfiniteRig rig)
+public sealed class InfinitePilot(InfiniteRig rig, Func<string, IReadOnlyList<PieceLines.Waypoint>>? lines = null)
 {
     /// <summary>0.15 s, the quickest steady rhythm a player keeps up.</summary>
     public const int MinTapGap = 9;
@@ -53,8 +53,9 @@ public sealed class InfinitePilot(InfiniteRig rig)
         {
             float vx = Math.Clamp((w.X - p.X) * SteerGain, -avatar.leftRightPower, avatar.leftRightPower);
             float offset = vx * avatar.sensiTouch / avatar.leftRightPower;
-            float screenX = InfiniteRig.Width * (offset + 1f) / 2f;
-            rig.Input.Add(new ScriptedTap(rig.Frame + 1, screenX, InfiniteRig.Height / 2f));
+            var screen = rig.Host.Screen;
+            float screenX = screen.width * (offset + 1f) / 2f;
+            rig.Input.Add(new ScriptedTap(rig.Frame + 1, screenX, screen.height / 2f));
             _lastTap = rig.Frame + 1;
             TapFrames.Add(_lastTap);
         }
@@ -75,7 +76,7 @@ public sealed class InfinitePilot(InfiniteRig rig)
             _piece = (Name(next), next.transform.position, next.GetComponent<InfinitePiece>()!.height);
             PiecesFlown.Add(_piece.Value.Name);
         }
-        var line = Line(_piece.Value, manager.globalMargin);
+        var line = Line(_piece.Value, manager.globalMargin, lines ?? PieceLines.For);
         if (teleported)
             while (_waypoint < line.Count && !line[_waypoint].Portal) _waypoint++;
         if (teleported && _waypoint < line.Count) _waypoint++;
@@ -96,10 +97,11 @@ public sealed class InfinitePilot(InfiniteRig rig)
         return g <= 0.01f ? float.PositiveInfinity : p.Y + vy * vy / (2f * g);
     }
 
-    private static List<(Vector2 At, bool Portal)> Line((string Name, Vector2 Centre, float Height) piece, float gap)
+    private static List<(Vector2 At, bool Portal)> Line((string Name, Vector2 Centre, float Height) piece, float gap,
+        Func<string, IReadOnlyList<PieceLines.Waypoint>> lines)
     {
         var c = piece.Centre;
-        var line = PieceLines.For(piece.Name).Select(w => (c + new Vector2(w.X, w.Y), w.Portal)).ToList();
+        var line = lines(piece.Name).Select(w => (c + new Vector2(w.X, w.Y), w.Portal)).ToList();
         // Every line ends centred just above the piece, then up into the resting point of the gap.
         line.Add((c + new Vector2(0, piece.Height / 2 + 0.3f), false));
         line.Add((c + new Vector2(0, piece.Height / 2 + gap / 2), false));

@@ -16,7 +16,7 @@ public static class PieceLines
         ["twin-saws"] = [],
         ["chimney"] = [],
         ["spiked-steps"] = [new(3.6f, -4.6f), new(3.6f, -1.6f), new(-3.6f, -1.6f), new(-3.6f, 3f)],
-        ["saw-slalom"] = [new(1.3f, -5f), new(1.3f, -2.2f), new(-1.3f, -2.2f), new(-1.3f, 1.4f), new(1.3f, 1.4f), new(1.3f, 4.6f)],
+        ["saw-slalom"] = [new(1.3f, -6f), new(1.3f, -3.2f), new(-1.3f, -3.2f), new(-1.3f, 1.2f), new(1.3f, 1.2f), new(1.3f, 5.2f)],
         ["light-field"] = [],
         ["heavy-field"] = [],
         ["portal-wall"] = [new(-3.4f, -3.6f), new(-3.4f, -2.6f, Portal: true), new(3.4f, 4f)],
@@ -24,6 +24,9 @@ public static class PieceLines
         ["rest-stones"] = [new(3.4f, -4.5f), new(3.4f, -2.6f), new(0f, -0.4f), new(0f, 1.1f)],
         ["spike-ladder"] = [new(3.7f, -6.5f), new(3.7f, -3.2f), new(-3.7f, -3.2f), new(-3.7f, 0.4f), new(3.7f, 0.4f), new(3.7f, 4.6f)],
         ["gauntlet"] = [new(0f, -4.6f), new(0f, -1f), new(0f, 0.1f), new(0f, 3f), new(4.4f, 3.3f, Portal: true), new(-4.4f, 6.4f)],
+        ["saw-row"] = [new(-1.7f, -3.5f), new(-1.7f, 4f)],
+        ["heavy-weave"] = [new(1.15f, -3.4f), new(1.15f, -0.6f), new(-1.15f, -0.5f), new(-1.15f, 3f)],
+        ["tight-zigzag"] = [new(4.3f, -7.4f), new(4.3f, -5f), new(-4.3f, -5f), new(-4.3f, -1.4f), new(4.3f, -1.4f), new(4.3f, 2.2f), new(-4.3f, 2.2f), new(-4.3f, 5.8f)],
     };
 
     public static IReadOnlyList<Waypoint> For(string piece) =>

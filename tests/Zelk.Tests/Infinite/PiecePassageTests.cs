@@ -21,4 +21,23 @@ public class PiecePassageTests
         Assert.False(m.runOver, $"died on {m.killerName} at {rig.Avatar.transform.position} after {m.currentScore} points");
         Assert.Equal(2, m.currentScore);
     }
+
+    // The lines matter: climbing straight up the middle meets the piece's hazards.
+    [Theory]
+    [InlineData("switchback")]
+    [InlineData("spiked-steps")]
+    [InlineData("saw-slalom")]
+    [InlineData("portal-wall")]
+    [InlineData("rest-stones")]
+    [InlineData("spike-ladder")]
+    [InlineData("saw-row")]
+    [InlineData("heavy-weave")]
+    [InlineData("tight-zigzag")]
+    public void Climbing_straight_up_the_middle_dies_in_the_piece(string piece)
+    {
+        var rig = new InfiniteRig(pieces: [piece]);
+        new InfinitePilot(rig, _ => []).Fly(() => rig.Manager.currentScore >= 1, maxFrames: 60 * 20);
+        Assert.True(rig.Manager.runOver);
+        Assert.Equal(0, rig.Manager.currentScore);
+    }
 }
