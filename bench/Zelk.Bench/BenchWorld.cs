@@ -37,12 +37,15 @@ public static class BenchWorld
     /// <summary>A host with the game's build list, started on <paramref name="scene"/>, before its first frame.</summary>
     public static EngineHost Start(string scene, string dataPath, IReadOnlyList<ScriptedTap>? taps = null)
     {
+        var prefs = new MemoryPreferenceStore();
+        // A player who has done the tutorial: a first launch would send the menu on to it.
+        prefs.SetInt(Params.PARAM_TUTO_DONE, 1);
         var host = ZelkHost.Create(new GameOptions
         {
             DataPath = dataPath,
             AssetsPath = AssetsPath,
             Input = new ScriptedInput(taps ?? Array.Empty<ScriptedTap>()),
-            Preferences = new MemoryPreferenceStore(),
+            Preferences = prefs,
             RemoteConfig = NoRemoteConfig.Instance,
         });
         ZelkHost.StartScene(host, scene);
@@ -72,6 +75,8 @@ public static class BenchWorld
         var host = Start(MenuScene, dataPath);
         if (drawn) host.Draw = static _ => { };
         host.RunFrames(120);
+        if (host.Scenes.ActiveScene?.name != MenuScene)
+            throw new InvalidOperationException($"The menu went on to {host.Scenes.ActiveScene?.name}; it would measure another scene.");
         return host;
     }
 

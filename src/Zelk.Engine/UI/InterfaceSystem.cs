@@ -18,10 +18,10 @@ public sealed class InterfaceSystem : IPointerHitTester
     private readonly List<Selectable> _selectables = new();
     private readonly List<ScrollRect> _scrolls = new();
     private readonly HashSet<LayoutGroup> _layoutGroups = new();
+    private readonly List<(int Depth, long Id, LayoutGroup Group)> _groupOrder = new();
     private readonly PointerRouter _router;
     // Reused every frame, so the interface's frame work allocates nothing: one buffer per walk, because a tap
-    // routed during the frame's walk hit-tests again.
-    private readonly List<Canvas> _layoutRoots = new();
+    // routed during a walk may hit-test again.
     private readonly List<Canvas> _hitRoots = new();
     private readonly List<Canvas> _drawRoots = new();
     private readonly List<ScrollRect> _scrollSnapshot = new();
@@ -81,11 +81,26 @@ public sealed class InterfaceSystem : IPointerHitTester
         _selectableSnapshot.Clear();
     }
 
+    /// <summary>
+    /// Applies the layout groups on screen, the deepest first, so a group sees the sizes the groups inside it
+    /// fitted; groups on separate branches touch separate rectangles, so this is the order a walk of the whole tree
+    /// gives them, without walking every rectangle each frame. Groups outside any enabled canvas stay as they are.
+    /// </summary>
     private void LayOut()
     {
         if (!HasLayoutGroups) return;
-        foreach (var c in Roots(_layoutRoots)) LayoutRebuilder.Apply(c.gameObject);
-        _layoutRoots.Clear();
+        _groupOrder.Clear();
+        foreach (var g in _layoutGroups)
+        {
+            if (g.isDestroyed || !g.enabled || !g.gameObject.activeInHierarchy) continue;
+            if (g.canvas is not { isDestroyed: false, enabled: true }) continue;
+            int depth = 0;
+            for (var t = g.transform.parent; t is not null; t = t.parent) depth++;
+            _groupOrder.Add((depth, g.gameObject.Id, g));
+        }
+        _groupOrder.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Id.CompareTo(b.Id));
+        foreach (var (_, _, g) in _groupOrder) g.Apply();
+        _groupOrder.Clear();
     }
 
     private List<Canvas> Roots(List<Canvas> roots)
@@ -118,24 +133,37 @@ public sealed class InterfaceSystem : IPointerHitTester
         return hit;
     }
 
-    private static void HitNode(SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
+    private static void HitNode(SceneObject o, in RectFrame frame, in Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
     {
+        // One pass over the components finds what the test needs: groups, whether it takes taps, a mask.
+        bool target = false, mask = false;
+        float padding = 0f;
         var components = o.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not CanvasGroup { isDestroyed: false, enabled: true } g) continue;
-            if (!g.blocksRaycasts) return;
-            alpha *= g.alpha;
+            var comp = components[i];
+            if (comp.isDestroyed || !comp.enabled) continue;
+            switch (comp)
+            {
+                case CanvasGroup g:
+                    if (!g.blocksRaycasts) return;
+                    alpha *= g.alpha;
+                    break;
+                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
+                case ScrollRect: target = true; break;
+                case Graphic { raycastTarget: true }: target = true; break;
+                case RectMask: mask = true; break;
+            }
         }
         if (alpha <= 0f) return;
-        Matrix3x2 toScreen = frame.ToCanvas * canvasToScreen;
-        if (clip is not { } c || c.Contains(point))
+        // Only a rectangle that takes taps or clips needs its screen matrix.
+        Matrix3x2 toScreen = target || mask ? frame.ToCanvas * canvasToScreen : default;
+        if (target && (clip is not { } c || c.Contains(point)))
         {
-            if (IsTarget(o, out float padding) && Matrix3x2.Invert(toScreen, out var inverse)
-                && frame.Local.Expand(padding).Contains(Vector2.Transform(point, inverse)))
+            if (Matrix3x2.Invert(toScreen, out var inverse) && frame.Local.Expand(padding).Contains(Vector2.Transform(point, inverse)))
                 hit = o;
         }
-        if (HasMask(o))
+        if (mask)
         {
             var bounds = RectTransform.Bounds(frame.Local, toScreen);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
@@ -158,24 +186,6 @@ public sealed class InterfaceSystem : IPointerHitTester
         return false;
     }
 
-    private static bool IsTarget(SceneObject o, out float padding)
-    {
-        padding = 0f;
-        bool target = false;
-        var components = o.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var comp = components[i];
-            if (comp.isDestroyed || !comp.enabled) continue;
-            switch (comp)
-            {
-                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
-                case ScrollRect: target = true; break;
-                case Graphic { raycastTarget: true }: target = true; break;
-            }
-        }
-        return target;
-    }
 
     /// <summary>The control that a tap on <paramref name="hit"/> reaches: the first enabled one on it or above it.</summary>
     internal static T? Receiver<T>(SceneObject? hit) where T : Component
@@ -196,9 +206,9 @@ public sealed class InterfaceSystem : IPointerHitTester
     private void Draw(DrawList list)
     {
         var measurer = _host.TextMeasurer;
+        LayOut();
         foreach (var c in Roots(_drawRoots))
         {
-            if (HasLayoutGroups) LayoutRebuilder.Apply(c.gameObject);
             var root = c.rectTransform;
             float k = c.scaleFactor;
             DrawNode(list, root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), k, 1f, null, measurer);

@@ -156,6 +156,8 @@ public static class InfiniteUiBuilder
         stack.childAlignment = TextAnchor.UpperCenter;
         kit.Button("Restart", buttons.transform, "restart", primary: true, ui.restart);
         kit.Button("Home", buttons.transform, "menu", primary: false, ui.goHome);
+        // A run worth showing can be shared from here.
+        ShareButtonBuilder.AddToCard(card);
 
         var animator = screen.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;

@@ -42,7 +42,7 @@ public sealed class PicturesFolder
                 }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return Path.Combine(home, "Pictures");
+        return Path.GetFullPath(Path.Combine(home, "Pictures"));
     }
 
     // "$HOME/..." is how the user's folders file writes them; anything else must be absolute.

@@ -124,7 +124,8 @@ public sealed partial class inGameUiManager : Component
             gemUiGroup.SetActive(total > 0);
         }
 
-        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1) LoveEndGameButton.SetActive(true);
+        // Only a game with a page to be rated on shows the way there.
+        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1 && StorePage.configured) LoveEndGameButton.SetActive(true);
 
         tapRythmBar ??= FindObjectOfType<TapRythmBar>();
         chapterPanel ??= FindObjectOfType<IChapterSummary>(includeInactive: true);
@@ -169,7 +170,8 @@ public sealed partial class inGameUiManager : Component
         endPanel.SetActive(false);
         endPanelAnimator = endPanel.GetComponent<Animator>();
         if (endPanelAnimator is not null) endPanelAnimator.enabled = false;
-        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1) LoveEndGameButton.SetActive(true);
+        // Only a game with a page to be rated on shows the way there.
+        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1 && StorePage.configured) LoveEndGameButton.SetActive(true);
     }
 
     protected override void Update()

@@ -148,7 +148,7 @@ public sealed partial class MenuDisplay : Component
         if (prefs.HasKey(Params.PARAM_SOUND_NAME) && prefs.HasKey(Params.PARAM_MUSIC_NAME)
             && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0 && prefs.GetInt(Params.PARAM_MUSIC_NAME) == 0)
             toggleSoundButtonSprite();
-        if (prefs.GetInt("gameRated") != 1) LoveEndGameButton?.SetActive(true);
+        if (prefs.GetInt("gameRated") != 1 && StorePage.configured) LoveEndGameButton?.SetActive(true);
         // The question is asked while the services wait for the player's answer, once per run at most.
         if (GPGames.signInQuestionPending && GameMaster.Instance is not { playerHasAnswerGPGames: true })
             gpGamesPanel?.SetActive(true);
