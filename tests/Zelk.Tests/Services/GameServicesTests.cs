@@ -166,6 +166,22 @@ public class GameServicesTests
         Assert.Equal("--:--.--", Line(rows.Single(r => r.name == GPGSIds.leaderboard_chapter_4__speedrun), "Best"));
     }
 
+    [Fact]
+    public void A_level_opens_the_same_screen_over_its_own_interface()
+    {
+        var game = Zelk.Tests.Level.LevelFixtures.Start(Zelk.Tests.UiInGame.HudGames.Folder(2), "Level-1");
+        game.Host.RunFrames(2);
+        GPGames.showLeaderboardUi();
+        game.RunSeconds(0.5f);
+        var screen = game.Find<ServicesScreenPanel>();
+        Assert.True(screen.isOpen);
+        Assert.NotNull(screen.transform.parent!.gameObject.GetComponent<Canvas>());
+        Assert.Equal(8, Rows(screen).Count);
+        screen.close();
+        game.RunSeconds(0.5f);
+        Assert.False(screen.gameObject.activeSelf);
+    }
+
     private static List<Zelk.Engine.Scenes.SceneObject> Rows(ServicesScreenPanel screen) =>
         screen.content!.transform.children.Select(c => c.gameObject).Where(o => o.activeSelf).ToList();
 
