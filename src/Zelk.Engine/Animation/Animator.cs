@@ -1,3 +1,4 @@
+using System.Buffers;
 using Zelk.Engine.Diagnostics;
 using Zelk.Engine.Scenes;
 
@@ -150,9 +151,30 @@ public sealed class Animator : Scenes.Component
     {
         if (string.IsNullOrEmpty(path)) return gameObject;
         if (_targets.TryGetValue(path, out var cached) && cached is { isDestroyed: false }) return cached;
-        var found = transform.Find(path)?.gameObject;
+        var found = Descendant(transform, path)?.gameObject;
         _targets[path] = found;
         return found;
+    }
+
+    // Transform.Find's walk ("a/b/c", each part a direct child's exact name) without splitting the path: a target
+    // that is missing is looked for again every frame, and that must not allocate.
+    private static Transform? Descendant(Transform from, string path)
+    {
+        var current = from;
+        var rest = path.AsSpan();
+        while (true)
+        {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            Transform? next = null;
+            var children = current.children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].gameObject.name)) { next = children[i]; break; }
+            if (next is null) return null;
+            current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     // ---- Running ---------------------------------------------------------------------------------
@@ -204,11 +226,12 @@ public sealed class Animator : Scenes.Component
         run.PoseHeld = false;
         if (state.clip is not { } clip) return;
         float local = LocalTime(clip, run.Time);
-        foreach (var track in clip.tracks)
-            if (FindTarget(track.path) is { } target)
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)
+            if (FindTarget(tracks[i].path) is { } target)
             {
-                if (run.Time > 0) track.Seek(target, local);
-                else track.Cross(target, 0, 0, includeFrom: true);
+                if (run.Time > 0) tracks[i].Seek(target, local);
+                else tracks[i].Cross(target, 0, 0, includeFrom: true);
             }
         SamplePose(run);
         FireEvents(clip, local, local, includeFrom: true);
@@ -247,15 +270,17 @@ public sealed class Animator : Scenes.Component
 
     private void Cross(AnimationClip clip, float from, float to)
     {
-        foreach (var track in clip.tracks)
-            if (FindTarget(track.path) is { } target) track.Cross(target, from, to, includeFrom: false);
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)
+            if (FindTarget(tracks[i].path) is { } target) tracks[i].Cross(target, from, to, includeFrom: false);
         FireEvents(clip, from, to, includeFrom: false);
     }
 
     private void CrossFromStart(AnimationClip clip, float to)
     {
-        foreach (var track in clip.tracks)
-            if (FindTarget(track.path) is { } target) track.Cross(target, 0, to, includeFrom: true);
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)
+            if (FindTarget(tracks[i].path) is { } target) tracks[i].Cross(target, 0, to, includeFrom: true);
         FireEvents(clip, 0, to, includeFrom: true);
     }
 
@@ -272,16 +297,19 @@ public sealed class Animator : Scenes.Component
     {
         if (run.State.clip is not { } clip) return;
         float local = LocalTime(clip, run.Time);
-        foreach (var track in clip.tracks)
-            if (FindTarget(track.path) is { } target) track.Sample(target, local);
+        var tracks = clip.tracks;
+        for (int i = 0; i < tracks.Count; i++)
+            if (FindTarget(tracks[i].path) is { } target) tracks[i].Sample(target, local);
         // A finished clip stops writing once its last pose is down, so code may change those values afterwards.
         run.PoseHeld = !clip.isLooping && run.Time >= clip.length;
     }
 
     private void FireEvents(AnimationClip clip, float from, float to, bool includeFrom)
     {
-        foreach (var e in clip.events)
+        var events = clip.events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (!((e.time > from || includeFrom && e.time == from) && e.time <= to)) continue;
             Fire(e);
             if (_layers is null || isDestroyed) return;
@@ -293,13 +321,28 @@ public sealed class Animator : Scenes.Component
         e.action?.Invoke(this);
         if (string.IsNullOrEmpty(e.functionName)) return;
         bool handled = false;
-        if (_handlers.TryGetValue(e.functionName, out var list))
-            foreach (var h in list.ToArray()) { h(); handled = true; }
-        foreach (var receiver in gameObject.GetComponents<IAnimationEventReceiver>().ToArray())
+        // Handlers and receivers may add or remove others: each call list is copied first, into pooled arrays.
+        if (_handlers.TryGetValue(e.functionName, out var list) && list.Count > 0)
         {
-            receiver.OnAnimationEvent(e.functionName);
+            var handlers = ArrayPool<Action>.Shared.Rent(list.Count);
+            int n = list.Count;
+            list.CopyTo(handlers);
+            try { for (int i = 0; i < n; i++) handlers[i](); }
+            finally { Array.Clear(handlers, 0, n); ArrayPool<Action>.Shared.Return(handlers); }
             handled = true;
         }
+        var components = gameObject.components;
+        int count = components.Count;
+        var receivers = ArrayPool<IAnimationEventReceiver>.Shared.Rent(Math.Max(1, count));
+        int found = 0;
+        for (int i = 0; i < count; i++)
+            if (components[i] is IAnimationEventReceiver r && !components[i].isDestroyed) receivers[found++] = r;
+        try
+        {
+            for (int i = 0; i < found; i++) receivers[i].OnAnimationEvent(e.functionName);
+        }
+        finally { Array.Clear(receivers, 0, found); ArrayPool<IAnimationEventReceiver>.Shared.Return(receivers); }
+        if (found > 0) handled = true;
         if (!handled) Warn($"Animation event \"{e.functionName}\" on \"{gameObject.name}\" has no receiver.");
     }
 

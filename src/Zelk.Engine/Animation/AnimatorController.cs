@@ -65,12 +65,17 @@ public sealed class AnimatorController
         this.parameters = parameters.ToArray();
         this.layers = layers.ToArray();
         Validate();
+        _parameters = new Dictionary<string, AnimatorParameter>(StringComparer.Ordinal);
+        foreach (var p in this.parameters) _parameters[p.name] = p;
         var clips = new List<AnimationClip>();
         foreach (var layer in this.layers)
             foreach (var state in layer.states)
                 if (state.clip is { } c && !clips.Contains(c)) clips.Add(c);
         animationClips = clips.ToArray();
     }
+
+    // Every frame reads parameters by name, several times per animator: a lookup that allocates nothing.
+    private readonly Dictionary<string, AnimatorParameter> _parameters;
 
     public string name { get; }
     public IReadOnlyList<AnimatorParameter> parameters { get; }
@@ -80,8 +85,14 @@ public sealed class AnimatorController
 
     public AnimatorParameter? FindParameter(string parameterName)
     {
-        foreach (var p in parameters) if (p.name == parameterName) return p;
-        return null;
+        if (parameterName is null) return null;
+        if (_parameters is null)
+        {
+            // Still validating, inside the constructor.
+            foreach (var p in parameters) if (p.name == parameterName) return p;
+            return null;
+        }
+        return _parameters.TryGetValue(parameterName, out var found) ? found : null;
     }
 
     private void Validate()

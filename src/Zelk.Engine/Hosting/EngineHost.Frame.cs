@@ -26,16 +26,16 @@ public sealed partial class EngineHost
             Clock.InFixedStep = true;
             try
             {
-                ForEachLive(static c => c.CallFixedUpdate());
+                ForEachLive(_fixedUpdaters, static c => c.CallFixedUpdate());
                 Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
                 Sequences.ResumeFixed();
             }
             finally { Clock.InFixedStep = false; }
         }
 
-        ForEachLive(static c => c.CallUpdate());
+        ForEachLive(_updaters, static c => c.CallUpdate());
         Sequences.ResumeFrame();
-        ForEachLive(static c => c.CallLateUpdate());
+        ForEachLive(_lateUpdaters, static c => c.CallLateUpdate());
 
         if (Draw is not null) Draw(BuildDrawList());
 
@@ -64,22 +64,28 @@ public sealed partial class EngineHost
 
     private void RunStarts()
     {
+        if (_unstarted.Count == 0) return;
         // Starting a component may create others; they start in the same pass, before any update.
-        for (int i = 0; i < _components.Count; i++)
+        bool anyDone = false;
+        for (int i = 0; i < _unstarted.Count; i++)
         {
-            var c = _components[i];
-            if (c.Started || !c.Awoken || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            var c = _unstarted[i];
+            if (c.Started || c.isDestroyed) { anyDone = true; continue; }
+            if (!c.Awoken || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.Started = true;
+            anyDone = true;
             c.CallStart();
         }
+        if (anyDone) _unstarted.RemoveAll(static c => c.Started || c.isDestroyed);
     }
 
-    private void ForEachLive(Action<Component> call)
+    private static void ForEachLive(List<Component> components, Action<Component> call)
     {
-        int count = _components.Count;
+        // Components added during the pass wait for the next frame.
+        int count = components.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = components[i];
             if (!c.Started || c.isDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             call(c);
         }
@@ -104,8 +110,10 @@ public sealed partial class EngineHost
     private static void Send(SceneObject receiver, Collider2D self, Collider2D other, bool trigger, bool enter)
     {
         Collision2D? collision = null;
-        foreach (var c in receiver.components.ToArray())
+        using var components = new PooledSnapshot<Component>(receiver.components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.isDestroyed || !c.Awoken) continue;
             if (trigger)
             {
@@ -124,16 +132,19 @@ public sealed partial class EngineHost
     {
         if (_pendingDestroys.Count == 0) return;
         double now = Clock.GameTimeExact;
-        var due = new List<SceneObject>();
+        // Objects wait here for seconds at a time: a frame where none is due allocates nothing.
+        List<SceneObject>? due = null;
         for (int i = _pendingDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, at) = _pendingDestroys[i];
             if (obj.isDestroyed) { _pendingDestroys.RemoveAt(i); continue; }
             if (at > now + 1e-9) continue;
-            due.Add(obj);
+            (due ??= RentObjectList()).Add(obj);
             _pendingDestroys.RemoveAt(i);
         }
+        if (due is null) return;
         for (int i = due.Count - 1; i >= 0; i--) DestroyImmediate(due[i]);
+        ReturnObjectList(due);
     }
 
     private void Compact()
@@ -141,6 +152,11 @@ public sealed partial class EngineHost
         Sequences.Compact();
         if (!_needsCompaction) return;
         _components.RemoveAll(static c => c.isDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.isDestroyed);
+        _updaters.RemoveAll(static c => c.isDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.isDestroyed);
+        _unstarted.RemoveAll(static c => c.isDestroyed);
+        _renderers.RemoveAll(static c => c.isDestroyed);
         _needsCompaction = false;
     }
 
@@ -151,10 +167,8 @@ public sealed partial class EngineHost
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
-        foreach (var c in _components)
-        {
-            if (c is Renderer r && !r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
-        }
+        foreach (var r in _renderers)
+            if (!r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
         _drawList.SortWorld();
         _drawList.BeginScreen();
         DrawOverlay?.Invoke(_drawList);

@@ -20,6 +20,13 @@ public sealed partial class EngineHost
     [ThreadStatic] private static EngineHost? s_current;
 
     private readonly List<Component> _components = new();
+    // Subsequences of _components, in its order: the components that have each per-frame callback, and those
+    // not started yet. A frame walks these rather than every component of the scene.
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Rendering.Renderer> _renderers = new();
     private readonly List<Component> _buildQueue = new();
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly DrawList _drawList = new();
@@ -122,6 +129,12 @@ public sealed partial class EngineHost
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        _unstarted.Add(c);
+        var callbacks = FrameCallbackTable.Of(c);
+        if ((callbacks & FrameCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((callbacks & FrameCallbacks.Update) != 0) _updaters.Add(c);
+        if ((callbacks & FrameCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (c is Rendering.Renderer r) _renderers.Add(r);
         if (_buildDepth > 0) { _buildQueue.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Wake(c);
     }
@@ -150,12 +163,14 @@ public sealed partial class EngineHost
 
     internal void OnHierarchyActiveChanged(SceneObject root, bool active)
     {
-        var all = new List<SceneObject>();
+        var all = RentObjectList();
         Collect(root, all, onlyFollowingActive: true);
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            using var components = new PooledSnapshot<Component>(o.components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.isDestroyed) continue;
                 if (active)
                 {
@@ -171,13 +186,26 @@ public sealed partial class EngineHost
             // A deactivated object's sequences end, as its behaviour has stopped.
             if (!active) Sequences.StopAllOf(o);
         }
+        ReturnObjectList(all);
+    }
+
+    // Lists for the walks over an object and its descendants; a walk's callbacks may start another walk.
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+
+    private List<SceneObject> RentObjectList() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>();
+
+    private void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into, bool onlyFollowingActive)
     {
         into.Add(o);
-        foreach (var child in o.transform.children)
-            if (!onlyFollowingActive || child.gameObject.activeSelf) Collect(child.gameObject, into, onlyFollowingActive);
+        var children = o.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (!onlyFollowingActive || children[i].gameObject.activeSelf) Collect(children[i].gameObject, into, onlyFollowingActive);
     }
 
     public void Destroy(SceneObject obj, float delay = 0f)
@@ -189,20 +217,24 @@ public sealed partial class EngineHost
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.isDestroyed) return;
-        var all = new List<SceneObject>();
+        var all = RentObjectList();
         Collect(obj, all, onlyFollowingActive: false);
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            using var components = new PooledSnapshot<Component>(o.components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.isDestroyed) continue;
                 if (c.EnabledNotified) { c.EnabledNotified = false; c.CallOnDisable(); }
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            using var components = new PooledSnapshot<Component>(o.components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.isDestroyed) continue;
                 if (c.Awoken) c.CallOnDestroy();
                 c.isDestroyed = true;
@@ -210,6 +242,7 @@ public sealed partial class EngineHost
             o.isDestroyed = true;
             Sequences.StopAllOf(o);
         }
+        ReturnObjectList(all);
         obj.scene?.RemoveRoot(obj);
         obj.transform.DetachFromParentForDestroy();
         _needsCompaction = true;

@@ -27,12 +27,15 @@ public struct DrawItem
 
 /// <summary>
 /// What one frame shows: the camera's view of the world, then the interface on top in screen pixels.
-/// The host fills it; a backend (the MonoGame renderer, the level preview) draws it.
+/// The host fills it; a backend (the MonoGame renderer, the level preview) draws it. The items, and the point
+/// arrays they carry, hold until the next list is built: renderers reuse their arrays from frame to frame.
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawItem> _world = new();
+    private List<DrawItem> _world = new();
+    private List<DrawItem> _sorted = new();
     private readonly List<DrawItem> _screen = new();
+    private SortKey[] _keys = [];
     private bool _toScreen;
 
     public Color Background { get; set; } = Color.Black;
@@ -47,8 +50,38 @@ public sealed class DrawList
     /// <summary>Items added after this call are in screen pixels (origin bottom-left).</summary>
     public void BeginScreen() => _toScreen = true;
 
-    internal void SortWorld() => _world.Sort(static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Order.CompareTo(b.Order));
+    /// <summary>
+    /// Puts the world items in drawing order: by sorting order, then by object creation order, then in the order
+    /// they were added (the particles of one system, the bands of one trail). Small keys are sorted rather than
+    /// the items, which are large, and nothing is allocated once the buffers have grown.
+    /// </summary>
+    internal void SortWorld()
+    {
+        int n = _world.Count;
+        if (n < 2) return;
+        if (_keys.Length < n) _keys = new SortKey[Math.Max(n, _keys.Length * 2)];
+        bool ordered = true;
+        for (int i = 0; i < n; i++)
+        {
+            var item = _world[i];
+            _keys[i] = new SortKey(item.SortingOrder, item.Order, i);
+            if (ordered && i > 0 && _keys[i].CompareTo(_keys[i - 1]) < 0) ordered = false;
+        }
+        if (ordered) return;
+        Array.Sort(_keys, 0, n);
+        _sorted.Clear();
+        for (int i = 0; i < n; i++) _sorted.Add(_world[_keys[i].Index]);
+        (_world, _sorted) = (_sorted, _world);
+        _sorted.Clear();
+    }
+
+    private readonly record struct SortKey(int SortingOrder, long Order, int Index) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other) =>
+            SortingOrder != other.SortingOrder ? SortingOrder.CompareTo(other.SortingOrder)
+            : Order != other.Order ? Order.CompareTo(other.Order)
+            : Index.CompareTo(other.Index);
+    }
 }
 
 /// <summary>An orthographic view: centre and half-height in world units, screen size in pixels.</summary>

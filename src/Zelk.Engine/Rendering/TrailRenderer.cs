@@ -23,6 +23,9 @@ public sealed class TrailRenderer : Renderer
     public int bands = 6;
 
     private readonly List<(Vector2 Position, float Born)> _points = new();
+    // The bands' point arrays, by band and length, kept from frame to frame: the desktop draws every frame, and
+    // a draw list's arrays are only read until the next list is built.
+    private Vector2[]?[]?[]? _bandPoints;
     private float _now;
 
     public int positionCount => _points.Count;
@@ -62,7 +65,7 @@ public sealed class TrailRenderer : Renderer
             // Bands share their end points, so the ribbon has no gaps.
             int from = band * (n - 1) / count, to = (band + 1) * (n - 1) / count;
             if (to <= from) continue;
-            var pts = new Vector2[to - from + 1];
+            var pts = BandPoints(band, count, to - from + 1);
             for (int i = from; i <= to; i++) pts[i - from] = _points[i].Position;
             float age = Math.Clamp((_now - _points[(from + to) / 2].Born) / time, 0f, 1f);
             var c = Color.Lerp(startColor, endColor, age) * color;
@@ -80,5 +83,14 @@ public sealed class TrailRenderer : Renderer
                 Order = gameObject.Id,
             });
         }
+    }
+
+    private Vector2[] BandPoints(int band, int bandCount, int length)
+    {
+        if (_bandPoints is null || _bandPoints.Length < bandCount) Array.Resize(ref _bandPoints, bandCount);
+        var byLength = _bandPoints[band];
+        if (byLength is null || byLength.Length <= length) Array.Resize(ref byLength, length + 8);
+        _bandPoints[band] = byLength;
+        return byLength[length] ??= new Vector2[length];
     }
 }

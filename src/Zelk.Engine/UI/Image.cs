@@ -17,8 +17,8 @@ public enum FillOrigin { Start, End }
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    // Rewritten at every paint and kept: a draw list's point arrays are only read until the next list is built.
     private Vector2[]? _scaledPoints;
-    private Vector2 _scaledFor;
 
     public ShapeKind shape { get; set; } = ShapeKind.Rectangle;
     /// <summary>Corner radius of rounded boxes, in reference pixels (capped at half the shorter side).</summary>
@@ -87,11 +87,7 @@ public sealed class Image : Graphic
     private Vector2[]? ScaledPoints(Vector2 size)
     {
         if (points is not { Length: > 0 } source) return null;
-        if (_scaledPoints is null || _scaledPoints.Length != source.Length || _scaledFor != size)
-        {
-            _scaledPoints = new Vector2[source.Length];
-            _scaledFor = size;
-        }
+        if (_scaledPoints is null || _scaledPoints.Length != source.Length) _scaledPoints = new Vector2[source.Length];
         for (int i = 0; i < source.Length; i++) _scaledPoints[i] = source[i] * size;
         return _scaledPoints;
     }

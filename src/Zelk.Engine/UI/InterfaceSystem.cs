@@ -17,7 +17,15 @@ public sealed class InterfaceSystem : IPointerHitTester
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<ScrollRect> _scrolls = new();
+    private readonly HashSet<LayoutGroup> _layoutGroups = new();
+    private readonly List<(int Depth, long Id, LayoutGroup Group)> _groupOrder = new();
     private readonly PointerRouter _router;
+    // Reused every frame, so the interface's frame work allocates nothing: one buffer per walk, because a tap
+    // routed during a walk may hit-test again.
+    private readonly List<Canvas> _hitRoots = new();
+    private readonly List<Canvas> _drawRoots = new();
+    private readonly List<ScrollRect> _scrollSnapshot = new();
+    private readonly List<Selectable> _selectableSnapshot = new();
     private int _tickedFrame = -1;
 
     internal InterfaceSystem(EngineHost host)
@@ -31,7 +39,7 @@ public sealed class InterfaceSystem : IPointerHitTester
     public float dragThreshold { get; set; } = 16f;
 
     /// <summary>The enabled root canvases, in drawing order.</summary>
-    public IReadOnlyList<Canvas> canvases => Roots();
+    public IReadOnlyList<Canvas> canvases => Roots(new List<Canvas>());
 
     internal void Register(Canvas c)
     {
@@ -44,6 +52,11 @@ public sealed class InterfaceSystem : IPointerHitTester
     internal void Unregister(Selectable s) => _selectables.Remove(s);
     internal void Register(ScrollRect s) { if (!_scrolls.Contains(s)) _scrolls.Add(s); }
     internal void Unregister(ScrollRect s) => _scrolls.Remove(s);
+    internal void Register(LayoutGroup g) => _layoutGroups.Add(g);
+    internal void Unregister(LayoutGroup g) => _layoutGroups.Remove(g);
+
+    // Most screens have no layout group at all; then the layout pass has nothing to find and skips its walk.
+    private bool HasLayoutGroups => _layoutGroups.Count > 0;
 
     /// <summary>
     /// The interface's work for this frame, done once however many canvases ask: layout, pointers, scroll
@@ -57,18 +70,42 @@ public sealed class InterfaceSystem : IPointerHitTester
         float dt = _host.Clock.unscaledDeltaTime;
         LayOut();
         _router.Route();
-        foreach (var s in _scrolls.ToArray()) if (s.isActiveAndEnabled) s.Tick(dt);
-        foreach (var s in _selectables.ToArray()) if (s.isActiveAndEnabled) s.Refresh(dt);
+        // Snapshots: a list's motion or a tint may switch controls on or off, which changes the registries.
+        _scrollSnapshot.Clear();
+        _scrollSnapshot.AddRange(_scrolls);
+        foreach (var s in _scrollSnapshot) if (s.isActiveAndEnabled) s.Tick(dt);
+        _selectableSnapshot.Clear();
+        _selectableSnapshot.AddRange(_selectables);
+        foreach (var s in _selectableSnapshot) if (s.isActiveAndEnabled) s.Refresh(dt);
+        _scrollSnapshot.Clear();
+        _selectableSnapshot.Clear();
     }
 
+    /// <summary>
+    /// Applies the layout groups on screen, the deepest first, so a group sees the sizes the groups inside it
+    /// fitted; groups on separate branches touch separate rectangles, so this is the order a walk of the whole tree
+    /// gives them, without walking every rectangle each frame. Groups outside any enabled canvas stay as they are.
+    /// </summary>
     private void LayOut()
     {
-        foreach (var c in Roots()) LayoutRebuilder.Apply(c.gameObject);
+        if (!HasLayoutGroups) return;
+        _groupOrder.Clear();
+        foreach (var g in _layoutGroups)
+        {
+            if (g.isDestroyed || !g.enabled || !g.gameObject.activeInHierarchy) continue;
+            if (g.canvas is not { isDestroyed: false, enabled: true }) continue;
+            int depth = 0;
+            for (var t = g.transform.parent; t is not null; t = t.parent) depth++;
+            _groupOrder.Add((depth, g.gameObject.Id, g));
+        }
+        _groupOrder.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Id.CompareTo(b.Id));
+        foreach (var (_, _, g) in _groupOrder) g.Apply();
+        _groupOrder.Clear();
     }
 
-    private List<Canvas> Roots()
+    private List<Canvas> Roots(List<Canvas> roots)
     {
-        var roots = new List<Canvas>();
+        roots.Clear();
         foreach (var c in _canvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) roots.Add(c);
         roots.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.gameObject.Id.CompareTo(b.gameObject.Id));
@@ -86,33 +123,47 @@ public sealed class InterfaceSystem : IPointerHitTester
     public SceneObject? Raycast(Vector2 screenPosition)
     {
         SceneObject? hit = null;
-        foreach (var c in Roots())
+        foreach (var c in Roots(_hitRoots))
         {
             var root = c.rectTransform;
             float k = c.scaleFactor;
             HitNode(root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), 1f, null, screenPosition, ref hit);
         }
+        _hitRoots.Clear();
         return hit;
     }
 
-    private static void HitNode(SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
+    private static void HitNode(SceneObject o, in RectFrame frame, in Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
     {
+        // One pass over the components finds what the test needs: groups, whether it takes taps, a mask.
+        bool target = false, mask = false;
+        float padding = 0f;
         var components = o.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not CanvasGroup { isDestroyed: false, enabled: true } g) continue;
-            if (!g.blocksRaycasts) return;
-            alpha *= g.alpha;
+            var comp = components[i];
+            if (comp.isDestroyed || !comp.enabled) continue;
+            switch (comp)
+            {
+                case CanvasGroup g:
+                    if (!g.blocksRaycasts) return;
+                    alpha *= g.alpha;
+                    break;
+                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
+                case ScrollRect: target = true; break;
+                case Graphic { raycastTarget: true }: target = true; break;
+                case RectMask: mask = true; break;
+            }
         }
         if (alpha <= 0f) return;
-        Matrix3x2 toScreen = frame.ToCanvas * canvasToScreen;
-        if (clip is not { } c || c.Contains(point))
+        // Only a rectangle that takes taps or clips needs its screen matrix.
+        Matrix3x2 toScreen = target || mask ? frame.ToCanvas * canvasToScreen : default;
+        if (target && (clip is not { } c || c.Contains(point)))
         {
-            if (IsTarget(o, out float padding) && Matrix3x2.Invert(toScreen, out var inverse)
-                && frame.Local.Expand(padding).Contains(Vector2.Transform(point, inverse)))
+            if (Matrix3x2.Invert(toScreen, out var inverse) && frame.Local.Expand(padding).Contains(Vector2.Transform(point, inverse)))
                 hit = o;
         }
-        if (HasMask(o))
+        if (mask)
         {
             var bounds = RectTransform.Bounds(frame.Local, toScreen);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
@@ -135,31 +186,16 @@ public sealed class InterfaceSystem : IPointerHitTester
         return false;
     }
 
-    private static bool IsTarget(SceneObject o, out float padding)
-    {
-        padding = 0f;
-        bool target = false;
-        var components = o.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var comp = components[i];
-            if (comp.isDestroyed || !comp.enabled) continue;
-            switch (comp)
-            {
-                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
-                case ScrollRect: target = true; break;
-                case Graphic { raycastTarget: true }: target = true; break;
-            }
-        }
-        return target;
-    }
 
     /// <summary>The control that a tap on <paramref name="hit"/> reaches: the first enabled one on it or above it.</summary>
     internal static T? Receiver<T>(SceneObject? hit) where T : Component
     {
         for (var t = hit?.transform; t is not null; t = t.parent)
-            foreach (var c in t.gameObject.GetComponents<T>())
-                if (c.enabled) return c;
+        {
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T c && !c.isDestroyed && c.enabled) return c;
+        }
         return null;
     }
 
@@ -170,13 +206,14 @@ public sealed class InterfaceSystem : IPointerHitTester
     private void Draw(DrawList list)
     {
         var measurer = _host.TextMeasurer;
-        foreach (var c in Roots())
+        LayOut();
+        foreach (var c in Roots(_drawRoots))
         {
-            LayoutRebuilder.Apply(c.gameObject);
             var root = c.rectTransform;
             float k = c.scaleFactor;
             DrawNode(list, root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), k, 1f, null, measurer);
         }
+        _drawRoots.Clear();
     }
 
     private static void DrawNode(DrawList list, SceneObject o, RectFrame frame, Matrix3x2 canvasToScreen, float scale, float alpha, Rect? clip, ITextMeasurer measurer)

@@ -19,14 +19,25 @@ public abstract class LayoutGroup : UIBehaviour
     public bool fitContent { get; set; }
     public bool reverseArrangement { get; set; }
 
+    // Kept between frames: the layout runs every frame and should not allocate.
+    private readonly List<RectTransform> _children = new();
+    private Vector2[] _sizes = [];
+
     /// <summary>0 stacks along x, 1 along y.</summary>
     protected abstract int Axis { get; }
 
+    protected override void OnEnable() => Host.Interface.Register(this);
+    protected override void OnDisable() => Host.Interface.Unregister(this);
+    protected override void OnDestroy() => Host.Interface.Unregister(this);
+
     internal void Apply()
     {
-        var children = new List<RectTransform>();
-        foreach (var t in transform.children)
+        var children = _children;
+        children.Clear();
+        var all = transform.children;
+        for (int i = 0; i < all.Count; i++)
         {
+            var t = all[i];
             if (!t.gameObject.activeSelf) continue;
             if (t.gameObject.GetComponent<RectTransform>() is { ignoreLayout: false } r) children.Add(r);
         }
@@ -37,7 +48,8 @@ public abstract class LayoutGroup : UIBehaviour
         float padStart = main == 1 ? pad.top : pad.left, padEnd = main == 1 ? pad.bottom : pad.right;
         float crossStart = cross == 1 ? pad.top : pad.left, crossPad = cross == 1 ? pad.vertical : pad.horizontal;
 
-        var sizes = new Vector2[children.Count];
+        if (_sizes.Length < children.Count) _sizes = new Vector2[children.Count];
+        var sizes = _sizes;
         float total = padStart + padEnd + Math.Max(0, children.Count - 1) * spacing;
         for (int i = 0; i < children.Count; i++)
         {
@@ -67,6 +79,7 @@ public abstract class LayoutGroup : UIBehaviour
             child.anchoredPosition = new Vector2(left + child.pivot.X * size.X, -(top + (1 - child.pivot.Y) * size.Y));
             cursor += length + spacing;
         }
+        children.Clear();
     }
 }
 

@@ -27,6 +27,9 @@ internal sealed class PointerRouter
     private readonly InterfaceSystem _system;
     private readonly EngineHost _host;
     private readonly Dictionary<int, Pointer> _pointers = new();
+    // Pointers are reused from tap to tap, and the vanished ones gathered in a kept list: routing allocates nothing.
+    private readonly Stack<Pointer> _free = new();
+    private readonly List<int> _vanished = new();
     private Selectable? _hovered;
     private Vector2 _lastMouse;
     private bool _mouseMoved;
@@ -44,19 +47,26 @@ internal sealed class PointerRouter
 
         if (input.touchCount > 0)
         {
-            foreach (var t in input.touches) Handle(t.fingerId, t.position, t.phase);
+            for (int i = 0; i < input.touchCount; i++)
+            {
+                var t = input.GetTouch(i);
+                Handle(t.fingerId, t.position, t.phase);
+            }
         }
         else if (input.MousePressedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Began);
         else if (input.MouseHeld) Handle(MouseId, input.mousePosition, TouchPhase.Moved);
         else if (input.MouseReleasedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Ended);
 
         // A pointer that vanished without a release (its source was switched) is cancelled, never clicked.
-        foreach (var (id, p) in _pointers.ToArray())
+        _vanished.Clear();
+        foreach (var (id, p) in _pointers)
+            if (!p.Seen) _vanished.Add(id);
+        foreach (int id in _vanished)
         {
-            if (p.Seen) continue;
-            Release(p, input.mousePosition, click: false);
-            _pointers.Remove(id);
+            Release(_pointers[id], input.mousePosition, click: false);
+            Forget(id);
         }
+        _vanished.Clear();
         Hover(input.mousePosition);
     }
 
@@ -65,7 +75,11 @@ internal sealed class PointerRouter
         if (phase == TouchPhase.Began || !_pointers.TryGetValue(id, out var p))
         {
             if (phase is TouchPhase.Ended or TouchPhase.Canceled) return;
-            if (_pointers.Remove(id, out var stale)) Release(stale, position, click: false);
+            if (_pointers.TryGetValue(id, out var stale))
+            {
+                Release(stale, position, click: false);
+                Forget(id);
+            }
             p = Press(position);
             _pointers[id] = p;
             p.Seen = true;
@@ -80,19 +94,31 @@ internal sealed class PointerRouter
             case TouchPhase.Ended:
                 Move(p, position);
                 Release(p, position, click: true);
-                _pointers.Remove(id);
+                Forget(id);
                 break;
             case TouchPhase.Canceled:
                 Release(p, position, click: false);
-                _pointers.Remove(id);
+                Forget(id);
                 break;
         }
+    }
+
+    private void Forget(int id)
+    {
+        if (!_pointers.Remove(id, out var p)) return;
+        p.Pressed = null;
+        p.Candidate = null;
+        p.Scrolling = null;
+        p.Seen = false;
+        _free.Push(p);
     }
 
     private Pointer Press(Vector2 position)
     {
         var hit = _system.Raycast(position);
-        var p = new Pointer { PressPosition = position, Candidate = InterfaceSystem.Receiver<ScrollRect>(hit) };
+        var p = _free.Count > 0 ? _free.Pop() : new Pointer();
+        p.PressPosition = position;
+        p.Candidate = InterfaceSystem.Receiver<ScrollRect>(hit);
         var selectable = InterfaceSystem.Receiver<Selectable>(hit);
         if (selectable is not null && selectable.IsInteractable())
         {

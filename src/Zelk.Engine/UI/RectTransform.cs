@@ -48,7 +48,16 @@ public sealed class RectTransform : Component
     internal Canvas? OwnRootCanvas => GetComponent<Canvas>() is { } c && c.isRootCanvas ? c : null;
 
     /// <summary>The size in reference pixels.</summary>
-    public Vector2 size => Frame().Size;
+    public Vector2 size
+    {
+        get
+        {
+            // The size part of Frame() alone: layout asks every child's size every frame, and the matrices
+            // up the tree are not needed for it.
+            if (OwnRootCanvas is { } root) return root.size;
+            return ParentSize() * (anchorMax - anchorMin) + sizeDelta;
+        }
+    }
 
     /// <summary>The rectangle in its own space, whose origin is the pivot.</summary>
     public Rect rect
@@ -88,7 +97,7 @@ public sealed class RectTransform : Component
     public void SetSizeWithCurrentAnchors(int axis, float value)
     {
         if (axis is not (0 or 1)) throw new ArgumentOutOfRangeException(nameof(axis), "Axis 0 is the width, 1 the height.");
-        var parentSize = ParentFrame().Size;
+        var parentSize = ParentSize();
         var d = sizeDelta;
         float span = (anchorMax - anchorMin)[axis] * parentSize[axis];
         if (axis == 0) d.X = value - span; else d.Y = value - span;
@@ -150,6 +159,8 @@ public sealed class RectTransform : Component
         return ChildFrame(ParentFrame());
     }
 
+    private Vector2 ParentSize() => parentRect is { } p ? p.size : new Vector2(Host.Screen.width, Host.Screen.height);
+
     private RectFrame ParentFrame()
     {
         if (parentRect is { } p) return p.Frame();
@@ -163,8 +174,13 @@ public sealed class RectTransform : Component
         Vector2 size = parent.Size * (anchorMax - anchorMin) + sizeDelta;
         Vector2 anchorPoint = parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot);
         Vector2 at = -parent.Pivot * parent.Size + anchorPoint + anchoredPosition;
-        var local = Matrix3x2.CreateScale(transform.localScale) * Matrix3x2.CreateRotation(transform.localRotation * MathF.PI / 180f)
-                    * Matrix3x2.CreateTranslation(at);
+        var scale = transform.localScale;
+        float degrees = transform.localRotation;
+        // Nearly every rectangle is unturned: its matrix is then the scale and the offset, the very numbers the
+        // general product gives, without a sine and a cosine per rectangle for every walk of the interface.
+        var local = degrees == 0f
+            ? new Matrix3x2(scale.X, 0f, 0f, scale.Y, at.X, at.Y)
+            : Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(at);
         return new RectFrame(local * parent.ToCanvas, size, pivot);
     }
 }

@@ -30,8 +30,11 @@ public abstract class Selectable : UIBehaviour
     {
         if (!interactable || !isActiveAndEnabled) return false;
         for (var t = transform; t is not null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
-                if (g.enabled && !g.interactable) return false;
+        {
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { isDestroyed: false, enabled: true, interactable: false }) return false;
+        }
         return true;
     }
 

@@ -9,7 +9,6 @@ namespace Zelk.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly string[] s_digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
     private string _text = "";
     private TextSettings _cachedFor;
     private TextLayoutResult? _cached;
@@ -74,7 +73,6 @@ public sealed class Text : Graphic
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float block = layout.Lines.Length * advance;
         float top = row switch { 0 => r.yMax, 1 => r.center.Y + block / 2, _ => r.yMin + block };
-        var settings = _cachedFor;
 
         for (int i = 0; i < layout.Lines.Length; i++)
         {
@@ -88,17 +86,17 @@ public sealed class Text : Graphic
                 continue;
             }
             float cursor = column switch { 0 => r.xMin, 1 => r.center.X - line.Width / 2, _ => r.xMax - line.Width };
-            foreach (var (run, digits) in TextLayout.Runs(line.Text))
+            foreach (var run in layout.Runs![i])
             {
-                if (!digits)
+                if (!run.Digits)
                 {
-                    Emit(list, context, run, cursor, y, size, TextAlign.Left, color);
-                    cursor += TextLayout.Width(settings, run, size);
+                    Emit(list, context, run.Text, cursor, y, size, TextAlign.Left, color);
+                    cursor += run.Width;
                     continue;
                 }
-                foreach (char d in run)
+                foreach (char d in run.Text)
                 {
-                    Emit(list, context, s_digits[d - '0'], cursor + layout.DigitCell / 2, y, size, TextAlign.Center, color);
+                    Emit(list, context, TextLayout.Digits[d - '0'], cursor + layout.DigitCell / 2, y, size, TextAlign.Center, color);
                     cursor += layout.DigitCell;
                 }
             }

@@ -5,8 +5,14 @@ namespace Zelk.Engine.UI;
 /// <summary>One line of laid-out text and its width in reference pixels.</summary>
 internal readonly record struct TextLine(string Text, float Width);
 
-/// <summary>The outcome of laying text out in a box: the size used and the lines.</summary>
-internal sealed record TextLayoutResult(float Size, TextLine[] Lines, float DigitCell);
+/// <summary>A piece of a tabular line: a run of ASCII digits, drawn cell by cell, or of other text, and its width.</summary>
+internal readonly record struct TextRun(string Text, bool Digits, float Width);
+
+/// <summary>
+/// The outcome of laying text out in a box: the size used and the lines, and for tabular digits each line's
+/// runs, so drawing the same text again cuts and measures nothing.
+/// </summary>
+internal sealed record TextLayoutResult(float Size, TextLine[] Lines, float DigitCell, TextRun[][]? Runs = null);
 
 /// <summary>What text layout depends on; equal settings give the same layout, so it is kept between frames.</summary>
 internal readonly record struct TextSettings(
@@ -36,7 +42,40 @@ internal static class TextLayout
             // Whole sizes keep glyph pages few and the look steady.
             size = MathF.Max(MathF.Min(s.MinSize, s.FontSize), MathF.Floor(lo));
         }
-        return new TextLayoutResult(size, Lines(s, size), DigitCell(s, size));
+        var lines = Lines(s, size);
+        float cell = DigitCell(s, size);
+        return new TextLayoutResult(size, lines, cell, s.Tabular ? TabularRuns(s, lines, size, cell) : null);
+    }
+
+    private static TextRun[][] TabularRuns(in TextSettings s, TextLine[] lines, float size, float cell)
+    {
+        var runs = new TextRun[lines.Length][];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Text;
+            var pieces = new TextRun[RunCount(line)];
+            int start = 0, n = 0;
+            for (int j = 1; j <= line.Length; j++)
+            {
+                if (j < line.Length && char.IsAsciiDigit(line[j]) == char.IsAsciiDigit(line[start])) continue;
+                bool digits = char.IsAsciiDigit(line[start]);
+                // A line that is one run (a clock's digits) is that line itself, not a copy.
+                string run = start == 0 && j == line.Length ? line : line[start..j];
+                pieces[n++] = new TextRun(run, digits, digits ? run.Length * cell : Measure(s, run, size));
+                start = j;
+            }
+            runs[i] = pieces;
+        }
+        return runs;
+    }
+
+    private static int RunCount(string line)
+    {
+        if (line.Length == 0) return 0;
+        int count = 1;
+        for (int j = 1; j < line.Length; j++)
+            if (char.IsAsciiDigit(line[j]) != char.IsAsciiDigit(line[j - 1])) count++;
+        return count;
     }
 
     private static bool Fits(in TextSettings s, float size)
@@ -50,6 +89,8 @@ internal static class TextLayout
 
     private static TextLine[] Lines(in TextSettings s, float size)
     {
+        // The common case, and the one redone every frame for a running clock: one line, nothing to break.
+        if (!s.Wrap && s.Text.IndexOf('\n') < 0) return [new TextLine(s.Text, Width(s, s.Text, size))];
         var result = new List<TextLine>();
         foreach (string paragraph in s.Text.Split('\n'))
         {
@@ -130,28 +171,26 @@ internal static class TextLayout
         if (line.Length == 0) return 0f;
         if (!s.Tabular) return Measure(s, line, size);
         float cell = DigitCell(s, size), width = 0;
-        foreach (var (run, digits) in Runs(line)) width += digits ? run.Length * cell : Measure(s, run, size);
+        // Digits count by cells; only the other runs are cut out and measured.
+        int start = 0;
+        for (int j = 1; j <= line.Length; j++)
+        {
+            if (j < line.Length && char.IsAsciiDigit(line[j]) == char.IsAsciiDigit(line[start])) continue;
+            width += char.IsAsciiDigit(line[start]) ? (j - start) * cell : Measure(s, start == 0 && j == line.Length ? line : line[start..j], size);
+            start = j;
+        }
         return width;
     }
+
+    /// <summary>The ten digits as strings, made once: a running clock is laid out again every frame.</summary>
+    public static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     public static float DigitCell(in TextSettings s, float size)
     {
         if (!s.Tabular) return 0f;
         float widest = 0;
-        for (char d = '0'; d <= '9'; d++) widest = MathF.Max(widest, Measure(s, d.ToString(), size));
+        foreach (string d in Digits) widest = MathF.Max(widest, Measure(s, d, size));
         return widest;
-    }
-
-    /// <summary>Splits a line into runs of ASCII digits and runs of everything else.</summary>
-    public static IEnumerable<(string Run, bool Digits)> Runs(string line)
-    {
-        int start = 0;
-        for (int i = 1; i <= line.Length; i++)
-        {
-            if (i < line.Length && char.IsAsciiDigit(line[i]) == char.IsAsciiDigit(line[start])) continue;
-            yield return (line[start..i], char.IsAsciiDigit(line[start]));
-            start = i;
-        }
     }
 
     private static float Measure(in TextSettings s, string text, float size)

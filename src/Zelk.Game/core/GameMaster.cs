@@ -220,7 +220,7 @@ public sealed partial class GameMaster : Component
         if (tutoStep == 1)
         {
             levelManager?.twoFingersTutoDisplay();
-            GameServices.Instance?.UnlockAchievement(GPGSIds.achievement_tutorial);
+            GPGames.UnlockAchievement(GPGSIds.achievement_tutorial);
         }
         else if (tutoStep == 0)
         {

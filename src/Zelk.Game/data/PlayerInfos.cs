@@ -45,7 +45,7 @@ public sealed class PlayerInfos : Component
     public bool backFromSpeedrun;
     public bool firstStartGameLevel = true;
 
-    /// <summary>Best Infinite score of this run only; the record's own field is not updated.</summary>
+    /// <summary>Best Infinite score, kept in the record's own field so that it outlives the launch.</summary>
     public int bestInfiniteScore { get; set; }
 
     // The folder the record came from, so that saves never follow another host made current later.
@@ -68,6 +68,7 @@ public sealed class PlayerInfos : Component
         }
         _dataPath = host.DataPath;
         gameData = DataController.LoadData(_dataPath);
+        bestInfiniteScore = Math.Max(0, gameData.GetInfiniteScore());
         currentChapter = ChapterOf(GetLevel());
         Debug.Log("current chapter calculated:  " + currentChapter);
         Debug.Log("Current Saved level: " + GetLevel());
@@ -129,6 +130,7 @@ public sealed class PlayerInfos : Component
             gameData.IncrementMoney();
             gameData.SetGolds(index, true);
             goldAdded = true;
+            AnalyticsManager.instance?.earnVirtualCurrency();
         }
         Debug.Log("level Saved : " + levelIndex);
 
@@ -155,7 +157,12 @@ public sealed class PlayerInfos : Component
 
     public void endInfiniteSave(int score)
     {
-        bestInfiniteScore = Math.Max(bestInfiniteScore, score);
+        // Only a strictly higher score replaces the best; a tie or a lower one keeps it.
+        if (score > bestInfiniteScore)
+        {
+            bestInfiniteScore = score;
+            gameData.SetInfiniteScore(score);
+        }
         SaveData();
     }
 

@@ -103,7 +103,6 @@ public sealed partial class LevelManager
     public void checkAchievements()
     {
         var progress = dataSave;
-        var services = GameServices.Instance;
         if (progress is null) return;
         bool goldAdded = progress.goldAdded;
         Debug.Log("<color=green>FirstGold notification" + gold + goldAdded + "</color>");
@@ -111,15 +110,15 @@ public sealed partial class LevelManager
         if (gold && goldAdded && progress.GetAvailableSkinCount() == 1 && progress.GetMoney() == 1)
         {
             Debug.Log("<color=green>FirstGold notification</color>");
-            services?.UnlockAchievement(GPGSIds.achievement_first_coin);
+            GPGames.UnlockAchievement(GPGSIds.achievement_first_coin);
         }
         if (gold && goldAdded && progress.countGoldsInChapter(chapter) == PerChapter
             && GPGSIds.ForChapter(GPGSIds.chapterAllCoins, chapter) is { } allCoins)
-            services?.UnlockAchievement(allCoins);
+            GPGames.UnlockAchievement(allCoins);
         int played = Catalogue?.currentPlayedLevel ?? 0;
         if (progress.newTime && played > 0 && played % PerChapter == 0
             && GPGSIds.ForChapter(GPGSIds.chapterSucceed, chapter) is { } succeed)
-            services?.UnlockAchievement(succeed);
+            GPGames.UnlockAchievement(succeed);
     }
 
     private IEnumerator endSpeedrunLevel()
@@ -147,7 +146,6 @@ public sealed partial class LevelManager
         sr.endLevel(true);
         if (dataSave is null) yield break;
 
-        var services = GameServices.Instance;
         if (GPGSIds.ForChapter(GPGSIds.chapterSpeedrunLeaderboard, chapter) is { } board)
         {
             float limitedSum = dataSave.getSpeedrunLifesTimesSum(chapter);
@@ -158,13 +156,13 @@ public sealed partial class LevelManager
                 long score = dataSave.timeToLong(best);
                 if (score != 0)
                 {
-                    services?.AddScoreToLeaderboard(board, score);
+                    GPGames.AddScoreToLeaderboard(board, score);
                     AnalyticsManager.instance?.leaderBoardRequest();
                 }
             }
         }
         var achievements = unlimited ? GPGSIds.chapterSpeedrun : GPGSIds.chapterSpeedrunLimitedLifes;
-        if (GPGSIds.ForChapter(achievements, chapter) is { } achievement) services?.UnlockAchievement(achievement);
+        if (GPGSIds.ForChapter(achievements, chapter) is { } achievement) GPGames.UnlockAchievement(achievement);
     }
 
     /// <summary>The smaller of the two stored run sums that exist (0 means no record); 0 when neither does.</summary>

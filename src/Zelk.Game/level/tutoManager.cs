@@ -2,6 +2,7 @@ using Zelk.Engine.Animation;
 using Zelk.Engine.Diagnostics;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Scenes;
+using Zelk.Engine.Timing;
 
 namespace Zelk.Game;
 
@@ -42,6 +43,9 @@ public sealed class tutoManager : Component
     public void tutoNextScene()
     {
         if (GameMaster.Instance is { } gm) gm.tutoStep = 1;
+        // The scene's animation runs in real time, so the player may have paused meanwhile; the pause panel
+        // stays behind with this scene, and the next one must not open frozen with no way to resume.
+        Time.timeScale = 1;
         SceneManager.LoadScene(Params.TUTO_BUILDINDEX + 1);
     }
 

@@ -9,4 +9,6 @@ public interface IRemoteConfig
     bool HasKey(string key);
     /// <summary>The key's integer value; 0 when absent.</summary>
     int GetInt(string key);
+    /// <summary>The key's text value (the store page's address); null when absent.</summary>
+    string? GetString(string key) => null;
 }

@@ -5,7 +5,8 @@ namespace Zelk.Game;
 
 /// <summary>
 /// The desktop's stand-in for the remote configuration service: integer keys from the settings file
-/// "remote-config.json" in the data folder ({"alternativ": 1}), and the A/B switch "alternativ" from the
+/// "remote-config.json" in the data folder ({"alternativ": 1}), the text keys of <see cref="TextKeys"/>
+/// ({"storePage": "https://..."}), and the A/B switch "alternativ" from the
 /// environment variable ZELK_ALTERNATIV, which wins over the file. A missing or unreadable file counts as
 /// an unreachable service: its keys are absent and the normal levels open.
 /// </summary>
@@ -14,7 +15,11 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     public const string FileName = "remote-config.json";
     public const string EnvironmentVariable = "ZELK_ALTERNATIV";
 
+    /// <summary>The keys whose values are texts rather than integers.</summary>
+    public static readonly IReadOnlySet<string> TextKeys = new HashSet<string>(StringComparer.Ordinal) { StorePage.Key };
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <param name="dataPath">The data folder that may hold the settings file.</param>
     /// <param name="environmentValue">The value of ZELK_ALTERNATIV, or null when it is not set.</param>
@@ -39,6 +44,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     public bool HasKey(string key) => _values.ContainsKey(key);
     public int GetInt(string key) => _values.TryGetValue(key, out int v) ? v : 0;
+    public string? GetString(string key) => _texts.GetValueOrDefault(key);
 
     private void ReadFile(string path, Action<string> warn)
     {
@@ -53,7 +59,12 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
+                if (TextKeys.Contains(p.Name))
+                {
+                    if (p.Value.ValueKind == JsonValueKind.String) _texts[p.Name] = p.Value.GetString()!;
+                    else warn($"{FileName}: {p.Name}: expected a text; ignored");
+                }
+                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
                 else warn($"{FileName}: {p.Name}: expected an integer; ignored");
             }
         }

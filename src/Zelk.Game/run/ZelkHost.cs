@@ -22,6 +22,12 @@ public sealed record GameOptions
     public string? LevelsPath { get; init; }
     /// <summary>The remote configuration; by default the data folder's "remote-config.json" and ZELK_ALTERNATIV.</summary>
     public IRemoteConfig? RemoteConfig { get; init; }
+    /// <summary>The game services; by default the local profile in the data folder.</summary>
+    public IGameServicesPlatform? GameServices { get; init; }
+    /// <summary>Where analytics events go; by default the capped log in the data folder.</summary>
+    public IAnalyticsSink? Analytics { get; init; }
+    /// <summary>Screen capture and sharing; by default a service that records requests and shares nothing.</summary>
+    public IShareService? Share { get; init; }
 }
 
 public static class ZelkHost
@@ -51,7 +57,12 @@ public static class ZelkHost
         SkinTemplates.Register(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
+        if (o.GameServices is not null) GPGames.platform = o.GameServices;
+        AnalyticsManager.sink = o.Analytics ?? new AnalyticsLog(o.DataPath, host.Platform.Now, warn: line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line));
+        ShareService.Current = o.Share ?? new RecordingShareService();
         host.Scenes.SetBuildList(BuildList.Create(levels));
+        // The Infinite pieces are data too: a bad file stops the start, as a bad level does.
+        if (host.Resources.Locate(InfinitePieceReader.ResourcePath) is not null) InfinitePieceCatalog.Shipped(host);
         // Known from the files already: the progress record is sized by it before the game master counts.
         Params.SCENE_COUNT = levels.Count(l => !l.IsVariant);
         return host;
@@ -63,8 +74,9 @@ public static class ZelkHost
         if (string.IsNullOrEmpty(sceneName)) { host.Start(0); return; }
         if (!host.Scenes.Exists(sceneName))
             throw new ArgumentException($"No scene named \"{sceneName}\"; the build has: {string.Join(", ", host.Scenes.BuildList.Select(e => e.Name))}.");
-        // Opening a level directly is a launch, as from the menu: it ends the tutorial the same way.
-        if (host.Scenes.IndexOf(sceneName) >= Params.FIRST_LEVEL_BUILDINDEX)
+        // Opening a level or the Infinite mode directly is a launch, as from the menu: it ends the tutorial the same way.
+        int index = host.Scenes.IndexOf(sceneName);
+        if (index >= Params.FIRST_LEVEL_BUILDINDEX || index == Params.INFINITE_BUILDINDEX)
             host.Preferences.SetInt(Params.PARAM_TUTO_DONE, 1);
         host.Start(sceneName);
     }

@@ -16,7 +16,7 @@ public static class BuildList
         {
             new("Start", "Scenes/Start.scene", StartScene.Build),
             new("Menu", "Scenes/Menu.scene", MenuScene.Build),
-            new("Infinite", "Scenes/Infinite.scene", TestLevelScene.Build),
+            new("Infinite", "Scenes/Infinite.scene", InfiniteScene.Build),
             new("Tuto-1", LevelFolder.ScenePathPrefix + TutorialScene.Folder + "/Tuto-1.json", TutorialScene.Build),
             new("Tuto-2", LevelFolder.ScenePathPrefix + TutorialScene.Folder + "/Tuto-2.json", TutorialScene.Build),
         };

@@ -74,6 +74,8 @@ public static class LevelScene
             h.Instantiate(LevelsScenesManager.Template);
         if (AnalyticsManager.instance is null && h.FindObjectOfType<AnalyticsManager>(includeInactive: true) is null)
             h.Instantiate(AnalyticsManager.Template);
+        if (GPGames.instance is null && h.FindObjectOfType<GPGames>(includeInactive: true) is null)
+            h.Instantiate(GPGames.Template);
     }
 
     private static SceneObject BuildExit(EngineHost h, LevelFile level)

@@ -56,6 +56,8 @@ public sealed class AdManager : Component
             return Params.EndLevelPanelDisplayType.END_WHOLE_GAME;
         }
         if (Prefs.GetInt(PrefKeys.gameRated.Name) == 1) return Params.EndLevelPanelDisplayType.NOTHING;
+        // With no page to rate the game on there is nothing to invite to: no invite is counted either.
+        if (!StorePage.configured) return Params.EndLevelPanelDisplayType.NOTHING;
 
         var now = Now;
         var sinceLastInvite = now - PrefKeys.GetDateTime(Prefs, PrefKeys.lastRateDisplayTime.Name);

@@ -64,12 +64,11 @@ public static class LanguageChoice
         if (names is null)
         {
             names = new Dictionary<string, string>(StringComparer.Ordinal);
-            string? xml = EngineHost.Current?.Resources.LoadText(LanguageController.LANGUAGE_RESOURCE);
-            if (xml is not null)
+            if (EngineHost.Current?.Resources is { } resources)
                 foreach (var c in Codes)
                 {
-                    var table = LanguageFile.Load(xml, c);
-                    if (table.Code == c && table.Texts is { } texts && texts.TryGetValue("languageName", out var own) && own.Length > 0)
+                    var table = LanguageTableCache.Load(resources, LanguageController.LANGUAGE_RESOURCE, c);
+                    if (table is { Texts: { } texts } && table.Code == c && texts.TryGetValue("languageName", out var own) && own.Length > 0)
                         names[c] = own;
                 }
             if (EngineHost.Current is not null) s_names.Value = names;

@@ -87,15 +87,15 @@ public sealed class LanguageController : Component
     /// <summary>Loads the part of the language file for <see cref="languageId"/>.</summary>
     public void LoadLanguageFile()
     {
-        string? xml = EngineHost.Require().Resources.LoadText(LANGUAGE_RESOURCE);
-        if (xml is null)
+        var table = LanguageTableCache.Load(EngineHost.Require().Resources, LANGUAGE_RESOURCE, languageId, Debug.LogError);
+        if (table is null)
         {
             Debug.LogError($"Language file \"{LANGUAGE_RESOURCE}\" not found; texts stay empty.");
             translation = null;
             return;
         }
-        var table = LanguageFile.Load(xml, languageId, Debug.LogError);
-        // A code missing from the file reads English rather than leaving every text blank.
+        // A code missing from the file reads English rather than leaving every text blank. The host gets a table
+        // of its own: the cached one is shared by every host of the process.
         languageId = table.Code;
         translation = table.Texts is null ? null : new Dictionary<string, string>(table.Texts, StringComparer.Ordinal);
         if (translation is not null) Debug.Log(languageId);

@@ -70,11 +70,14 @@ public sealed class SpeedrunMaster : Component
         for (int i = 0; i < PerChapter; i++)
         {
             float reference = chapter >= 1 && chapter <= table.Length ? table[chapter - 1][i] : 0f;
-            leveltimes[i] = reference + Rng.Range(0.2f, 1.2f);
+            leveltimes[i] = reference + MarginInclusive();
             speedrunGlobalTime += leveltimes[i];
         }
         retries = Rng.Range(2, 10);
     }
+
+    // From 0.2 to 1.2 s, both ends possible, in microsecond steps.
+    private static float MarginInclusive() => 0.2f + Rng.Range(0, 1_000_001) / 1_000_000f;
 
     public void killPlayer() => retries++;
 

@@ -20,6 +20,7 @@ public static partial class ElementTemplates
         Exit, Spike, SawbladeTemplate, HazardBlockTemplate,
         JumpPoint, AntiGravity, Portal, OneWay, Line,
         PopUpMessage, GoldTimeLine, TapRythmBarTemplate, CoinOverScreenTemplate, Blood, PrefabInit,
+        .. Enemies,
     ];
 
     /// <summary>Puts every element in the catalogue; calling it again changes nothing.</summary>

@@ -7,14 +7,14 @@ namespace Zelk.Game;
 /// The tutorial scenes' animations. Their events are the tutorial's script: they name the operations of
 /// <see cref="tutoManager"/>, <see cref="tutoScript"/> and <see cref="nextSceneEvent"/> that the scene binds
 /// (<see cref="TutorialDisplay"/>). Each step of the tutorial manager fires "next", which moves the steps
-/// layer on; the player's first tap fires "started". A second layer keeps the thumb tapping.
+/// layer on; the player's first tap sets "started" and the exit's opening "unlocked". A second layer keeps the thumb tapping.
 /// </summary>
 internal static class TutorialAnimations
 {
     public const string NextTutoStep = "nextTutoStep", FirstStep = "firstStep", RemoveThumb = "removeThumb";
     public const string StartLevel = "startLevel", NextScene = "nextScene", FadeOut = "fadeOut", ToMenu = "toMenu";
 
-    private const string Next = tutoManager.NEXT_TRIGGER, Started = TutoLevelWatch.STARTED_TRIGGER;
+    private const string Next = tutoManager.NEXT_TRIGGER, Started = TutoLevelWatch.STARTED, Unlocked = TutoLevelWatch.UNLOCKED;
     private const float In = HudStyle.Open, Out = HudStyle.Close;
 
     /// <summary>The first scene: tap to jump, straight up.</summary>
@@ -54,18 +54,9 @@ internal static class TutorialAnimations
             .GroupAlpha("Thumb", 1f, 0f, Out, Easing.OutQuad, 2.6f)
             .Event(2.6f + Out, RemoveThumb)
             .Length(3f);
-        if (firstScene)
-        {
-            climb.Active("Keys", true, 1.5f)
-                .GroupAlpha("Keys", 0f, 1f, In, Easing.OutCubic, 1.5f)
-                .Scale("Keys", 0.9f, 1f, In, Easing.OutCubic, 1.5f)
-                .GroupAlpha("Keys", 1f, 0f, Out, Easing.OutQuad, 6.5f)
-                .Length(7f);
-        }
 
         // The exit reached: praise, a fade, and the next scene (the first scene) or the menu (the second).
         var end = new AnimationClip(name + "-end")
-            .GroupAlpha("Keys", 1f, 0f, Out, Easing.OutQuad)
             .GroupAlpha("Arrows", 1f, 0f, Out, Easing.OutQuad)
             .Active("WellDone", true)
             .GroupAlpha("WellDone", 0f, 1f, In, Easing.OutCubic)
@@ -75,7 +66,8 @@ internal static class TutorialAnimations
 
         var builder = new AnimatorBuilder(name)
             .Trigger(Next)
-            .Trigger(Started)
+            .Bool(Started)
+            .Bool(Unlocked)
             .Layer("steps")
             .State("intro", intro, isDefault: true)
             .State("show", show)
@@ -86,14 +78,41 @@ internal static class TutorialAnimations
             .State("done", null)
             .Transition("intro", "show", When.Trigger(Next))
             .Transition("show", "ready", When.Trigger(Next))
-            .Transition("ready", "climb", When.Trigger(Started))
+            .Transition("ready", "climb", When.True(Started))
             .TransitionAfter("climb", "climbing")
             // The exit may be reached before the climb's own motion has ended.
             .Transition("climb", "end", When.Trigger(Next))
             .Transition("climbing", "end", When.Trigger(Next))
             .TransitionAfter("end", "done");
         builder.Layer("press").State("tapping", press, isDefault: true);
+        if (firstScene) KeysLine(builder, "Keys", 1.5f);
         return builder.Build();
+    }
+
+    /// <summary>
+    /// A layer for the line about the keys at <paramref name="target"/>: it comes in <paramref name="delay"/>
+    /// seconds after the level starts and stays until the exit opens, when it fades out for the arrows.
+    /// </summary>
+    private static void KeysLine(AnimatorBuilder builder, string target, float delay)
+    {
+        var show = new AnimationClip("tuto-keys-show")
+            .Active(target, true, delay)
+            .GroupAlpha(target, 0f, 1f, In, Easing.OutCubic, delay)
+            .Scale(target, 0.9f, 1f, In, Easing.OutCubic, delay);
+        var hide = new AnimationClip("tuto-keys-hide")
+            .GroupAlpha(target, 1f, 0f, Out, Easing.OutQuad)
+            .Active(target, false, Out);
+        builder.Layer("keys")
+            .State("hidden", null, isDefault: true)
+            .State("show", show)
+            .State("shown", null)
+            .State("hide", hide)
+            .State("gone", null)
+            .Transition("hidden", "show", When.True(Started))
+            .TransitionAfter("show", "shown")
+            .Transition("show", "hide", When.True(Unlocked))
+            .Transition("shown", "hide", When.True(Unlocked))
+            .TransitionAfter("hide", "gone");
     }
 
     /// <summary>
@@ -162,23 +181,21 @@ internal static class TutorialAnimations
         var steer = new AnimationClip("tuto-texts-steer")
             .GroupAlpha("", 0f, 1f, In, Easing.OutCubic)
             .Scale("", 0.9f, 1f, In, Easing.OutCubic);
-        // While the player tries the steering the line stays; then the keys line takes its place for a while.
-        var keys = new AnimationClip("tuto-texts-keys")
+        // While the player tries the steering the line stays; then the keys line takes its place.
+        var steerOut = new AnimationClip("tuto-texts-steer-out")
             .GroupAlpha("Steer", 1f, 0f, Out, Easing.OutQuad, 2.4f)
-            .Active("Steer", false, 2.4f + Out)
-            .Active("Keys", true, 2.4f + Out)
-            .GroupAlpha("Keys", 0f, 1f, In, Easing.OutCubic, 2.4f + Out)
-            .Scale("Keys", 0.9f, 1f, In, Easing.OutCubic, 2.4f + Out)
-            .GroupAlpha("Keys", 1f, 0f, Out, Easing.OutQuad, 7f);
-        return new AnimatorBuilder("tuto-texts")
+            .Active("Steer", false, 2.4f + Out);
+        var builder = new AnimatorBuilder("tuto-texts")
             .Trigger(Next)
-            .Trigger(Started)
+            .Bool(Started)
+            .Bool(Unlocked)
             .Layer("texts")
             .State("hidden", hidden, isDefault: true)
             .State("steer", steer)
-            .State("keys", keys)
+            .State("steered", steerOut)
             .Transition("hidden", "steer", When.Trigger(Next))
-            .Transition("steer", "keys", When.Trigger(Started))
-            .Build();
+            .Transition("steer", "steered", When.True(Started));
+        KeysLine(builder, "Keys", 2.4f + Out);
+        return builder.Build();
     }
 }

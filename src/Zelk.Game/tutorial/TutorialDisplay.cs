@@ -15,7 +15,8 @@ namespace Zelk.Game;
 internal static class TutorialDisplay
 {
     public const string CanvasName = "TutorialUI", DisplayName = "Tutorial";
-    private const float CaptionY = 200f;
+    // Between the first key and the tap zone, clear of the avatar's start.
+    private const float CaptionY = -150f, TopCaptionY = 600f;
 
     public static void Build(EngineHost h, bool firstScene)
     {
@@ -40,19 +41,20 @@ internal static class TutorialDisplay
         Animator? textsAnimator = null;
         if (firstScene)
         {
-            TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY).gameObject.SetActive(false);
-            TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", CaptionY, HudStyle.Body + 8).gameObject.SetActive(false);
+            Hide(TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY));
+            Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, HudStyle.Body + 8));
         }
         else
         {
             texts = UiKit.Fill(kit.Node("Texts", display.transform)).gameObject;
-            TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", CaptionY);
-            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", CaptionY, HudStyle.Body + 8);
+            // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
+            TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, HudStyle.Body + 8);
             textsAnimator = texts.AddComponent<Animator>();
             textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
             textsAnimator.controller = TutorialAnimations.Texts;
         }
-        TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY, HudStyle.Display).gameObject.SetActive(false);
+        Hide(TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, HudStyle.Display));
 
         var arrows = TutorialWidgets.ExitArrows(kit, display.transform);
         var pointer = arrows.gameObject.AddComponent<ExitPointer>();
@@ -70,6 +72,7 @@ internal static class TutorialDisplay
         manager.arrowsEndLevel = arrows.gameObject;
 
         var watch = display.gameObject.AddComponent<TutoLevelWatch>();
+        watch.level = level;
         watch.animators.Add(animator);
 
         animator.AddEventHandler(TutorialAnimations.NextTutoStep, manager.nextTutoStep);
@@ -92,4 +95,7 @@ internal static class TutorialDisplay
         animator.AddEventHandler(TutorialAnimations.FirstStep, script.firstStep);
         animator.AddEventHandler(TutorialAnimations.ToMenu, level.loadMenuSceneAfterFade);
     }
+
+    // A caption waits switched off until its step shows it.
+    private static void Hide(Text caption) => caption.transform.parent!.gameObject.SetActive(false);
 }

@@ -36,7 +36,7 @@ internal static class TutorialWidgets
         UiKit.Centre(ripple.rectTransform, Vector2.Zero, new Vector2(200));
         var finger = kit.Node("Finger", thumb.transform);
         // The finger comes up from below; its tip sits on the thumb's centre.
-        UiKit.Place(finger, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 1f), new(0, 48), new(132, 300));
+        UiKit.Place(finger, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 1f), new(0, 26), new(132, 300));
         var skin = kit.Box("Skin", finger.transform, Color.White.WithAlpha(0.94f), ShapeKind.RoundedRectangle, 66);
         skin.glow = 14;
         UiKit.Fill(skin.rectTransform);
@@ -83,15 +83,24 @@ internal static class TutorialWidgets
     }
 
     /// <summary>
-    /// A caption over the middle of the screen: large, bold and wrapped on two lines at most, shrinking
-    /// rather than overflowing in the longer languages.
+    /// A caption: large, bold, wrapped on two lines at most and shrinking rather than overflowing in the longer
+    /// languages, on a dark rounded plate that follows the words. The caption object holds "Plate" and "Text".
     /// </summary>
     public static Text Caption(UiKit kit, Transform parent, string name, string textId, float y, float size = HudStyle.Title)
     {
-        var label = kit.Translated(name, parent, textId, size, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var holder = kit.Node(name, parent);
+        UiKit.Place(holder, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(CaptionWidth, 2.6f * size));
+        var plate = kit.Box("Plate", holder.transform, HudStyle.BarPlate, ShapeKind.RoundedRectangle, HudStyle.ButtonRadius);
+        UiKit.Centre(plate.rectTransform, Vector2.Zero, new Vector2(CaptionWidth, size * 1.6f));
+        var label = kit.Translated("Text", holder.transform, textId, size, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         label.wordWrap = true;
         label.minFontSize = HudStyle.Body;
-        UiKit.Place(label.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(CaptionWidth, 2.6f * size));
+        label.lineSpacing = 1.15f;
+        UiKit.Fill(label.rectTransform);
+        var fit = holder.gameObject.AddComponent<CaptionPlate>();
+        fit.text = label;
+        fit.plate = plate;
+        fit.maxWidth = CaptionWidth;
         return label;
     }
 
@@ -102,7 +111,7 @@ internal static class TutorialWidgets
     public static RectTransform ExitArrows(UiKit kit, Transform parent)
     {
         var group = kit.Node("Arrows", parent);
-        UiKit.Place(group, Vector2.Zero, Vector2.Zero, new(0.5f, 1f), new(540, 1200), new(520, 300));
+        UiKit.Place(group, Vector2.Zero, Vector2.Zero, new(0.5f, 1f), new(540, 1200), new(760, 300));
         for (int i = 0; i < 3; i++)
         {
             var chevron = kit.Box("Chevron" + i, group.transform, Accent.WithAlpha(1f - i * 0.28f), ShapeKind.Triangle, 0);
@@ -110,8 +119,11 @@ internal static class TutorialWidgets
             chevron.glow = 14;
             UiKit.Place(chevron.rectTransform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -i * 44f), new(88, 40));
         }
-        var label = kit.Translated("Label", group.transform, "tutoExit", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Place(label.rectTransform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -156), new(520, 96));
+        var label = Caption(kit, group.transform, "Label", "tutoExit", 0f, HudStyle.Body);
+        var holder = label.transform.parent!.gameObject;
+        UiKit.Place(holder.GetComponent<RectTransform>()!, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f),
+            new(0, -140), new(760, 2.6f * HudStyle.Body));
+        holder.GetComponent<CaptionPlate>()!.maxWidth = 760;
         return group;
     }
 }

@@ -256,7 +256,7 @@ public class PlayerInfosTests : IDisposable
         p.endInfiniteSave(40);
         p.endInfiniteSave(12);
         Assert.Equal(40, p.bestInfiniteScore);
-        Assert.Equal(0, Reloaded().infiniteScore); // Lives only in memory.
+        Assert.Equal(40, Reloaded().infiniteScore); // Kept in the save, so a new launch still knows it.
         Assert.Equal(2, Reloaded().GetTotalRetriesBeforeWin()); // The save carried the retries with it.
     }
 

@@ -62,6 +62,6 @@ public class KillPlayerTests
         var recorder = rig.Host.CreateObject("recorder").AddComponent<InfiniteManager>();
         GameMaster.Instance!.infiniteManager = recorder;
         rig.Move(new Vector2(-3, 2.2f), frames: 2);
-        Assert.Equal(new[] { "respawn:spikes" }, recorder.requests);
+        Assert.Equal("spikes", recorder.killerName);
     }
 }

@@ -21,7 +21,7 @@ public class PlayerControllerTests
         Assert.True(GameMaster.Instance!.levelStarted);
         Assert.Equal(new Vector2(0, player.jumpHeight), rb.velocity);
         Assert.Equal(2, player.touchCount);
-        Assert.Equal(TestLevelScene.Avatar.GravityScale, rb.gravityScale);
+        Assert.Equal(new AvatarBuilder.Settings().GravityScale, rb.gravityScale);
         Assert.True(rig.Find<LevelManager>().timerIsOn);
     }
 

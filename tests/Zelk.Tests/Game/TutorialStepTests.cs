@@ -152,4 +152,18 @@ public class TutorialStepTests
         play.Climb(() => level.exitIsOpen, 20f, "the exit open");
         Assert.True(manager.arrowsEndLevel.activeSelf);
     }
+
+    [Fact]
+    public void Pausing_while_the_first_scene_ends_does_not_open_the_second_one_frozen()
+    {
+        var rig = new GameRig(scene: "Tuto-1");
+        var play = new TutorialPlayer(rig);
+        var level = rig.Find<LevelManager>();
+        play.Climb(() => level.finished, 30f, "the exit");
+        rig.Find<inGameUiManager>().TogglePausePanel();
+        Assert.Equal(0f, Time.timeScale);
+        play.RunUntil(() => play.Scene == "Tuto-2", 6f, "the second scene");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1, GameMaster.Instance!.tutoStep);
+    }
 }

@@ -11,6 +11,7 @@ public class LevelEndTests
     public void Reaching_the_open_exit_locks_the_controls_then_saves_reports_and_opens_the_panel_after_the_coin_and_panel_waits()
     {
         var game = LevelFixtures.Start(LevelFixtures.Folder(2), "Level-1");
+        var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         game.Input.Add(new Zelk.Engine.Input.ScriptedTap(2, 540, 300));
         game.Host.RunFrames(3);
         var lm = game.Level;
@@ -36,10 +37,11 @@ public class LevelEndTests
         Assert.True(progress.GetGold(0));
         Assert.Equal(1, progress.GetMoney());
         Assert.Equal(time, progress.GetLevelTimes(0));
-        Assert.Equal(new[] { "END_LEVEL", "END_LEVEL_1" }, AnalyticsManager.instance!.events.Select(e => e.Name));
+        // The first gold of the level pays a coin, reported after the level events.
+        Assert.Equal(new[] { "END_LEVEL", "END_LEVEL_1", AnalyticsManager.EARN_VIRTUAL_CURRENCY }, AnalyticsManager.instance!.events.Select(e => e.Name));
         Assert.Equal("True", AnalyticsManager.instance.events[1]["collected"]);
         Assert.Equal(new[] { "endLevel1", "endLevel2" }, SoundManager.Instance!.played.Where(s => s.StartsWith("endLevel")));
-        Assert.Contains(GPGSIds.achievement_first_coin, GameServices.Instance!.unlocked);
+        Assert.Contains(GPGSIds.achievement_first_coin, services.unlocked);
 
         // Drifting back into the exit or into a hazard changes nothing now.
         lm.endGameFirstCallback();
@@ -88,12 +90,13 @@ public class LevelEndTests
     {
         var game = LevelFixtures.Start(LevelFixtures.Folder(40), "Level-" + level);
         game.Host.RunFrame();
+        var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         var lm = game.Level;
         before(PlayerInfos.instance!.gameData);
         lm.levelTime = 12.5f;
         lm.gold = gold;
         lm.endGameLastCallback();
-        Assert.Equal(expected.OrderBy(x => x), GameServices.Instance!.unlocked.OrderBy(x => x));
+        Assert.Equal(expected.OrderBy(x => x), services.unlocked.OrderBy(x => x));
         Assert.Contains($"endGamePanelCall(12.5, {level})", game.Ui.calls);
     }
 
@@ -127,6 +130,7 @@ public class LevelEndTests
     {
         var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1");
         game.Host.RunFrame();
+        var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         var progress = PlayerInfos.instance!;
         progress.setSpeedrunLifesTime(Enumerable.Repeat(2.5f, 20).ToArray(), 1);     // 50 s with limited lives.
         progress.setSpeedrunInifiniteTime(Enumerable.Repeat(4f, 20).ToArray(), 1);   // 80 s with unlimited lives.
@@ -150,8 +154,9 @@ public class LevelEndTests
 
         Assert.Contains("endSpeedrunPanel(60, 0, 1, 80, 0)", game.Ui.calls);
         Assert.Equal(60f, progress.getSpeedrunInfiniteTimesSum(1), 3);
-        Assert.Equal(new[] { (GPGSIds.leaderboard_chapter_1__speedrun, 50000L) }, GameServices.Instance!.scores);
-        Assert.Contains(GPGSIds.achievement_chapter_1__speedrun, GameServices.Instance.unlocked);
+        // The best stored sum is the 50 s run: under the one-minute floor, so it is asked for but not sent.
+        Assert.Empty(services.scores);
+        Assert.Contains(GPGSIds.achievement_chapter_1__speedrun, services.unlocked);
         Assert.Contains(AnalyticsManager.instance!.events, e => e.Name == "LEADERBOARD_REQUEST");
         Assert.Equal("Level-20", game.Scene);
     }

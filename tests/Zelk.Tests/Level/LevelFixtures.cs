@@ -77,8 +77,13 @@ public static class LevelFixtures
 
     public sealed class FixedRemoteConfig(params (string Key, int Value)[] values) : IRemoteConfig
     {
+        /// <summary>The page the rate links open in the test games.</summary>
+        public const string TestStorePage = "https://zelk.test/store";
+
         private readonly Dictionary<string, int> _values = values.ToDictionary(v => v.Key, v => v.Value);
         public bool HasKey(string key) => _values.ContainsKey(key);
         public int GetInt(string key) => _values.GetValueOrDefault(key);
+        public string? storePage { get; init; } = TestStorePage;
+        public string? GetString(string key) => key == StorePage.Key ? storePage : null;
     }
 }

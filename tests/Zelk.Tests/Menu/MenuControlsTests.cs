@@ -117,56 +117,69 @@ public class MenuControlsTests
     }
 
     [Fact]
-    public void Without_a_game_services_platform_the_button_stays_dim_and_remembers_the_failed_sign_in()
+    public void The_first_opening_asks_about_game_services_and_a_no_keeps_them_off_until_the_trophy_is_tapped()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = new MenuRig(MenuRig.Menu80, prefs: FirstRun);
         rig.Settle();
         var d = rig.Display;
         var image = d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!;
-        Assert.Equal(0.5f, image.color.A);
-        Assert.False(d.gpGamesPanel!.activeSelf);
-        rig.Tap(d.gpGamesButton);
-        Assert.Contains("signIn", GameServices.Instance!.requests);
+        // The first run tries to sign in by default; the local services wait for the player's answer.
+        Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.True(d.gpGamesPanel!.activeSelf);
+        rig.Tap(rig.Ui("GpGamesPanel/Card/No"));
+        Assert.False(d.gpGamesPanel.activeSelf);
         Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.False(GPGames.isAuthenticate);
         Assert.Equal(0.5f, image.color.A);
-        Assert.False(d.gpGamesButtonAnim!.GetBool("visible"));
+
+        // The trophy is the player changing their mind.
+        rig.Tap(d.gpGamesButton);
+        Assert.True(GPGames.isAuthenticate);
+        Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.Equal(1f, image.color.A);
     }
 
     [Fact]
-    public void A_signed_in_player_gets_the_achievement_and_leaderboard_buttons()
+    public void A_signed_in_player_gets_the_achievement_and_leaderboard_buttons_and_a_sign_out_is_noticed_on_return()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
-        rig.Host.MakeCurrent();
-        GameServices.Instance!.authenticate = () => true;
+        var rig = new MenuRig(MenuRig.Menu80, prefs: FirstRun);
         rig.Settle();
         var d = rig.Display;
-        // Where there is a platform, the first opening asks once.
-        Assert.True(d.gpGamesPanel!.activeSelf);
         rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
-        Assert.False(d.gpGamesPanel.activeSelf);
+        Assert.False(d.gpGamesPanel!.activeSelf);
         Assert.True(GameMaster.Instance!.playerHasAnswerGPGames);
         Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
-        Assert.True(GameServices.Instance.isAuthenticate);
+        Assert.True(GPGames.isAuthenticate);
         Assert.Equal(1f, d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
 
         rig.Tap(d.gpGamesButton);
         Assert.True(d.gpGamesButtonAnim!.GetBool("visible"));
         rig.RunSeconds(0.4f);
         rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/Extra/Leaderboards"));
-        Assert.Contains("showLeaderboards", GameServices.Instance.requests);
+        var screen = rig.Find<ServicesScreenPanel>();
+        Assert.True(screen.isOpen);
+        Assert.Equal(GameServicesScreen.Leaderboards, screen.shown);
+        // The back key closes the screen first, and only the screen.
+        rig.Escape();
+        rig.RunSeconds(0.5f);
+        Assert.False(screen.gameObject.activeSelf);
+        Assert.False(d.quitConfirmShown);
         // Any chapter move closes the extra buttons.
         d.changeSelectedChapter(true);
         Assert.False(d.gpGamesButtonAnim.GetBool("visible"));
 
-        // Signed out inside the platform's own screens: noticed when the game comes back.
-        GameServices.Instance.authenticate = () => false;
+        // Signed out behind the game's back: noticed 0.2 s after the game comes back.
+        GPGames.platform!.SignOut();
         rig.Host.SetFocus(false);
         rig.Host.SetFocus(true);
         rig.RunSeconds(0.1f);
-        Assert.True(GameServices.Instance.isAuthenticate);
+        Assert.True(GPGames.isAuthenticate);
         rig.RunSeconds(0.2f);
-        Assert.False(GameServices.Instance.isAuthenticate);
+        Assert.False(GPGames.isAuthenticate);
         Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.Equal(0.5f, d.gpGamesButton.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
     }
+
+    // A first run: no answer about the game services yet.
+    private static void FirstRun(Zelk.Engine.Storage.IPreferenceStore p) => p.DeleteKey(Params.PARAM_GP_GAMES_NAME);
 }

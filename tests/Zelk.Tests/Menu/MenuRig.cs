@@ -22,6 +22,8 @@ public sealed class MenuRig
     {
         DataPath = dataPath ?? TestHosts.NewDataFolder();
         if (tutoDone) Prefs.SetInt(Params.PARAM_TUTO_DONE, 1);
+        // A player who has already said no to the game services: the menu opens without their question.
+        Prefs.SetInt(Params.PARAM_GP_GAMES_NAME, 0);
         prefs?.Invoke(Prefs);
         Host = ZelkHost.Create(new GameOptions
         {

@@ -17,6 +17,8 @@ public class PanelTextsTests
         LanguageChoice.Choose(code);
         var settings = SettingsPanelBuilder.Build(rig.Root);
         var cards = ChapterCardBuilder.Build(rig.Root);
+        // Cards are made when first needed; every one is checked here.
+        for (int chapter = 1; chapter <= ChapterCardBuilder.CHAPTERS; chapter++) cards.CardOf(chapter);
         rig.Frames(2);
         return (rig, [settings.Root.gameObject, cards.gameObject]);
     }

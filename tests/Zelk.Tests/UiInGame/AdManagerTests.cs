@@ -19,6 +19,8 @@ public class AdManagerTests
             if (playedOf80 is not null) h.Instantiate(LevelsScenesManager.Template);
             ads = h.CreateObject("ads").AddComponent<AdManager>();
         }, prefs: store);
+        // A game with a page to be rated on: without one there are no invites at all.
+        RemoteConfig.Current = new Zelk.Tests.Level.LevelFixtures.FixedRemoteConfig();
         if (playedOf80 is { } played)
         {
             // A build of 80 levels, the player on one of them.

@@ -146,8 +146,7 @@ public class EndPanelTests
         game.Settle();
         var progress = PlayerInfos.instance!;
         for (int n = 1; n < reached; n++) progress.endLevelSave(n, 10f, false);
-        var services = GameServices.Instance!;
-        services.scores.Clear();
+        var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         Finish(game, 9f);
         if (board is null)
         {

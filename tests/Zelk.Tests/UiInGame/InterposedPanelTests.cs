@@ -91,7 +91,7 @@ public class InterposedPanelTests
         var ui = EndPanelTests.Finish(game, 30f);
         Assert.Equal("rate", ui.interposedPanel);
         ui.rateFromInvite(endGameInvite: false);
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.zelk.game"], ((NullPlatform)game.Host.Platform).OpenedUrls);
+        Assert.Equal([LevelFixtures.FixedRemoteConfig.TestStorePage + "?id=com.zelk.game"], ((NullPlatform)game.Host.Platform).OpenedUrls);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.rated.Name));
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.gameRated.Name));
         Assert.Equal(2, AnalyticsManager.instance!.events.Count(e => e.Name == "RATE_CLICK"));

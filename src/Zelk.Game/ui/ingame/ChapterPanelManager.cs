@@ -10,7 +10,9 @@ namespace Zelk.Game;
 /// <summary>
 /// Shows a chapter's title card when its first level starts, and tells the level start sequence when the
 /// card is gone (<see cref="GameMaster.chapterPanelChecked"/>). Child 0 holds one card per chapter, in
-/// chapter order; child 0 of each card is its title label.
+/// chapter order; child 0 of each card is its title label. With <see cref="fillCard"/> set, the cards start
+/// as empty objects and each is filled the first time it is needed: a level shows at most one card, and
+/// making all of them was most of the level interface's cost.
 /// </summary>
 public sealed class ChapterPanelManager : Component
 {
@@ -18,6 +20,14 @@ public sealed class ChapterPanelManager : Component
     public const int CHAPTER_WITHOUT_CARD = 5;
 
     public SceneObject? cont;
+
+    /// <summary>Fills the empty card object of a chapter; unset, the cards are whole from the start.</summary>
+    public Action<SceneObject, int>? fillCard;
+
+    /// <summary>When false, nothing on a card takes taps: the level's first tap reaches the level under it.</summary>
+    public bool cardsTakeTaps = true;
+
+    private readonly HashSet<SceneObject> _filled = new();
 
     protected override void Awake() => cont = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 
@@ -51,11 +61,21 @@ public sealed class ChapterPanelManager : Component
         SetChecked(true);
     }
 
-    /// <summary>The card of a chapter, or null when there is none (chapter 5, a chapter past the cards, or no chapter).</summary>
+    /// <summary>
+    /// The card of a chapter, filled if it was still empty, or null when there is none (chapter 5, a chapter past
+    /// the cards, or no chapter).
+    /// </summary>
     public SceneObject? CardOf(int chapter)
     {
         if (chapter == CHAPTER_WITHOUT_CARD || chapter < 1 || cont is null || cont.transform.childCount < chapter) return null;
-        return cont.transform.GetChild(chapter - 1).gameObject;
+        var card = cont.transform.GetChild(chapter - 1).gameObject;
+        if (fillCard is { } fill && _filled.Add(card))
+        {
+            using (Host.BeginBuild()) fill(card, chapter);
+            if (!cardsTakeTaps)
+                foreach (var g in card.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
+        }
+        return card;
     }
 
     private static ITextTarget? Label(SceneObject o) =>

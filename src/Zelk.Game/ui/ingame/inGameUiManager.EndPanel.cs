@@ -11,9 +11,6 @@ namespace Zelk.Game;
 // The end-of-level panel: filled while invisible, shown once no interposed panel is open.
 public sealed partial class inGameUiManager
 {
-    /// <summary>The store's application-details page; the application identifier goes in its query parameter "id".</summary>
-    public const string DefaultStoreAddress = "https://play.google.com/store/apps/details";
-
     public SceneObject? endPanel;
     /// <summary>[0] the coin counter, [1] the gold badge, [2] the run's time, [3] the gold time, [4] the difference.</summary>
     public SceneObject?[] endPanelElements = new SceneObject?[5];
@@ -30,7 +27,6 @@ public sealed partial class inGameUiManager
     public Animator? coinAnimatorEndLevel;
     public Animator? endLevelBorderAnimator;
     public IChapterSummary? chapterPanel;
-    public string storeAddress = DefaultStoreAddress;
 
     /// <summary>Which panel the level end put before the end panel: "twoFingers", "firstCoin", "rate", "endGame", or "" for none.</summary>
     public string interposedPanel { get; private set; } = "";
@@ -150,7 +146,7 @@ public sealed partial class inGameUiManager
     {
         if (GPGSIds.ForChapter(GPGSIds.chapterBestTimesLeaderboard, chapter) is not { } board) return;
         long score = progress.timeToLong(progress.getTotalBestRecordsOnChapter(chapter));
-        GameServices.Instance?.AddScoreToLeaderboard(board, score);
+        GPGames.AddScoreToLeaderboard(board, score);
         AnalyticsManager.instance?.leaderBoardRequest();
     }
 
@@ -188,7 +184,23 @@ public sealed partial class inGameUiManager
 
     public void toggleRateInvite() => ToggleInvite("rate");
 
-    public void toggleEndGameInvite() => ToggleInvite("endGameInvite");
+    public void toggleEndGameInvite()
+    {
+        // The end-of-game message stays; its way to rating the game only where there is a page for it.
+        if (thisAnimator is { } a && !a.GetBool("endGameInvite") && FindDescendant(transform, "EndGameInvite")?.Find("Card/RateNow") is { } rate)
+            rate.gameObject.SetActive(StorePage.configured);
+        ToggleInvite("endGameInvite");
+    }
+
+    private static Transform? FindDescendant(Transform root, string name)
+    {
+        foreach (var child in root.children)
+        {
+            if (child.gameObject.name == name) return child;
+            if (FindDescendant(child, name) is { } found) return found;
+        }
+        return null;
+    }
 
     private void ToggleInvite(string name)
     {
@@ -208,11 +220,12 @@ public sealed partial class inGameUiManager
         setEndPanelReady();
     }
 
-    /// <summary>Opens the store page of the game.</summary>
+    /// <summary>Opens the configured page where the game is rated; without one nothing opens and nothing is recorded.</summary>
     public void rateTheGameLink()
     {
+        if (StorePage.LinkFor(Application.identifier) is not { } link) return;
         AnalyticsManager.instance?.rateGameInviteClick(false);
-        Application.OpenURL(storeAddress + "?id=" + Uri.EscapeDataString(Application.identifier));
+        Application.OpenURL(link);
         Host.Preferences.SetInt(PrefKeys.rated.Name, 1);
     }
 

@@ -15,6 +15,7 @@ public sealed partial class inGameUiManager
     public void showTimeDiffSpeedrun(float timeDiff, float globalTimeDiff)
     {
         Record($"showTimeDiffSpeedrun({F(timeDiff)}, {F(globalTimeDiff)})");
+        parts?.Speedrun();
         speedrunTimeDiff?.showTime(timeDiff, globalTimeDiff);
     }
 

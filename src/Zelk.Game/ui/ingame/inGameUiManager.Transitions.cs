@@ -107,9 +107,8 @@ public sealed partial class inGameUiManager
     public ChapterPanelManager? EnsureChapterCards()
     {
         if (chapMan is not null || chapterCardsSlot is null) return chapMan;
-        chapMan = ChapterCardBuilder.Build(chapterCardsSlot.transform);
         // The level's first tap goes to the level, and the card makes way for it (see DismissIntro).
-        foreach (var g in chapMan.gameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.raycastTarget = false;
+        chapMan = ChapterCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
         chapMan.gameObject.AddComponent<CanvasGroup>();
         return chapMan;
     }

@@ -124,12 +124,15 @@ public sealed partial class inGameUiManager : Component
             gemUiGroup.SetActive(total > 0);
         }
 
-        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1) LoveEndGameButton.SetActive(true);
+        // Only a game with a page to be rated on shows the way there.
+        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1 && StorePage.configured) LoveEndGameButton.SetActive(true);
 
         tapRythmBar ??= FindObjectOfType<TapRythmBar>();
         chapterPanel ??= FindObjectOfType<IChapterSummary>(includeInactive: true);
         speedrunPanel ??= FindObjectOfType<ISpeedrunEndPanel>(includeInactive: true);
         speedrunTimeDiff ??= FindObjectOfType<ISpeedrunTimeDiff>(includeInactive: true);
+        // A life-limited run keeps its lives on screen from the level's start.
+        if (Master?.speedrunMaster is { speedrun: true } run && run.isLifeLimit()) parts?.Speedrun();
         TintAccents();
     }
 
@@ -167,7 +170,8 @@ public sealed partial class inGameUiManager : Component
         endPanel.SetActive(false);
         endPanelAnimator = endPanel.GetComponent<Animator>();
         if (endPanelAnimator is not null) endPanelAnimator.enabled = false;
-        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1) LoveEndGameButton.SetActive(true);
+        // Only a game with a page to be rated on shows the way there.
+        if (LoveEndGameButton is not null && Host.Preferences.GetInt(PrefKeys.gameRated.Name) != 1 && StorePage.configured) LoveEndGameButton.SetActive(true);
     }
 
     protected override void Update()
@@ -189,6 +193,8 @@ public sealed partial class inGameUiManager : Component
         }
         else if (endGameDisplayed)
         {
+            // Leaving a speedrun's end reopens the chapter's summary, as the result panel's own button does.
+            if (SpeedrunRunning && PlayerInfos.instance is { } progress) progress.backFromSpeedrun = true;
             StartCoroutine(fadeCheckAdAndLoad(true));
             return;
         }

@@ -83,13 +83,12 @@ public sealed partial class MenuDisplay
     {
         SetServicesAlpha(0.5f);
         closeGpIfOpen();
-        if (GameServices.Instance is { isAuthenticate: true } services) services.SignOut();
+        if (GPGames.isAuthenticate) GPGames.SignOut();
     }
 
     public void gpGamesButtonToggle()
     {
-        var services = GameServices.Instance;
-        if (services is { isAuthenticate: true })
+        if (GPGames.isAuthenticate)
         {
             if (gpGamesButtonAnim is not null)
             {
@@ -99,15 +98,18 @@ public sealed partial class MenuDisplay
             return;
         }
         Host.Preferences.SetInt(Params.PARAM_GP_GAMES_NAME, 1);
-        services?.SignIn();
-        if (services is { isAuthenticate: true }) showGpIcons();
+        // A tap on the button is the player's yes.
+        GPGames.answerSignInQuestion(true);
+        GPGames.SignIn();
+        if (GPGames.isAuthenticate) showGpIcons();
     }
 
     public void GPGamesAnswer(bool result)
     {
         gpGamesPanel?.SetActive(false);
         Host.Preferences.SetInt(Params.PARAM_GP_GAMES_NAME, result ? 1 : 0);
-        if (result) GameServices.Instance?.SignIn();
+        GPGames.answerSignInQuestion(result);
+        if (result) GPGames.SignIn();
         GameMaster.Instance?.toDoAfterGPAnswer();
     }
 
@@ -116,18 +118,17 @@ public sealed partial class MenuDisplay
         if (gpGamesButtonAnim is { } anim && anim.GetBool("visible")) anim.SetBool("visible", false);
     }
 
-    public void showLeaderboardUi() => GameServices.Instance?.showLeaderboardUi();
-    public void showAchievementsUi() => GameServices.Instance?.showAchievementsUi();
+    public void showLeaderboardUi() => GPGames.showLeaderboardUi();
+    public void showAchievementsUi() => GPGames.showAchievementsUi();
 
     private IEnumerator checkGpState()
     {
         yield return new WaitForSecondsRealtime(0.2f);
-        var services = GameServices.Instance;
-        services?.checkAuth();
-        if (services is { isAuthenticate: true }) showGpIcons();
+        GPGames.checkAuth();
+        if (GPGames.isAuthenticate) showGpIcons();
         else
         {
-            services?.ResetSignInPref();
+            GPGames.ResetSignInPref();
             gpGamesOff();
         }
     }

@@ -109,7 +109,7 @@ public sealed partial class MenuDisplay
                 levelMenuGenerator?.updateWallet();
                 setSkinBtn(id);
                 // The analytics name of a purchase; the manager has no operation of its own for it yet.
-                if (id < SkinCount) AnalyticsManager.instance?.logEventNoParam("SKIN_BUY_ID_" + id.ToString(CultureInfo.InvariantCulture));
+                AnalyticsManager.instance?.skinBuy(id);
             }
         }
         if (!anySkinAffordable()) skinBtn?.SetBool("newSkin", false);

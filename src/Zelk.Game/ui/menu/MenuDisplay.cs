@@ -148,10 +148,9 @@ public sealed partial class MenuDisplay : Component
         if (prefs.HasKey(Params.PARAM_SOUND_NAME) && prefs.HasKey(Params.PARAM_MUSIC_NAME)
             && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0 && prefs.GetInt(Params.PARAM_MUSIC_NAME) == 0)
             toggleSoundButtonSprite();
-        if (prefs.GetInt("gameRated") != 1) LoveEndGameButton?.SetActive(true);
-        // The question is asked once, and only where there is a game-services platform to sign in to.
-        if (!prefs.HasKey(Params.PARAM_GP_GAMES_NAME) && GameServices.Instance is { authenticate: not null }
-            && GameMaster.Instance is not { playerHasAnswerGPGames: true })
+        if (prefs.GetInt("gameRated") != 1 && StorePage.configured) LoveEndGameButton?.SetActive(true);
+        // The question is asked while the services wait for the player's answer, once per run at most.
+        if (GPGames.signInQuestionPending && GameMaster.Instance is not { playerHasAnswerGPGames: true })
             gpGamesPanel?.SetActive(true);
     }
 
@@ -189,6 +188,7 @@ public sealed partial class MenuDisplay : Component
     {
         if (uiAnim is null) return;
         if (quitConfirmShown) { answerQuit(false); return; }
+        if (ServicesScreenPanel.CloseIfOpen()) return;
         if (chapterPanel is { isOpen: true } panel) { panel.close(); return; }
         if (gpGamesPanel is { activeSelf: true }) { GPGamesAnswer(false); return; }
         if (uiAnim.GetBool("level"))

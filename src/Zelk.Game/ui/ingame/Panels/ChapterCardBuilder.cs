@@ -22,16 +22,23 @@ public static class ChapterCardBuilder
     // The caption and the block below it, placed so that the whole card sits at the screen's optical centre.
     private const float TitleY = 344f, ContentY = -56f;
 
-    /// <summary>The manager on a new full-screen object under <paramref name="parent"/>, its cards switched off.</summary>
-    public static ChapterPanelManager Build(Transform parent, string name = "ChapterPanels")
+    /// <summary>
+    /// The manager on a new full-screen object under <paramref name="parent"/>, its cards switched off. Each card
+    /// is an empty object until the manager first needs it (<see cref="ChapterPanelManager.CardOf"/>); with
+    /// <paramref name="takesTaps"/> false nothing on the cards takes taps.
+    /// </summary>
+    public static ChapterPanelManager Build(Transform parent, string name = "ChapterPanels", bool takesTaps = true)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var host = parent.gameObject.Host;
         using var scope = host.BeginBuild();
         var root = PanelWidgets.Stretch(parent, name);
         var cont = PanelWidgets.Stretch(root.transform, "cont");
-        for (int chapter = 1; chapter <= CHAPTERS; chapter++) Card(cont, chapter).SetActive(false);
-        return root.gameObject.AddComponent<ChapterPanelManager>();
+        for (int chapter = 1; chapter <= CHAPTERS; chapter++) PanelWidgets.Stretch(cont.transform, "Chapter" + chapter).gameObject.SetActive(false);
+        var manager = root.gameObject.AddComponent<ChapterPanelManager>();
+        manager.fillCard = Fill;
+        manager.cardsTakeTaps = takesTaps;
+        return manager;
     }
 
     /// <summary>The two ends of a chapter's colour blend: its first and its last level's colour.</summary>
@@ -65,10 +72,10 @@ public static class ChapterCardBuilder
         _ => "I",
     };
 
-    private static SceneObject Card(RectTransform cont, int chapter)
+    private static void Fill(SceneObject cardObject, int chapter)
     {
         var (first, last) = Colors(chapter);
-        var card = PanelWidgets.Stretch(cont.transform, "Chapter" + chapter);
+        var card = cardObject.GetComponent<RectTransform>()!;
         PanelWidgets.Fill(card, PanelWidgets.Background.WithAlpha(0.94f)).raycastTarget = true;
         card.gameObject.AddComponent<CanvasGroup>();
 
@@ -117,7 +124,6 @@ public static class ChapterCardBuilder
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build();
         card.gameObject.AddComponent<DisplayPanel>();
-        return card.gameObject;
     }
 
     private static AnimationClip ShowClip()

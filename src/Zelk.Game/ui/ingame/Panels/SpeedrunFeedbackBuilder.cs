@@ -8,7 +8,7 @@ namespace Zelk.Game;
 
 /// <summary>
 /// A death in a life-limited speedrun: a card with the lives left ("showLife"), or the news that the run
-/// starts over ("toggle"); and the holder the speedrun's end-of-run panel opens in ("endPanelSpeedrun").
+/// starts over ("toggle"); the split pop-up after each level; and the end-of-run panel ("endPanelSpeedrun").
 /// </summary>
 internal static class SpeedrunFeedbackBuilder
 {
@@ -17,10 +17,13 @@ internal static class SpeedrunFeedbackBuilder
     public static void Layers(AnimatorBuilder animator, string endPath) =>
         animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
             .Active(endPath, true)
-            .GroupAlpha(endPath, 0f, 1f, HudStyle.Open, Easing.OutCubic));
+            .GroupAlpha(endPath, 0f, 1f, HudStyle.Open, Easing.OutCubic)
+            .Scale(endPath + "/Card", 0.9f, 1f, HudStyle.Open, Easing.OutCubic)
+            .Scale(endPath + "/Card/Time", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
+        SpeedrunSplitBuilder.Lives(kit, root);
         var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
 
         var lives = Card(kit, holder.transform, "Lives");
@@ -44,9 +47,11 @@ internal static class SpeedrunFeedbackBuilder
         holder.gameObject.AddComponent<AnimatorRest>();
         ui.speedrunDeathAnimator = death;
 
-        // The end-of-run panel of the speedrun is placed in this holder by the scene that has one.
+        ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(kit, root);
+
         var end = kit.Screen(EndName, root);
-        end.gameObject.AddComponent<CanvasGroup>();
+        end.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        ui.speedrunPanel = SpeedrunResultBuilder.Build(kit, ui, end.transform);
     }
 
     private static Transform Card(UiKit kit, Transform parent, string name)

@@ -1,0 +1,40 @@
+using Zelk.Engine.Hosting;
+
+namespace Zelk.Bench;
+
+/// <summary>
+/// Runs one scenario in a loop for a while and prints nothing else: a steady load to attach a sampling profiler
+/// or an allocation tracer to (<c>dotnet-trace collect -- zelk-bench profile level 20</c>); the "-drawn" scenarios also build the draw list.
+/// </summary>
+public static class ProfileLoop
+{
+    public static int Run(string scenario, double seconds, TextWriter output)
+    {
+        using var folder = new ScratchFolder();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long frames = 0;
+        switch (scenario)
+        {
+            case "level" or "level-drawn":
+                while (clock.Elapsed.TotalSeconds < seconds)
+                {
+                    var host = BenchWorld.LevelClimbing(folder.Fresh(), drawn: scenario.EndsWith("-drawn"));
+                    host.RunFrames(BenchWorld.LevelFramesPerHost);
+                    frames += BenchWorld.LevelFramesPerHost;
+                }
+                break;
+            case "menu" or "menu-drawn":
+                var menu = BenchWorld.MenuSettled(folder.Fresh(), drawn: scenario.EndsWith("-drawn"));
+                while (clock.Elapsed.TotalSeconds < seconds) { menu.RunFrame(); frames++; }
+                break;
+            case "start":
+                while (clock.Elapsed.TotalSeconds < seconds) { BenchWorld.Start(BenchWorld.LevelScene, folder.Fresh()); frames++; }
+                break;
+            default:
+                output.WriteLine($"Unknown scenario \"{scenario}\": level, level-drawn, menu, menu-drawn or start.");
+                return 2;
+        }
+        output.WriteLine($"{scenario}: {frames} in {clock.Elapsed.TotalSeconds:0.0} s");
+        return 0;
+    }
+}

@@ -1,0 +1,32 @@
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Scenes;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The projectiles one emitter has in flight. Each goes by its own timer; past <see cref="Capacity"/> the
+/// oldest is removed early, so no setting (a tiny interval, a long lifetime) lets a level pile them up.
+/// </summary>
+public sealed class LiveShots
+{
+    public const int Capacity = 64;
+
+    private readonly Queue<SceneObject> _shots = new();
+
+    public int count
+    {
+        get { Prune(); return _shots.Count; }
+    }
+
+    public void Add(EngineHost host, SceneObject shot)
+    {
+        Prune();
+        while (_shots.Count >= Capacity) host.Destroy(_shots.Dequeue());
+        _shots.Enqueue(shot);
+    }
+
+    private void Prune()
+    {
+        while (_shots.Count > 0 && _shots.Peek().isDestroyed) _shots.Dequeue();
+    }
+}

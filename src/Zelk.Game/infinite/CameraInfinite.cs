@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Numerics;
+using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.Timing;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The Infinite scene's camera: follows the avatar upward with a lag and never below its floor, keeps the
+/// reference width on narrow screens, drags the kill line along the bottom edge of the highest view
+/// reached, and shakes when the run ends. It never scrolls on its own.
+/// </summary>
+public sealed class CameraInfinite : Component
+{
+    /// <summary>Smoothing settings.</summary>
+    public sealed class Props
+    {
+        /// <summary>Share of the remaining distance covered each frame, 0 to 1.</summary>
+        public float smoothScroll = 0.125f;
+        /// <summary>Kept for scenes that set it; the follow has no dead zone.</summary>
+        public float deadZoneY;
+    }
+
+    public Transform? follow;
+    public Transform? minCameraPos;
+    public float offsetAmount = 5f;
+    public Template? cameraMaskPrefab;
+    public bool shake;
+    private float shakeDuration;
+    private float shakeForce = 1f;
+    private Vector2 initShakeCamPos;
+    public float idealRatioWidth = 10f;
+    public float idealRatioHeight = 16f;
+    public float idealOrthoWidth = 9.6f;
+    public Props cameraProperties = new();
+    private float orthoWidth;
+    private float initOrthgraphicSize;
+    private Vector2 offset;
+    private Camera? mainCam;
+    public SceneObject? killLine;
+    private float camHeight;
+
+    /// <summary>The view half-height after the screen adaptation.</summary>
+    public float viewHalfHeight => camHeight;
+    /// <summary>The visible half-width at the reference shape.</summary>
+    public float referenceHalfWidth => orthoWidth;
+    /// <summary>The mask created under the camera, when the scene gives one.</summary>
+    public SceneObject? cameraMask { get; private set; }
+
+    protected override void Awake()
+    {
+        mainCam = GetComponent<Camera>();
+        float floor = minCameraPos?.position.Y ?? 0f;
+        initOrthgraphicSize = mainCam?.orthographicSize ?? idealOrthoWidth;
+
+        // The overlay rides with the camera; a flat view has no depth to push it forward by.
+        if (cameraMaskPrefab is not null) cameraMask = Instantiate(cameraMaskPrefab, transform);
+
+        orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
+        float r = idealOrthoWidth / idealRatioHeight;
+        var screen = Host.Screen;
+        float size = initOrthgraphicSize;
+        if (screen.width > 0 && screen.height > 0)
+        {
+            float a = screen.width / (float)screen.height;
+            if (a <= r && a != idealRatioWidth / idealRatioHeight)
+            {
+                size = orthoWidth / screen.width * screen.height;
+                if (mainCam is not null) mainCam.orthographicSize = size;
+                // The lowest view keeps its bottom edge where the scene put it.
+                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, floor + size - initOrthgraphicSize);
+            }
+        }
+        Debug.Log("Infinite camera half-height: " + size);
+
+        // The first child marks the bottom edge of the view.
+        if (transform.childCount > 0) transform.GetChild(0).localPosition = new Vector2(0, -size);
+        camHeight = size;
+    }
+
+    protected override void Start() => offset = new Vector2(0, offsetAmount);
+
+    protected override void Update()
+    {
+        // The line only ever rises: falling back never lowers it.
+        if (killLine is null || killLine.isDestroyed) return;
+        float edge = transform.position.Y - camHeight;
+        if (killLine.transform.position.Y < edge) killLine.transform.position = new Vector2(0, edge);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (follow is not null && !follow.gameObject.isDestroyed)
+        {
+            var target = follow.position + offset;
+            float y = transform.position.Y + (target.Y - transform.position.Y) * cameraProperties.smoothScroll;
+            float floor = minCameraPos?.position.Y ?? float.NegativeInfinity;
+            if (y >= floor) transform.position = new Vector2(0, y);
+            else transform.position = minCameraPos!.position;
+        }
+        if (shake) transform.localPosition = initShakeCamPos + InsideUnitSphereXY() * shakeForce;
+    }
+
+    /// <summary>Shakes the view around where it stands by up to <paramref name="force"/> units for <paramref name="time"/> game seconds.</summary>
+    public void shakeCamera(float force, float time)
+    {
+        shake = true;
+        initShakeCamPos = transform.position;
+        shakeDuration = time;
+        shakeForce = force;
+        StartCoroutine(stopShake());
+    }
+
+    private IEnumerator stopShake()
+    {
+        yield return new WaitForSeconds(shakeDuration);
+        shake = false;
+    }
+
+    // The x and y of a random point inside the unit ball: a jitter that is denser near the centre.
+    private static Vector2 InsideUnitSphereXY()
+    {
+        while (true)
+        {
+            float x = Rng.Range(-1f, 1f), y = Rng.Range(-1f, 1f), z = Rng.Range(-1f, 1f);
+            if (x * x + y * y + z * z <= 1f) return new Vector2(x, y);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// The split pop-up of a speedrun level: under the top bar, this level's difference with the record run and
+/// the run's difference so far, side by side. Its trigger "show" pops it in and lets it fade on its own.
+/// In the same place, while a life-limited run is played, the lives left.
+/// </summary>
+internal static class SpeedrunSplitBuilder
+{
+    public const string Name = "SpeedrunSplit";
+    private const float Height = 192f;
+    /// <summary>How long the split stays readable: through the level's end waits and the fade to the next level.</summary>
+    public const float Hold = 2.2f;
+
+    public static SpeedrunTimeDiff Build(UiKit kit, Transform root)
+    {
+        var holder = UiKit.Fill(kit.Node(Name, root));
+        var edge = kit.Box("Box", holder.transform, HudStyle.CardEdge, ShapeKind.RoundedRectangle, HudStyle.CardRadius);
+        float top = HudStyle.Margin + HudBuilder.TopBarHeight + HudStyle.Grid;
+        UiKit.Place(edge.rectTransform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -top), new(HudStyle.CardWidth, Height));
+        edge.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var fill = kit.Box("Fill", edge.transform, HudStyle.Card, ShapeKind.RoundedRectangle, HudStyle.CardRadius - 3);
+        UiKit.Fill(fill.rectTransform, 3);
+        var divider = kit.Box("Divider", edge.transform, PanelWidgets.Divider, ShapeKind.Rectangle, 0);
+        UiKit.Centre(divider.rectTransform, Vector2.Zero, new Vector2(2, Height - 2 * HudStyle.Margin));
+
+        var diff = holder.gameObject.AddComponent<SpeedrunTimeDiff>();
+        diff.textTime = Column(kit, edge.transform, "Level", "level", 0f);
+        diff.textGlobalTime = Column(kit, edge.transform, "Run", "totalTime", 0.5f);
+        edge.gameObject.SetActive(false);
+
+        var show = new AnimationClip("show")
+            .Active("Box", true)
+            .Keys("Box", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, Vector4.Zero),
+                new Keyframe(0.25f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
+                new Keyframe(Hold, new Vector4(1, 0, 0, 0)),
+                new Keyframe(Hold + 0.3f, Vector4.Zero, Easing.OutQuad))
+            .Scale("Box", 0.9f, 1f, 0.3f, Easing.OutBack)
+            .Active("Box", false, Hold + 0.3f);
+        var animator = holder.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = AnimatorBuilder.OneShot("show", show);
+        holder.gameObject.AddComponent<AnimatorRest>();
+        return diff;
+    }
+
+    /// <summary>The lives left of a life-limited run: a small plate under the clock, a heart and the count.</summary>
+    public static SpeedrunLives Lives(UiKit kit, Transform root)
+    {
+        var plate = kit.Box("SpeedrunLives", root, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        float top = HudStyle.Margin + HudBuilder.TopBarHeight + HudStyle.Grid;
+        UiKit.Place(plate.rectTransform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -top), new(192, 96));
+        var heart = kit.Node("Heart", plate.transform);
+        UiKit.Place(heart, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(60, 0), new(48, 48));
+        MenuIcons.Heart(heart.transform, 0, 0, 48, HudStyle.Warning);
+        var count = kit.Label("Count", plate.transform, "", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        count.tabularDigits = true;
+        UiKit.Place(count.rectTransform, new(0, 0), new(1, 1), new(0.5f, 0.5f), new(36, 0), new(-96, 0));
+        var lives = plate.gameObject.AddComponent<SpeedrunLives>();
+        lives.livesText = count;
+        return lives;
+    }
+
+    // One half of the pop-up: the caption above, the signed difference below in tabular digits.
+    private static Text Column(UiKit kit, Transform box, string name, string captionId, float left)
+    {
+        var column = kit.Node(name, box);
+        UiKit.Place(column, new(left, 0), new(left + 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * HudStyle.Margin, -2 * HudStyle.Grid));
+        var caption = kit.Translated("Caption", column.transform, captionId, HudStyle.Small, HudStyle.InkSoft, TextAnchor.MiddleCenter, capitalize: true);
+        UiKit.Place(caption.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 56));
+        var value = kit.Label("Value", column.transform, "", HudStyle.Body + 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        value.tabularDigits = true;
+        UiKit.Place(value.rectTransform, new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 88));
+        return value;
+    }
+}

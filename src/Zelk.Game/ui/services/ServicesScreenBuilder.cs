@@ -1,0 +1,119 @@
+using System.Numerics;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.UI;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// Builds the game-services screen in the menu's look: a dimmed screen holding one card with the screen's
+/// icon and title, a summary line, a scrolling list and the close button as the one primary action. The
+/// same card shows the achievements or the leaderboards; <see cref="ServicesScreenPanel"/> fills it.
+/// </summary>
+public static class ServicesScreenBuilder
+{
+    public const float CardWidth = 936f;
+    public const float CardHeight = 1680f;
+    public const float ListWidth = 840f;
+    public const float RowHeight = 216f;
+    private const float Top = CardHeight / 2;
+    private const float ListTop = 408f;
+    private const float ListBottom = 288f;
+
+    public static ServicesScreenPanel Build(Transform parent)
+    {
+        var root = MenuKit.Stretch(parent, "ServicesScreen");
+        MenuKit.Group(root);
+        var panel = root.gameObject.AddComponent<ServicesScreenPanel>();
+        var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, MenuStyle.Dim, panel.close);
+        dim.colors = dim.colors with { pressedColor = Color.White };
+
+        var card = MenuKit.Centered(root.transform, "Card", 0, 0, CardWidth, CardHeight);
+        MenuKit.Shape(card, ShapeKind.RoundedRectangle, MenuStyle.Edge, 66f);
+        MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-8, -8)),
+            ShapeKind.RoundedRectangle, MenuStyle.Surface, 62f).raycastTarget = true;
+
+        panel.achievementsIcon = MenuIcons.Trophy(card.transform, 0, Top - 120, 112, MenuStyle.Coin).gameObject;
+        panel.leaderboardsIcon = MenuIcons.Podium(card.transform, 0, Top - 120, 112, MenuStyle.Coin).gameObject;
+        panel.title = MenuKit.Label(card.transform, "Title", 0, Top - 240, ListWidth, 96, "", MenuStyle.TextTitle, Color.White, bold: true);
+        panel.summary = MenuKit.Label(card.transform, "Summary", 0, Top - 330, ListWidth, 56, "", MenuStyle.TextSmall, MenuStyle.InkSoft);
+        panel.summary.tabularDigits = true;
+        MenuKit.Shape(card.transform, "Divider", 0, Top - 384, ListWidth, 2, ShapeKind.Rectangle, PanelWidgets.Divider);
+
+        float listHeight = CardHeight - ListTop - ListBottom;
+        var list = MenuKit.Centered(card.transform, "List", 0, Top - ListTop - listHeight / 2, ListWidth, listHeight);
+        var scroll = list.gameObject.AddComponent<ScrollRect>();
+        var viewport = MenuKit.Stretch(list.transform, "Viewport");
+        var content = MenuKit.Rect(viewport.transform, "Content", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ListWidth, 0f), new Vector2(0.5f, 1f));
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.fitContent = true;
+        layout.spacing = MenuStyle.Grid;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.padding = new RectOffset(0, 0, MenuStyle.Grid, MenuStyle.Grid);
+        scroll.content = content;
+        scroll.viewport = viewport;
+        scroll.movementType = MovementType.Clamped;
+        panel.scroll = scroll;
+        panel.content = content;
+        // The list fades out at its lower edge, so a row cut there reads as more to scroll to.
+        for (int step = 0; step < 3; step++)
+        {
+            var band = MenuKit.Rect(list.transform, "Fade" + step, new(0f, 0f), new(1f, 0f), new(0f, MenuStyle.Grid * step), new(0f, MenuStyle.Grid),
+                new Vector2(0.5f, 0f));
+            MenuKit.Shape(band, ShapeKind.Rectangle, MenuStyle.Surface.WithAlpha(0.85f - 0.3f * step));
+        }
+
+        InGamePill(card.transform, -Top + 144, panel.close);
+        ModalKit.ShowAndDismiss(root.gameObject, "servicesScreen");
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    // The one primary action: white, as the menu's primary pills are.
+    private static void InGamePill(Transform card, float y, Action close) =>
+        MenuInterface.Pill(card, "Close", 0, y, 600, "close", primary: true, close);
+
+    /// <summary>One achievement: its badge, title, description and the date it was unlocked (or that it is locked).</summary>
+    public static void AchievementRow(Transform content, string name, string title, string description, string state, bool unlocked, Color accent)
+    {
+        var row = MenuKit.Rect(content, name, new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ListWidth, RowHeight));
+        MenuKit.Shape(row, ShapeKind.RoundedRectangle, unlocked ? MenuStyle.SurfaceHigh : MenuStyle.SurfaceHigh.WithAlpha(0.45f), 36f);
+        var t = row.transform;
+        if (unlocked)
+        {
+            MenuKit.Shape(t, "Badge", -348, 0, 120, 120, ShapeKind.Circle, accent).preserveAspect = true;
+            MenuIcons.Check(t, -348, 0, 64, MenuStyle.Background);
+        }
+        else
+        {
+            MenuKit.Ring(t, "Badge", -348, 0, 120, 4f, MenuStyle.InkFaint);
+            MenuIcons.Lock(t, -348, 0, 60, MenuStyle.InkFaint, MenuStyle.SurfaceHigh);
+        }
+        Row(t, "Title", 66, 64, title, MenuStyle.TextBody, unlocked ? Color.White : MenuStyle.InkSoft, bold: true);
+        var desc = Row(t, "Description", -2, 88, description, MenuStyle.TextSmall, MenuStyle.InkSoft);
+        desc.wordWrap = true;
+        desc.lineSpacing = 1.1f;
+        var when = Row(t, "State", -72, 48, state, MenuStyle.TextSmall, unlocked ? accent : MenuStyle.InkFaint, bold: unlocked);
+        when.tabularDigits = true;
+    }
+
+    public const float BoardRowHeight = 168f;
+
+    /// <summary>One leaderboard: its chapter and kind, and the player's best entry on it (or a dash).</summary>
+    public static void LeaderboardRow(Transform content, string name, string chapter, string board, Color accent, string best, bool hasEntry)
+    {
+        var row = MenuKit.Rect(content, name, new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ListWidth, BoardRowHeight));
+        MenuKit.Shape(row, ShapeKind.RoundedRectangle, MenuStyle.SurfaceHigh, 36f);
+        var t = row.transform;
+        MenuKit.Shape(t, "Accent", -ListWidth / 2 + 36, 0, 12, BoardRowHeight - 72, ShapeKind.RoundedRectangle, accent, 6f);
+        MenuKit.Label(t, "Chapter", -108, 30, 480, 64, chapter, MenuStyle.TextBody, Color.White, bold: true, align: TextAnchor.MiddleLeft);
+        MenuKit.Label(t, "Board", -108, -34, 480, 56, board, MenuStyle.TextSmall, MenuStyle.InkSoft, align: TextAnchor.MiddleLeft);
+        var value = MenuKit.Label(t, "Best", 276, 0, 240, 72, best, MenuStyle.TextBody, hasEntry ? Color.White : MenuStyle.InkFaint,
+            bold: hasEntry, align: TextAnchor.MiddleRight);
+        value.tabularDigits = true;
+    }
+
+    // A left-aligned line between the badge and the row's right edge.
+    private static Text Row(Transform row, string name, float y, float h, string text, float size, Color color, bool bold = false) =>
+        MenuKit.Label(row, name, 66, y, 660, h, text, size, color, bold, TextAnchor.MiddleLeft);
+}
