@@ -26,6 +26,8 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
     private readonly List<Action<bool>> _waiting = new();
     private bool? _accepted;
     private bool _loaded;
+    private int _batches;
+    private bool _dirty;
 
     /// <param name="dataPath">The data folder that holds the profile.</param>
     /// <param name="now">The local date and time, for the unlock and record dates.</param>
@@ -93,6 +95,24 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
         done?.Invoke(true);
     }
 
+    public IDisposable BeginBatch()
+    {
+        _batches++;
+        return new BatchEnd(this);
+    }
+
+    private sealed class BatchEnd(LocalGameServices services) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--services._batches == 0 && services._dirty) services.Save();
+        }
+    }
+
     public void ShowAchievementsUI() => _showScreen?.Invoke(GameServicesScreen.Achievements);
     public void ShowLeaderboardUI() => _showScreen?.Invoke(GameServicesScreen.Leaderboards);
 
@@ -156,6 +176,8 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
 
     private void Save()
     {
+        if (_batches > 0) { _dirty = true; return; }
+        _dirty = false;
         var achievements = new JsonObject();
         foreach (var a in _achievements.Values.OrderBy(a => a.UnlockedAt).ThenBy(a => a.Id, StringComparer.Ordinal))
             achievements[a.Id] = a.UnlockedAt.ToString("o", CultureInfo.InvariantCulture);
