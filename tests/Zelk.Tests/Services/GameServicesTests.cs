@@ -138,10 +138,11 @@ public class GameServicesTests
     }
 
     [Fact]
-    public void Reports_made_in_a_batch_reach_the_profile_file_in_one_write_when_it_ends()
+    public void Reports_made_in_a_batch_reach_the_profile_file_in_one_write_and_are_announced_together_when_it_ends()
     {
         string data = TestHosts.NewDataFolder();
-        var services = new LocalGameServices(data, () => Now);
+        var announced = new List<string[]>();
+        var services = new LocalGameServices(data, () => Now, unlocked: ids => announced.Add(ids.ToArray()));
         services.AnswerSignInQuestion(true);
         services.Authenticate(_ => { });
         string file = Path.Combine(data, LocalGameServices.FileName);
@@ -149,11 +150,18 @@ public class GameServicesTests
         using (services.BeginBatch())
         {
             services.ReportProgress(GPGSIds.achievement_tutorial, 100);
+            services.ReportProgress(GPGSIds.achievement_first_coin, 100);
             services.ReportScore(61000, GPGSIds.leaderboard_chapter_1__speedrun);
             Assert.Equal(written, File.ReadAllText(file));
+            Assert.Empty(announced);
         }
+        // Outside a batch each new unlock is told at once; one already held is not told again.
+        services.ReportProgress(GPGSIds.achievement_chapter_1_succeed, 100);
+        services.ReportProgress(GPGSIds.achievement_tutorial, 100);
+        Assert.Equal(new[] { new[] { GPGSIds.achievement_tutorial, GPGSIds.achievement_first_coin }, new[] { GPGSIds.achievement_chapter_1_succeed } },
+            announced);
         var again = new LocalGameServices(data, () => Now);
-        Assert.Single(again.achievements);
+        Assert.Equal(3, again.achievements.Count);
         Assert.Equal(61000L, again.leaderboards[GPGSIds.leaderboard_chapter_1__speedrun].Score);
     }
 
