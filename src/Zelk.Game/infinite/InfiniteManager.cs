@@ -28,7 +28,7 @@ public sealed class InfiniteManager : Component
     private float currentYPos;
     public float startMargin = 10f;
     public float globalMargin = 5f;
-    public SceneObject? tempInstance { get; private set; }
+    private SceneObject? tempInstance;
     private Template? enemyToSpawn;
     private readonly List<SceneObject> enemiesList = new();
     public float generateDestroyMargin = 10f;

@@ -20,6 +20,12 @@ public interface IGameServicesPlatform
     void ShowLeaderboardUI();
 
     /// <summary>
+    /// Groups the reports made until the result is disposed, for services that store them: one write for the
+    /// whole replay after a sign-in instead of one per report. Null where reports are not grouped.
+    /// </summary>
+    IDisposable? BeginBatch() => null;
+
+    /// <summary>
     /// True while a sign-in request waits for the player's answer to the game's own question, on a platform
     /// that has no sign-in screen of its own.
     /// </summary>

@@ -21,18 +21,25 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
     private readonly Func<DateTime> _now;
     private readonly Action<GameServicesScreen>? _showScreen;
     private readonly Action<string> _log;
+    private readonly Action<IReadOnlyList<string>>? _unlocked;
+    private readonly List<string> _newlyUnlocked = new();
     private readonly Dictionary<string, UnlockedAchievement> _achievements = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LeaderboardEntry> _leaderboards = new(StringComparer.Ordinal);
     private readonly List<Action<bool>> _waiting = new();
     private bool? _accepted;
     private bool _loaded;
+    private int _batches;
+    private bool _dirty;
 
     /// <param name="dataPath">The data folder that holds the profile.</param>
     /// <param name="now">The local date and time, for the unlock and record dates.</param>
     /// <param name="showScreen">Opens the game's own achievements or leaderboards screen.</param>
     /// <param name="log">Where a damaged or unwritable profile is reported, one line each.</param>
-    public LocalGameServices(string dataPath, Func<DateTime> now, Action<GameServicesScreen>? showScreen = null, Action<string>? log = null)
+    /// <param name="unlocked">Told of achievements just unlocked: at once, or together when a batch ends.</param>
+    public LocalGameServices(string dataPath, Func<DateTime> now, Action<GameServicesScreen>? showScreen = null, Action<string>? log = null,
+        Action<IReadOnlyList<string>>? unlocked = null)
     {
+        _unlocked = unlocked;
         ArgumentException.ThrowIfNullOrEmpty(dataPath);
         _path = Path.Combine(dataPath, FileName);
         _now = now ?? throw new ArgumentNullException(nameof(now));
@@ -76,7 +83,9 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
         if (progress >= 100.0 && !_achievements.ContainsKey(achievementId))
         {
             _achievements[achievementId] = new UnlockedAchievement(achievementId, _now());
+            _newlyUnlocked.Add(achievementId);
             Save();
+            Announce();
         }
         done?.Invoke(true);
     }
@@ -93,8 +102,36 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
         done?.Invoke(true);
     }
 
+    public IDisposable BeginBatch()
+    {
+        _batches++;
+        return new BatchEnd(this);
+    }
+
+    private sealed class BatchEnd(LocalGameServices services) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--services._batches > 0) return;
+            if (services._dirty) services.Save();
+            services.Announce();
+        }
+    }
+
     public void ShowAchievementsUI() => _showScreen?.Invoke(GameServicesScreen.Achievements);
     public void ShowLeaderboardUI() => _showScreen?.Invoke(GameServicesScreen.Leaderboards);
+
+    private void Announce()
+    {
+        if (_batches > 0 || _newlyUnlocked.Count == 0) return;
+        var ids = _newlyUnlocked.ToArray();
+        _newlyUnlocked.Clear();
+        _unlocked?.Invoke(ids);
+    }
 
     private void Load()
     {
@@ -156,6 +193,8 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
 
     private void Save()
     {
+        if (_batches > 0) { _dirty = true; return; }
+        _dirty = false;
         var achievements = new JsonObject();
         foreach (var a in _achievements.Values.OrderBy(a => a.UnlockedAt).ThenBy(a => a.Id, StringComparer.Ordinal))
             achievements[a.Id] = a.UnlockedAt.ToString("o", CultureInfo.InvariantCulture);

@@ -133,6 +133,7 @@ public sealed class GPGames : Component
     /// <summary>Replays the achievements and best scores the save already earns, in a fixed order.</summary>
     private static void checkOnStart()
     {
+        using var batch = platform?.BeginBatch();
         var progress = PlayerInfos.instance;
         var prefs = EngineHost.Current?.Preferences;
         if (prefs is not null && prefs.HasKey(Params.PARAM_TUTO_DONE)) UnlockAchievement(GPGSIds.achievement_tutorial);
@@ -175,6 +176,7 @@ public sealed class GPGames : Component
     {
         var host = EngineHost.Current;
         if (host is null) return null;
-        return new LocalGameServices(host.DataPath, host.Platform.Now, ServicesScreenPanel.Open, line => host.Log.Write(LogLevel.Warning, line));
+        return new LocalGameServices(host.DataPath, host.Platform.Now, ServicesScreenPanel.Open, line => host.Log.Write(LogLevel.Warning, line),
+            AchievementCatalogue.Announce);
     }
 }

@@ -26,7 +26,7 @@ public static class PieceLines
         ["gauntlet"] = [new(0f, -4.6f), new(0f, -1f), new(0f, 0.1f), new(0f, 3f), new(4.4f, 3.3f, Portal: true), new(-4.4f, 6.4f)],
         ["saw-row"] = [new(-1.7f, -3.5f), new(-1.7f, 4f)],
         ["heavy-weave"] = [new(1.15f, -3.4f), new(1.15f, -0.6f), new(-1.15f, -0.5f), new(-1.15f, 3f)],
-        ["tight-zigzag"] = [new(4.3f, -7.4f), new(4.3f, -5f), new(-4.3f, -5f), new(-4.3f, -1.4f), new(4.3f, -1.4f), new(4.3f, 2.2f), new(-4.3f, 2.2f), new(-4.3f, 5.8f)],
+        ["tight-zigzag"] = [new(4.3f, -7.6f), new(4.3f, -4.4f), new(-4.3f, -4.4f), new(-4.3f, -0.8f), new(4.3f, -0.8f), new(4.3f, 2.8f), new(-4.3f, 2.8f), new(-4.3f, 6.4f)],
     };
 
     public static IReadOnlyList<Waypoint> For(string piece) =>

@@ -3,8 +3,8 @@ using Zelk.Game;
 namespace Zelk.Tests.Infinite;
 
 /// <summary>
-/// Every shipped piece is passable by a player: the pilot climbs through it with human taps, twice in a row
-/// (from the start area, then from the resting point between two pieces), and takes both pickups.
+/// Every shipped piece is passable by a player: the pilot climbs through it with human taps, three times in a row
+/// (from the start area, then from the resting points between pieces), and takes every pickup.
 /// </summary>
 public class PiecePassageTests
 {
@@ -12,14 +12,14 @@ public class PiecePassageTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void The_pilot_climbs_through_the_piece_twice_and_takes_both_pickups(string piece)
+    public void The_pilot_climbs_through_the_piece_three_times_and_takes_every_pickup(string piece)
     {
         var rig = new InfiniteRig(pieces: [piece]);
         var pilot = new InfinitePilot(rig);
-        pilot.Fly(() => rig.Manager.currentScore >= 2, maxFrames: 60 * 40);
+        pilot.Fly(() => rig.Manager.currentScore >= 3, maxFrames: 60 * 60);
         var m = rig.Manager;
         Assert.False(m.runOver, $"died on {m.killerName} at {rig.Avatar.transform.position} after {m.currentScore} points");
-        Assert.Equal(2, m.currentScore);
+        Assert.Equal(3, m.currentScore);
     }
 
     // The lines matter: climbing straight up the middle meets the piece's hazards.

@@ -22,7 +22,7 @@ public class ChapterOneRoutes
 
     private static string ShippedLevels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, 10));
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, 15));
 
     // Levels 1 to 3 come before the first hazard, and nothing else kills, so their routes can only win.
     public static TheoryData<int, string> Deaths => new()
@@ -34,6 +34,11 @@ public class ChapterOneRoutes
         { 8, "gate-1" },
         { 9, "rising-line" },
         { 10, "gate" },
+        { 11, "shelf-spikes-left" },
+        { 12, "band-1-right" },
+        { 13, "shelf-spikes" },
+        { 14, "seal-2-spikes" },
+        { 15, "gate-2" },
     };
 
     [Theory]

@@ -138,6 +138,34 @@ public class GameServicesTests
     }
 
     [Fact]
+    public void Reports_made_in_a_batch_reach_the_profile_file_in_one_write_and_are_announced_together_when_it_ends()
+    {
+        string data = TestHosts.NewDataFolder();
+        var announced = new List<string[]>();
+        var services = new LocalGameServices(data, () => Now, unlocked: ids => announced.Add(ids.ToArray()));
+        services.AnswerSignInQuestion(true);
+        services.Authenticate(_ => { });
+        string file = Path.Combine(data, LocalGameServices.FileName);
+        string written = File.ReadAllText(file);
+        using (services.BeginBatch())
+        {
+            services.ReportProgress(GPGSIds.achievement_tutorial, 100);
+            services.ReportProgress(GPGSIds.achievement_first_coin, 100);
+            services.ReportScore(61000, GPGSIds.leaderboard_chapter_1__speedrun);
+            Assert.Equal(written, File.ReadAllText(file));
+            Assert.Empty(announced);
+        }
+        // Outside a batch each new unlock is told at once; one already held is not told again.
+        services.ReportProgress(GPGSIds.achievement_chapter_1_succeed, 100);
+        services.ReportProgress(GPGSIds.achievement_tutorial, 100);
+        Assert.Equal(new[] { new[] { GPGSIds.achievement_tutorial, GPGSIds.achievement_first_coin }, new[] { GPGSIds.achievement_chapter_1_succeed } },
+            announced);
+        var again = new LocalGameServices(data, () => Now);
+        Assert.Equal(3, again.achievements.Count);
+        Assert.Equal(61000L, again.leaderboards[GPGSIds.leaderboard_chapter_1__speedrun].Score);
+    }
+
+    [Fact]
     public void The_screens_list_every_achievement_and_board_with_dates_and_clock_times()
     {
         var rig = new MenuRig(MenuRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
@@ -164,6 +192,22 @@ public class GameServicesTests
         Assert.Equal(8, rows.Count);
         Assert.Equal("01:05.43", Line(rows.Single(r => r.name == GPGSIds.leaderboard_chapter_1__best_times_total), "Best"));
         Assert.Equal("--:--.--", Line(rows.Single(r => r.name == GPGSIds.leaderboard_chapter_4__speedrun), "Best"));
+    }
+
+    [Fact]
+    public void A_level_opens_the_same_screen_over_its_own_interface()
+    {
+        var game = Zelk.Tests.Level.LevelFixtures.Start(Zelk.Tests.UiInGame.HudGames.Folder(2), "Level-1");
+        game.Host.RunFrames(2);
+        GPGames.showLeaderboardUi();
+        game.RunSeconds(0.5f);
+        var screen = game.Find<ServicesScreenPanel>();
+        Assert.True(screen.isOpen);
+        Assert.NotNull(screen.transform.parent!.gameObject.GetComponent<Canvas>());
+        Assert.Equal(8, Rows(screen).Count);
+        screen.close();
+        game.RunSeconds(0.5f);
+        Assert.False(screen.gameObject.activeSelf);
     }
 
     private static List<Zelk.Engine.Scenes.SceneObject> Rows(ServicesScreenPanel screen) =>

@@ -8,7 +8,7 @@ namespace Zelk.Tests.Services;
 
 /// <summary>
 /// Pictures of the game-services screens for a person to look at, one per process: ZELK_SERVICES_SHOT names it as
-/// "what:language:size" ("achievements:JA:540x960", "leaderboards:EN:1080x1920", "toast:DE:540x960", "infinite:RU:540x960"); ZELK_UI_SHOTS names the folder.
+/// "what:language:size" ("achievements:JA:540x960", "leaderboards:EN:1080x1920", "toast:DE:540x960", "notice:RU:540x960", "infinite:RU:540x960"); ZELK_UI_SHOTS names the folder.
 /// The player has a few achievements and scores, so both states of the rows show.
 /// </summary>
 public class ServicesShotTests
@@ -28,7 +28,7 @@ public class ServicesShotTests
             run.Run(30);
             run.Find<InfiniteUiManager>().showEndLevelPanel();
             run.Run(30);
-            ShareToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", toast));
+            NoticeToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", toast));
             Render(run, what, code, w, h);
             return;
         }
@@ -40,9 +40,12 @@ public class ServicesShotTests
         GPGames.AddScoreToLeaderboard(GPGSIds.leaderboard_chapter_1__best_times_total, 412_370);
         GPGames.AddScoreToLeaderboard(GPGSIds.leaderboard_chapter_1__speedrun, 498_020);
         GPGames.AddScoreToLeaderboard(GPGSIds.leaderboard_chapter_2__best_times_total, 3_725_990);
+        // The notice of the unlocks goes before the screen is opened.
+        if (what != "notice") rig.RunSeconds(3.5f);
         if (what == "achievements") GPGames.showAchievementsUi();
         else if (what == "leaderboards") GPGames.showLeaderboardUi();
-        else ShareToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", toast));
+        else if (what == "toast") NoticeToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", toast));
+        // "notice": the last unlock's notice, as it shows over the menu.
         Render(rig, what, code, w, h);
     }
 

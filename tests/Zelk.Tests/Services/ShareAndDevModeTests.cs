@@ -34,7 +34,7 @@ public class ShareAndDevModeTests
         var request = Assert.Single(service.requests);
         Assert.Equal(new ShareRequest(picture, "image/png", "Beat my hight score in Zelk!",
             "Try to beat my high score in Zelk. Get Zelk game on the link below \n", "Share your high score"), request);
-        Assert.True(host.FindObjectOfType<ShareToast>()!.isShown);
+        Assert.True(host.FindObjectOfType<NoticeToast>()!.isShown);
         Assert.False(share.isProcessing);
 
         // The next share writes the same file again.

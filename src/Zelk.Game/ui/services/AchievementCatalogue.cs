@@ -17,6 +17,16 @@ public static class AchievementCatalogue
 
     public static readonly IReadOnlyList<Entry> All = Build();
 
+    /// <summary>Tells the player of achievements just unlocked: the one by its title, several by their number.</summary>
+    public static void Announce(IReadOnlyList<string> ids)
+    {
+        if (ids.Count == 0) return;
+        string text = ids.Count == 1
+            ? MenuKit.Lookup("achievementUnlocked").Replace("{0}", All.FirstOrDefault(a => a.Id == ids[0])?.Title() ?? ids[0])
+            : MenuKit.Lookup("achievementsUnlockedMany").Replace("{0}", ids.Count.ToString(CultureInfo.InvariantCulture));
+        NoticeToast.Show(text, NoticeKind.Achievement);
+    }
+
     private static Entry[] Build()
     {
         var list = new List<Entry>

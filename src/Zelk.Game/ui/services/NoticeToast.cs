@@ -9,40 +9,61 @@ using Zelk.Engine.UI;
 
 namespace Zelk.Game;
 
+/// <summary>What the notice's badge shows.</summary>
+public enum NoticeKind
+{
+    /// <summary>Something done: a picture kept.</summary>
+    Done,
+    /// <summary>Something that did not work.</summary>
+    Failed,
+    /// <summary>An achievement unlocked.</summary>
+    Achievement,
+}
+
 /// <summary>
-/// A short message near the bottom of the screen that says where a shared picture went, or that it could not
-/// be kept. It takes no taps, fades in while growing from 0.9, stays <see cref="ShownSeconds"/> real seconds
-/// and fades out. Built on demand above the scene's interface.
+/// A short message near the bottom of the screen: where a shared picture went, that it could not be kept, or
+/// which achievement was just unlocked. It takes no taps, fades in while growing from 0.9, stays
+/// <see cref="ShownSeconds"/> real seconds and fades out; a new message replaces the one shown. Built on demand
+/// above the scene's interface.
 /// </summary>
-public sealed class ShareToast : Component
+public sealed class NoticeToast : Component
 {
     public const float ShownSeconds = 2.8f;
     public const float Width = 936f;
     public const float Height = 192f;
 
     public Text? message;
+    public SceneObject? doneBadge;
+    public SceneObject? failedBadge;
+    public SceneObject? achievementBadge;
     private Coroutine? _hide;
 
     /// <summary>Shows <paramref name="text"/> in the current scene; null when the scene has no interface.</summary>
-    public static ShareToast? Show(string text)
+    public static NoticeToast? Show(string text, NoticeKind kind = NoticeKind.Done)
     {
         if (EngineHost.Current is not { } host) return null;
-        var toast = host.FindObjectOfType<ShareToast>(includeInactive: true);
+        var toast = host.FindObjectOfType<NoticeToast>(includeInactive: true);
         if (toast is null)
         {
             var canvas = host.FindObjectsOfType<Canvas>().Where(c => c.isRootCanvas).OrderBy(c => c.sortingOrder).LastOrDefault();
             if (canvas is null) return null;
             toast = Build(canvas.transform);
         }
-        toast.show(text);
+        toast.show(text, kind);
         return toast;
     }
 
     public bool isShown => gameObject.activeSelf;
 
-    public void show(string text)
+    public NoticeKind kind { get; private set; }
+
+    public void show(string text, NoticeKind shownKind = NoticeKind.Done)
     {
+        kind = shownKind;
         if (message is not null) message.text = text;
+        doneBadge?.SetActive(shownKind == NoticeKind.Done);
+        failedBadge?.SetActive(shownKind == NoticeKind.Failed);
+        achievementBadge?.SetActive(shownKind == NoticeKind.Achievement);
         gameObject.SetActive(true);
         if (GetComponent<Animator>() is { } animator) { animator.enabled = true; animator.Play("show"); }
         if (_hide is not null) StopCoroutine(_hide);
@@ -57,17 +78,19 @@ public sealed class ShareToast : Component
         else gameObject.SetActive(false);
     }
 
-    private static ShareToast Build(Transform parent)
+    private static NoticeToast Build(Transform parent)
     {
-        var root = MenuKit.Stretch(parent, "ShareToast");
+        var root = MenuKit.Stretch(parent, "NoticeToast");
         MenuKit.Group(root);
-        var toast = root.gameObject.AddComponent<ShareToast>();
+        var toast = root.gameObject.AddComponent<NoticeToast>();
         var card = MenuKit.Bottom(root.transform, "Card", 0, 288, Width, Height);
         MenuKit.Shape(card, ShapeKind.RoundedRectangle, MenuStyle.Edge, Height / 2);
         MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-6, -6)),
             ShapeKind.RoundedRectangle, MenuStyle.SurfaceHigh, Height / 2 - 3);
-        MenuKit.Shape(card.transform, "Badge", -Width / 2 + 96, 0, 96, 96, ShapeKind.Circle, MenuStyle.Coin).preserveAspect = true;
-        MenuIcons.Check(card.transform, -Width / 2 + 96, 0, 52, MenuStyle.Background);
+        const float badgeX = -Width / 2 + 96;
+        toast.doneBadge = Badge(card.transform, "Done", badgeX, MenuStyle.Coin, t => MenuIcons.Check(t, 0, 0, 52, MenuStyle.Background));
+        toast.failedBadge = Badge(card.transform, "Failed", badgeX, HudStyle.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));
+        toast.achievementBadge = Badge(card.transform, "Achievement", badgeX, MenuStyle.Coin, t => MenuIcons.Trophy(t, 0, 2, 60, MenuStyle.Background));
         toast.message = MenuKit.Label(card.transform, "Message", 60, 0, Width - 264, Height - 48, "", MenuStyle.TextSmall, Color.White,
             align: TextAnchor.MiddleLeft);
         toast.message.wordWrap = true;
@@ -75,5 +98,13 @@ public sealed class ShareToast : Component
         ModalKit.ShowAndDismiss(root.gameObject, "shareToast");
         root.gameObject.SetActive(false);
         return toast;
+    }
+
+    private static SceneObject Badge(Transform card, string name, float x, Color disc, Action<Transform> icon)
+    {
+        var badge = MenuKit.Centered(card, name, x, 0, 96, 96);
+        MenuKit.Shape(badge, ShapeKind.Circle, disc).preserveAspect = true;
+        icon(badge.transform);
+        return badge.gameObject;
     }
 }
