@@ -12,7 +12,7 @@ namespace Zelk.Bench;
 [InvocationCount(HostsPerIteration)]
 public class LevelFrameBenchmarks
 {
-    private const int HostsPerIteration = 8;
+    private const int HostsPerIteration = 64;
 
     private readonly Queue<EngineHost> _fresh = new();
     private readonly List<EngineHost> _ran = new();
@@ -22,6 +22,16 @@ public class LevelFrameBenchmarks
     [Params(false, true)]
     public bool Drawn { get; set; }
 
+    // An iteration is short and its hosts are new, so the runtime would still be running first-pass code for the
+    // measured frames after the few warm-up iterations: a few seconds of climbing first let it finish optimising.
+    [GlobalSetup]
+    public void WarmUp()
+    {
+        using var folder = new ScratchFolder();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 3) BenchWorld.LevelClimbing(folder.Fresh(), Drawn).RunFrames(BenchWorld.LevelFramesPerHost);
+    }
+
     [IterationSetup]
     public void MakeHosts()
     {
@@ -29,6 +39,11 @@ public class LevelFrameBenchmarks
         _ran.Clear();
         while (_folders.Count < HostsPerIteration) _folders.Add(new ScratchFolder());
         foreach (var folder in _folders) _fresh.Enqueue(BenchWorld.LevelClimbing(folder.Fresh(), Drawn));
+        // The hosts are young and large: collected here, untimed, they are not copied by the first collection of
+        // the measured frames, which then pay only for their own garbage.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [IterationCleanup]

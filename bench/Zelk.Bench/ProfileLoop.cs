@@ -4,7 +4,7 @@ namespace Zelk.Bench;
 
 /// <summary>
 /// Runs one scenario in a loop for a while and prints nothing else: a steady load to attach a sampling profiler
-/// or an allocation tracer to (<c>dotnet-trace collect -- zelk-bench profile level 20</c>); the "-drawn" scenarios also build the draw list.
+/// or an allocation tracer to (<c>dotnet-trace collect -- Zelk.Bench profile level 20</c>); the "-drawn" scenarios also build the draw list.
 /// </summary>
 public static class ProfileLoop
 {

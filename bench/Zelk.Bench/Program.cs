@@ -1,4 +1,5 @@
 using System.Globalization;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Zelk.Bench;
 
@@ -13,7 +14,9 @@ return args switch
 
 static int RunBenchmarks(string[] args)
 {
-    BenchmarkSwitcher.FromAssembly(typeof(BenchWorld).Assembly).Run(args);
+    // Reports go beside the build, not into whatever folder the command was started from.
+    var config = DefaultConfig.Instance.WithArtifactsPath(Path.Combine(AppContext.BaseDirectory, "BenchmarkDotNet.Artifacts"));
+    BenchmarkSwitcher.FromAssembly(typeof(BenchWorld).Assembly).Run(args, config);
     return 0;
 }
 

@@ -127,13 +127,15 @@ public sealed class InterfaceSystem : IPointerHitTester
         {
             var root = c.rectTransform;
             float k = c.scaleFactor;
-            HitNode(root.gameObject, root.Frame(), Matrix3x2.CreateScale(k), 1f, null, screenPosition, ref hit);
+            HitNode(root.gameObject, null, root.Frame(), Matrix3x2.CreateScale(k), 1f, null, screenPosition, ref hit);
         }
         _hitRoots.Clear();
         return hit;
     }
 
-    private static void HitNode(SceneObject o, in RectFrame frame, in Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
+    // The object's frame is its rectangle's place in the parent's frame (the parent's own without a rectangle),
+    // worked out only when something needs it: most objects are leaves that take no taps.
+    private static void HitNode(SceneObject o, RectTransform? rt, in RectFrame parentFrame, in Matrix3x2 canvasToScreen, float alpha, Rect? clip, Vector2 point, ref SceneObject? hit)
     {
         // One pass over the components finds what the test needs: groups, whether it takes taps, a mask.
         bool target = false, mask = false;
@@ -142,20 +144,25 @@ public sealed class InterfaceSystem : IPointerHitTester
         for (int i = 0; i < components.Count; i++)
         {
             var comp = components[i];
-            if (comp.isDestroyed || !comp.enabled) continue;
+            // Every rectangle has one, and it takes no part here: an exact type test ends it at once.
+            if (comp is RectTransform || comp.isDestroyed || !comp.enabled) continue;
             switch (comp)
             {
+                // Graphics first: they are most of what the walk meets.
+                case Graphic g: target |= g.raycastTarget; break;
                 case CanvasGroup g:
                     if (!g.blocksRaycasts) return;
                     alpha *= g.alpha;
                     break;
-                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
                 case ScrollRect: target = true; break;
-                case Graphic { raycastTarget: true }: target = true; break;
                 case RectMask: mask = true; break;
+                case Selectable s: target = true; padding = MathF.Max(padding, s.hitPadding); break;
             }
         }
         if (alpha <= 0f) return;
+        var children = o.transform.children;
+        if (!target && !mask && children.Count == 0) return;
+        var frame = rt is null ? parentFrame : rt.ChildFrame(parentFrame);
         // Only a rectangle that takes taps or clips needs its screen matrix.
         Matrix3x2 toScreen = target || mask ? frame.ToCanvas * canvasToScreen : default;
         if (target && (clip is not { } c || c.Contains(point)))
@@ -168,13 +175,11 @@ public sealed class InterfaceSystem : IPointerHitTester
             var bounds = RectTransform.Bounds(frame.Local, toScreen);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
-        var children = o.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             var co = children[i].gameObject;
             if (!co.activeSelf) continue;
-            var rt = co.GetComponent<RectTransform>();
-            HitNode(co, rt is null ? frame : rt.ChildFrame(frame), canvasToScreen, alpha, clip, point, ref hit);
+            HitNode(co, co.GetComponent<RectTransform>(), frame, canvasToScreen, alpha, clip, point, ref hit);
         }
     }
 

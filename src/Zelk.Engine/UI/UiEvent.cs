@@ -1,3 +1,4 @@
+using System.Buffers;
 using Zelk.Engine.Hosting;
 
 namespace Zelk.Engine.UI;
@@ -17,7 +18,13 @@ public class UiEvent
 
     public void Invoke()
     {
-        foreach (var l in _listeners.ToArray()) UiEvents.Call(l);
+        // Listeners may add or remove listeners: the ones called are those there when the event fired.
+        int n = _listeners.Count;
+        if (n == 0) return;
+        var listeners = ArrayPool<Action>.Shared.Rent(n);
+        _listeners.CopyTo(listeners);
+        try { for (int i = 0; i < n; i++) UiEvents.Call(listeners[i]); }
+        finally { Array.Clear(listeners, 0, n); ArrayPool<Action>.Shared.Return(listeners); }
     }
 }
 
@@ -33,7 +40,12 @@ public class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in _listeners.ToArray()) UiEvents.Call(() => l(value));
+        int n = _listeners.Count;
+        if (n == 0) return;
+        var listeners = ArrayPool<Action<T>>.Shared.Rent(n);
+        _listeners.CopyTo(listeners);
+        try { for (int i = 0; i < n; i++) UiEvents.Call(listeners[i], value); }
+        finally { Array.Clear(listeners, 0, n); ArrayPool<Action<T>>.Shared.Return(listeners); }
     }
 }
 
@@ -44,9 +56,17 @@ internal static class UiEvents
         var host = EngineHost.Current;
         if (host is null || host.Options.StrictErrors) { listener(); return; }
         try { listener(); }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            host.Log.Write(Diagnostics.LogLevel.Error, $"An interface listener failed: {e.GetType().Name}: {e.Message}");
-        }
+        catch (Exception e) when (e is not OutOfMemoryException) { Report(host, e); }
     }
+
+    public static void Call<T>(Action<T> listener, T value)
+    {
+        var host = EngineHost.Current;
+        if (host is null || host.Options.StrictErrors) { listener(value); return; }
+        try { listener(value); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Report(host, e); }
+    }
+
+    private static void Report(EngineHost host, Exception e) =>
+        host.Log.Write(Diagnostics.LogLevel.Error, $"An interface listener failed: {e.GetType().Name}: {e.Message}");
 }

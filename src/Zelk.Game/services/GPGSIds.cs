@@ -36,6 +36,11 @@ public static class GPGSIds
     public const string leaderboard_chapter_3__best_times_total = "leaderboard_chapter_3__best_times_total";
     public const string leaderboard_chapter_4__best_times = "leaderboard_chapter_4__best_times";
 
+    // Declared boards that nothing submits to: chapters 1 to 3 post to their "total" boards instead.
+    public const string leaderboard_chapter_1__best_times = "leaderboard_chapter_1__best_times";
+    public const string leaderboard_chapter_2__best_times = "leaderboard_chapter_2__best_times";
+    public const string leaderboard_chapter_3__best_times = "leaderboard_chapter_3__best_times";
+
     /// <summary>Per chapter: the sum of the player's best level times (chapter 4's board has the shorter name).</summary>
     public static readonly string[] chapterBestTimesLeaderboard =
     {

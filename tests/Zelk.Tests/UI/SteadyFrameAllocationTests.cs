@@ -1,0 +1,82 @@
+using System.Numerics;
+using Zelk.Engine.Animation;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.UI;
+
+namespace Zelk.Tests.UI;
+
+/// <summary>
+/// Once a screen has settled, its frames allocate nothing more than an empty host's frames do: the interface's
+/// layout, taps and tints, a playing animator with events, the host's frame lists, and, when drawn, the draw list
+/// of its widgets and a trail. Counted on the test's own thread, where the hosts run, over the same frames.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_settled_screen_with_taps_layout_an_animator_and_a_trail_allocates_nothing_per_frame(bool drawn)
+    {
+        var rig = new UiRig();
+        int clicks = 0, events = 0;
+        var button = rig.Button(rig.Root, "Button", 0, -400);
+        button.onClick.AddListener(() => clicks++);
+
+        var list = UiRig.Child(rig.Root, "List", new(0, 1), new(1, 1), Vector2.Zero, new(0, 0), pivot: new(0.5f, 1));
+        UiRig.Add<VerticalLayoutGroup>(list).fitContent = true;
+        for (int i = 0; i < 4; i++)
+        {
+            var row = UiRig.Centered(list, "row" + i, 0, 0, 100, 80);
+            var label = UiRig.Add<Text>(row);
+            label.text = "Row 12/40";
+            label.tabularDigits = true;
+            UiRig.Add<Image>(row).points = [new(0, 0.5f), new(0.5f, -0.5f), new(-0.5f, -0.5f)];
+        }
+        UiRig.Add<CanvasGroup>(list);
+
+        var pulse = new AnimationClip("pulse").Looping()
+            .Scale("row0", 1f, 1.2f, 0.5f).Alpha("", 0.5f, 1f, 0.5f).Tween("missing/child", AnimatedProperty.Rotation, Vector4.Zero, Vector4.One, 0.5f)
+            .Event(0.25f, "beat");
+        var animator = list.gameObject.AddComponent<Animator>();
+        animator.controller = new AnimatorBuilder("pulse").Bool("on", true).Layer("main").State("pulse", pulse, isDefault: true).Build();
+        animator.AddEventHandler("beat", () => events++);
+
+        var mover = rig.Host.CreateObject("mover");
+        mover.AddComponent<TrailRenderer>();
+        if (drawn) rig.Host.Draw = static _ => { };
+
+        var at = rig.Screen(button.rectTransform);
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                // A tap every ten frames, and a trail that keeps moving.
+                if (i % 10 == 0) rig.Fingers.Down(1, at);
+                if (i % 10 == 2) rig.Fingers.Up(1);
+                mover.transform.position = new Vector2(MathF.Sin(i * 0.1f), i * 0.01f);
+                _ = animator.GetBool("on");
+                rig.Host.RunFrame();
+            }
+        }
+
+        Frames(240);
+        int clicksBefore = clicks, eventsBefore = events;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(clicks > clicksBefore && events > eventsBefore, "the taps and the animation events went on");
+        Assert.Equal(EmptyHostBytes(drawn, 240, 300), allocated);
+    }
+
+    // What the same frames cost a host with nothing in it (the physics step's own allocations, if any).
+    private static long EmptyHostBytes(bool drawn, int warm, int measured)
+    {
+        var empty = new UiRig();
+        if (drawn) empty.Host.Draw = static _ => { };
+        empty.Host.RunFrames(warm);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        empty.Host.RunFrames(measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
