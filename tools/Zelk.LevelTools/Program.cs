@@ -22,6 +22,7 @@ public static class Program
         root.Subcommands.Add(CheckCommandLine(levels, stdout, stderr));
         root.Subcommands.Add(PreviewCommandLine(levels, stdout));
         root.Subcommands.Add(SpeedCommandLine(levels, stdout));
+        root.Subcommands.Add(TemplatesCommandLine(stdout));
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -98,6 +99,28 @@ public static class Program
             string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
             return PreviewCommand.Run(new PreviewCommand.Options(folder, p.GetValue(name)!, p.GetValue(output)!, p.GetValue(route), p.GetValue(scale),
                 Directory.Exists(fonts) ? fonts : null), stdout);
+        });
+        return cmd;
+    }
+
+    private static Command TemplatesCommandLine(TextWriter stdout)
+    {
+        var output = new Option<string?>("--out") { Description = "Markdown file to write (default: print it)" };
+        var cmd = new Command("templates", "Write the reference of the templates a level file can place") { output };
+        cmd.SetAction(p =>
+        {
+            string data = Path.Combine(Path.GetTempPath(), "zelk-templates-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+            try
+            {
+                string page = Zelk.Game.TemplateGuide.Markdown(data);
+                if (p.GetValue(output) is { } file) File.WriteAllText(file, page);
+                else stdout.Write(page);
+            }
+            finally
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            }
+            return 0;
         });
         return cmd;
     }

@@ -89,6 +89,9 @@ public static class FieldOverrides
         throw fail($"a field of type {type.Name} cannot be set from a level file");
     }
 
+    /// <summary>Whether a level file can give a field of this type (arrays of these too).</summary>
+    public static bool IsSettable(Type t) => Supported(t) || (t.IsArray && t.GetArrayRank() == 1 && Supported(t.GetElementType()!));
+
     private static bool Supported(Type t) =>
         t == typeof(float) || t == typeof(double) || t == typeof(int) || t == typeof(bool) || t == typeof(string)
         || t == typeof(Vector2) || t == typeof(Color) || t.IsEnum || t == typeof(Template);
