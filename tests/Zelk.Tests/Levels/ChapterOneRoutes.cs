@@ -22,7 +22,7 @@ public class ChapterOneRoutes
 
     private static string ShippedLevels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, 15));
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, 20));
 
     // Levels 1 to 3 come before the first hazard, and nothing else kills, so their routes can only win.
     public static TheoryData<int, string> Deaths => new()
@@ -39,6 +39,11 @@ public class ChapterOneRoutes
         { 13, "shelf-spikes" },
         { 14, "seal-2-spikes" },
         { 15, "gate-2" },
+        { 16, "ceiling-spikes-1" },
+        { 17, "rising-line" },
+        { 18, "floor-2-spikes" },
+        { 19, "rising-line" },
+        { 20, "heavy-shelf-spikes" },
     };
 
     [Theory]
