@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
 using Zelk.Engine.Scenes;
 
 namespace Zelk.Game;
@@ -13,6 +15,10 @@ public static class LevelFolder
     /// <summary>The ending of a stored route's file name.</summary>
     public const string RouteSuffix = ".route.json";
 
+    // Every host of a process reads the same files (the level checker starts thousands): they are parsed once
+    // for as long as the folder's level files keep their names, sizes and times.
+    private static readonly ConcurrentDictionary<string, (string Fingerprint, IReadOnlyList<LevelFile> Levels)> s_cache = new(StringComparer.Ordinal);
+
     /// <summary>The levels in build order: by number, each variant right after its level.</summary>
     public static IReadOnlyList<LevelFile> Load(string folder)
     {
@@ -20,6 +26,21 @@ public static class LevelFolder
         ElementTemplates.RegisterAll();
         StructureTemplates.EnsureRegistered();
         if (!Directory.Exists(folder)) return Array.Empty<LevelFile>();
+        string key = Path.GetFullPath(folder);
+        string fingerprint = Fingerprint(key);
+        if (s_cache.TryGetValue(key, out var cached) && cached.Fingerprint == fingerprint) return cached.Levels;
+        var levels = Read(key);
+        s_cache[key] = (fingerprint, levels);
+        return levels;
+    }
+
+    private static string Fingerprint(string folder) => string.Join('|', Directory.EnumerateFiles(folder, "Level-*.json")
+        .Order(StringComparer.Ordinal)
+        .Select(path => new FileInfo(path))
+        .Select(f => f.Name + ":" + f.Length + ":" + f.LastWriteTimeUtc.Ticks));
+
+    private static IReadOnlyList<LevelFile> Read(string folder)
+    {
         var levels = new List<LevelFile>();
         foreach (var path in Directory.EnumerateFiles(folder, "Level-*.json"))
         {
@@ -38,7 +59,25 @@ public static class LevelFolder
                 throw new LevelFileException($"Level-{expected}.json", "", $"is missing: level files are numbered from 1 without gaps (found {level.FileName})");
             expected++;
         }
-        return levels;
+        // Shared by hosts on many threads: every override value is expanded now, so that later reads only read.
+        foreach (var level in levels)
+            foreach (var o in level.Objects)
+                foreach (var ov in o.Overrides) Expand(ov.Value);
+        return levels.AsReadOnly();
+    }
+
+    // A parsed node builds its children the first time they are asked for; asking once, here, settles them.
+    private static void Expand(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonArray array:
+                foreach (var item in array) Expand(item);
+                break;
+            case JsonObject obj:
+                foreach (var (_, value) in obj) Expand(value);
+                break;
+        }
     }
 
     public static SceneEntry EntryFor(LevelFile level) =>

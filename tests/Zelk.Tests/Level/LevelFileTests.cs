@@ -90,4 +90,25 @@ public class LevelFileTests
         Assert.Equal(10, game.Catalogue.sceneCount);
         Assert.Equal(1, game.Catalogue.chapterCount);
     }
+
+    [Fact]
+    public void A_folder_is_read_once_until_a_level_file_changes_is_added_or_is_removed()
+    {
+        string folder = LevelFixtures.Folder(2);
+        var first = LevelFolder.Load(folder);
+        Assert.Same(first, LevelFolder.Load(folder));
+
+        File.WriteAllText(Path.Combine(folder, "Level-2.json"), LevelFixtures.Minimal(exitY: 17.5f));
+        var edited = LevelFolder.Load(folder);
+        Assert.NotSame(first, edited);
+        Assert.Equal(17.5f, edited[1].Exit.Position.Y);
+
+        File.WriteAllText(Path.Combine(folder, "Level-3.json"), LevelFixtures.Minimal());
+        Assert.Equal(3, LevelFolder.Load(folder).Count);
+        File.Delete(Path.Combine(folder, "Level-3.json"));
+        Assert.Equal(2, LevelFolder.Load(folder).Count);
+        // A file that went bad is reported again, not served from the last good read.
+        File.WriteAllText(Path.Combine(folder, "Level-2.json"), "{");
+        Assert.Throws<LevelFileException>(() => LevelFolder.Load(folder));
+    }
 }

@@ -79,6 +79,24 @@ public class StartPanelTests
         Assert.False(game.Ui.StartPanelShown());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tap_before_the_level_has_faded_in_gets_neither_card_nor_title_later(int level)
+    {
+        var game = HudGames.Start(level);
+        // Taps are read from the first frames, before the warm-up has told the interface the level is in.
+        game.Host.RunFrames(3);
+        Assert.False(game.Ui.WasAsked("uiOnLoad"));
+        game.Tap();
+        Assert.True(game.Level.levelStarted);
+        game.Settle();
+        game.RunSeconds(0.5f);
+        Assert.False(game.Ui.ChapterCardShown(1));
+        Assert.False(game.Ui.StartPanelShown());
+        Assert.True(GameMaster.Instance!.chapterPanelChecked);
+    }
+
     [Fact]
     public void The_pause_panel_names_the_chapter_and_the_level()
     {

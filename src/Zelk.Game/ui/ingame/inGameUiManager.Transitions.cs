@@ -44,6 +44,13 @@ public sealed partial class inGameUiManager
         var catalogue = Catalogue;
         // Replays after a death or a restart, and the tutorial, go straight to play.
         if (InTutorial || catalogue is null || catalogue.localRetries != 0) return;
+        // A player who tapped while the level was still warming up is already climbing: a card or a title
+        // shown now would only cover the climb.
+        if (_introDismissed || mainLevelManager is { levelStarted: true })
+        {
+            if (Master is { } started) started.chapterPanelChecked = true;
+            return;
+        }
 
         int level = catalogue.currentPlayedLevel;
         if (level % Params.NUMBER_OF_LEVEL_PER_CHAPTER == 1)
