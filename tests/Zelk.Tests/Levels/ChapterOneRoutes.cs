@@ -97,6 +97,25 @@ public class ChapterOneRoutes
         Assert.Equal(start.Y, (double)report["player"]!["y"]!, 3);
     }
 
+    [Fact]
+    public void Going_on_from_the_chapter_finale_opens_the_menu_on_chapter_one()
+    {
+        // Level 20 is the last shipped level: its end panel's next step has no level to open.
+        var replay = Route(20, "gold");
+        var host = Start(20, replay);
+        host.RunFrames(replay.Taps[^1].Frame + 240);
+        Assert.Equal(true, (bool?)RunReport.Build(host)["finished"]);
+
+        host.FindObjectOfType<inGameUiManager>()!.CallLoadNextLevel();
+        int limit = host.FrameCount + FramesToReload;
+        while (host.Scenes.ActiveScene?.name != "Menu" && host.FrameCount < limit) host.RunFrame();
+
+        Assert.Equal("Menu", host.Scenes.ActiveScene?.name);
+        Assert.True(PlayerInfos.instance!.backToMenuFromGame);
+        Assert.Equal(1, PlayerInfos.instance.backFromChapter);
+        Assert.Equal(0, LevelsScenesManager.instance!.currentPlayedLevel);
+    }
+
     private static ReplayFile Route(int level, string kind) =>
         ReplayFile.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Routes", $"Level-{level}.{kind}.json"));
 
