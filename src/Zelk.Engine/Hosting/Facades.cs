@@ -65,4 +65,17 @@ public static class Rng
     /// <summary>A float in [min, max].</summary>
     public static float Range(float min, float max) => min + (float)R.NextDouble() * (max - min);
     public static float value => (float)R.NextDouble();
+
+    /// <summary>
+    /// The x and y of a random point inside the unit ball (drawn in three dimensions, rejecting the corners):
+    /// a jitter that is denser near the centre than a point inside the unit circle.
+    /// </summary>
+    public static Vector2 InsideUnitSphereXY()
+    {
+        while (true)
+        {
+            float x = Range(-1f, 1f), y = Range(-1f, 1f), z = Range(-1f, 1f);
+            if (x * x + y * y + z * z <= 1f) return new Vector2(x, y);
+        }
+    }
 }

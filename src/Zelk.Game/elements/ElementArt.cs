@@ -56,4 +56,14 @@ public static class ElementArt
         ps.sortingOrder = order;
         return ps;
     }
+
+    /// <summary>Makes a system throw <paramref name="count"/> particles at once and no more: an effect of a moment.</summary>
+    public static ParticleSystem OneShot(ParticleSystem ps, int count)
+    {
+        ps.loop = false;
+        ps.duration = 0.1f;
+        ps.rateOverTime = 0f;
+        ps.bursts.Add(new ParticleBurst(0f, count));
+        return ps;
+    }
 }

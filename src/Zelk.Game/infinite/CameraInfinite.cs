@@ -101,7 +101,7 @@ public sealed class CameraInfinite : Component
             if (y >= floor) transform.position = new Vector2(0, y);
             else transform.position = minCameraPos!.position;
         }
-        if (shake) transform.localPosition = initShakeCamPos + InsideUnitSphereXY() * shakeForce;
+        if (shake) transform.localPosition = initShakeCamPos + Rng.InsideUnitSphereXY() * shakeForce;
     }
 
     /// <summary>Shakes the view around where it stands by up to <paramref name="force"/> units for <paramref name="time"/> game seconds.</summary>
@@ -120,13 +120,4 @@ public sealed class CameraInfinite : Component
         shake = false;
     }
 
-    // The x and y of a random point inside the unit ball: a jitter that is denser near the centre.
-    private static Vector2 InsideUnitSphereXY()
-    {
-        while (true)
-        {
-            float x = Rng.Range(-1f, 1f), y = Rng.Range(-1f, 1f), z = Rng.Range(-1f, 1f);
-            if (x * x + y * y + z * z <= 1f) return new Vector2(x, y);
-        }
-    }
 }

@@ -45,10 +45,7 @@ public static class InfiniteTemplates
         var o = h.CreateObject("pickupBurst");
         var ps = o.AddComponent<ParticleSystem>();
         ps.sortingOrder = ElementArt.EffectLayer;
-        ps.loop = false;
-        ps.duration = 0.1f;
-        ps.rateOverTime = 0f;
-        ps.bursts.Add(new ParticleBurst(0f, 24));
+        ElementArt.OneShot(ps, 24);
         ps.startLifetime = new(0.35f, 0.7f);
         ps.startSpeed = new(2.2f, 4.6f);
         ps.startSize = new(0.06f, 0.14f);

@@ -90,7 +90,7 @@ public sealed class CameraController : Component
             PlaceWithinLimits(y);
         }
         if (shake && Time.timeScale != 0f)
-            transform.localPosition = initShakeCamPos + InsideUnitSphereXY() * shakeForce;
+            transform.localPosition = initShakeCamPos + Rng.InsideUnitSphereXY() * shakeForce;
     }
 
     private void PlaceWithinLimits(float y)
@@ -102,15 +102,6 @@ public sealed class CameraController : Component
         else transform.position = minCameraPos!.position;
     }
 
-    // The x and y of a random point inside the unit sphere: a jitter that is denser near the centre.
-    private static Vector2 InsideUnitSphereXY()
-    {
-        while (true)
-        {
-            float x = Rng.Range(-1f, 1f), y = Rng.Range(-1f, 1f), z = Rng.Range(-1f, 1f);
-            if (x * x + y * y + z * z <= 1f) return new Vector2(x, y);
-        }
-    }
 
     public void shakeCamera(float force, float time)
     {

@@ -110,10 +110,7 @@ public static partial class ElementTemplates
         var white = ElementPalette.Key;
 
         var splash = ElementArt.Particles(h, o.transform, "splash", white, ElementArt.EffectLayer);
-        splash.loop = false;
-        splash.duration = 0.1f;
-        splash.rateOverTime = 0f;
-        splash.bursts.Add(new ParticleBurst(0f, 48));
+        ElementArt.OneShot(splash, 48);
         splash.startLifetime = new(0.45f, 1f);
         splash.startSpeed = new(4f, 11f);
         splash.startSize = new(0.1f, 0.26f);
@@ -125,10 +122,7 @@ public static partial class ElementTemplates
         splash.glow = 0.15f;
 
         var shards = ElementArt.Particles(h, o.transform, "shards", white, ElementArt.EffectLayer + 1);
-        shards.loop = false;
-        shards.duration = 0.1f;
-        shards.rateOverTime = 0f;
-        shards.bursts.Add(new ParticleBurst(0f, 14));
+        ElementArt.OneShot(shards, 14);
         shards.startLifetime = new(0.8f, 1.3f);
         shards.startSpeed = new(3f, 7f);
         shards.startSize = new(0.2f, 0.38f);

@@ -161,10 +161,7 @@ public static partial class ElementTemplates
 
     private static void ConfigureCollectBurst(ParticleSystem burst, Color main, Color accent)
     {
-        burst.loop = false;
-        burst.duration = 0.1f;
-        burst.rateOverTime = 0f;
-        burst.bursts.Add(new ParticleBurst(0f, 26));
+        ElementArt.OneShot(burst, 26);
         burst.startLifetime = new(0.35f, 0.7f);
         burst.startSpeed = new(2.2f, 4.8f);
         burst.startSize = new(0.06f, 0.14f);
