@@ -23,17 +23,7 @@ public static class InfinitePieceReader
     private static readonly string[] PieceKeys = { "name", "height", "objects" };
     private static readonly string[] ObjectKeys = { "template", "name", "position", "rotation", "scale", "overrides" };
 
-    public static InfinitePieceFile Load(string path)
-    {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(name, "", $"cannot be read ({e.Message})");
-        }
-        return Parse(text, name);
-    }
+    public static InfinitePieceFile Load(string path) => Parse(LevelFileReader.ReadText(path), Path.GetFileName(path));
 
     public static InfinitePieceFile Parse(string json, string fileName)
     {

@@ -34,16 +34,16 @@ public static partial class LevelFileReader
         return m.Success;
     }
 
-    public static LevelFile Load(string path)
+    public static LevelFile Load(string path) => Parse(ReadText(path), Path.GetFileName(path));
+
+    /// <summary>A level-like file's text; a file that cannot be read is reported by its name, as a bad one is.</summary>
+    internal static string ReadText(string path)
     {
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
+        try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(name, "", $"cannot be read ({e.Message})");
+            throw new LevelFileException(Path.GetFileName(path), "", $"cannot be read ({e.Message})");
         }
-        return Parse(text, name);
     }
 
     public static LevelFile Parse(string json, string fileName)

@@ -27,13 +27,6 @@ public static class TutorialScene
     public static LevelFile Load(string path)
     {
         TutorialTemplates.EnsureRegistered();
-        string name = Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(name, "", $"cannot be read ({e.Message})");
-        }
-        return LevelFileReader.ParseUnnumbered(text, name);
+        return LevelFileReader.ParseUnnumbered(LevelFileReader.ReadText(path), Path.GetFileName(path));
     }
 }

@@ -14,6 +14,7 @@ public sealed class WorldXMarker : Component
 {
     public Camera? mainCamera;
     public float worldX;
+    private RectTransform? _rect;
 
     public void PointAt(float x, Camera? camera)
     {
@@ -26,7 +27,7 @@ public sealed class WorldXMarker : Component
 
     private void Place()
     {
-        var rect = GetComponent<RectTransform>();
+        var rect = _rect ??= GetComponent<RectTransform>();
         if (rect is null || mainCamera is null) return;
         float screenX = mainCamera.WorldToScreenPoint(new Vector2(worldX, 0f)).X;
         // Screen pixels become the canvas's reference pixels.
