@@ -28,7 +28,7 @@ public static class HumanRun
         var body = player.GetComponent<Rigidbody2D>()!;
         var keys = level.KeyObjects(host);
         var timeline = level.Timeline(phaseIndex);
-        var planner = new HumanPlanner(level.Facts, level.Map, timeline, settings, level.Facts.Keys, level.ExitBox);
+        var planner = new HumanPlanner(level.Facts, level.Map, timeline, level.Zones, settings, level.Facts.Keys, level.ExitBox);
         var live = new LiveHazards(level.Facts.AvatarRadius);
         float fall = MathF.Abs(host.Physics.gravity.Y);
         float width = LevelTarget.ScreenWidth;
@@ -47,7 +47,7 @@ public static class HumanRun
                     int earliest = started ? Math.Max(frame + settings.ReactionFrames, lastTap + settings.MinTapGap) : Math.Max(frame + settings.ReactionFrames, settings.FirstTapFrame);
                     live.Observe(host, frame);
                     var state = new AvatarState(frame, lastTap, started, player.transform.position, body.velocity,
-                        fall * body.gravityScale, fall * (started ? body.gravityScale : player.initialGravityScale),
+                        fall, player.initialGravityScale, !started || body.gravityScale == 0f,
                         Taken(keys), lm.keyNumber >= lm.numberOfCollectableInLevel);
                     var intent = planner.Plan(state, earliest, live);
                     if (intent.Frame - frame <= settings.CommitFrames)
