@@ -65,7 +65,10 @@ public sealed class HumanPlanner
         _zones = zones;
         _settings = settings;
         _keys = keys;
-        _exit = (exit.Min - new Vector2(facts.AvatarRadius), exit.Max + new Vector2(facts.AvatarRadius));
+        // The exit counts as reached only once the avatar is well into it: a throw that only grazes its edge
+        // (the full radius out) may pass beside it in the game, and a player steering for it aims at it, not at its rim.
+        var reach = new Vector2(facts.AvatarRadius * 0.5f);
+        _exit = (exit.Min - reach, exit.Max + reach);
         _timeWeight = facts.TopSpeed(settings.MinTapGap) * settings.SpeedFraction;
     }
 
