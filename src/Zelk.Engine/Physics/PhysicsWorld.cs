@@ -38,6 +38,9 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>The library's world, for the benchmark that copies its bodies into a bare world.</summary>
+    internal World AetherWorld => _world;
+
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
     internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
     private static float Rad(float deg) => deg * MathF.PI / 180f;
