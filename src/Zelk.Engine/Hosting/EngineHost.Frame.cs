@@ -9,6 +9,9 @@ public sealed partial class EngineHost
     /// <summary>Real seconds of one headless frame.</summary>
     public const float HeadlessFrameSeconds = 1f / 60f;
 
+    // Made once: a method group passed as a delegate is a new object at every step.
+    private Action<Collider2D, Collider2D, bool, bool>? _dispatchContact;
+
     /// <summary>
     /// Runs one frame: input, first-frame callbacks, fixed steps with physics and contact callbacks,
     /// frame callbacks, sequences, after-update callbacks, drawing, then end-of-frame work and any scene load.
@@ -27,7 +30,7 @@ public sealed partial class EngineHost
             try
             {
                 ForEachLive(_fixedUpdaters, static c => c.CallFixedUpdate());
-                Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
+                Physics.Step(Timing.Clock.FixedDeltaTime, _dispatchContact ??= DispatchContact);
                 Sequences.ResumeFixed();
             }
             finally { Clock.InFixedStep = false; }

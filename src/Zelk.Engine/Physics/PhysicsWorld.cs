@@ -196,7 +196,9 @@ public sealed class PhysicsWorld
     {
         _nextTouching.Clear();
         _pairKeys.Clear();
-        foreach (Contact contact in _world.ContactList)
+        // The list's own walk, without the boxed enumerator its foreach makes; the same order.
+        var head = _world.ContactList;
+        for (Contact contact = head.Next; contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
             if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) continue;
