@@ -159,7 +159,7 @@ public sealed partial class EngineHost
         _updaters.RemoveAll(static c => c.isDestroyed);
         _lateUpdaters.RemoveAll(static c => c.isDestroyed);
         _unstarted.RemoveAll(static c => c.isDestroyed);
-        _renderers.RemoveAll(static c => c.isDestroyed);
+        _renderers.RemoveDestroyed();
         _needsCompaction = false;
     }
 
@@ -170,8 +170,12 @@ public sealed partial class EngineHost
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
-        foreach (var r in _renderers)
+        _renderers.EnsureOrdered();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
             if (!r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
+        }
         _drawList.SortWorld();
         _drawList.BeginScreen();
         DrawOverlay?.Invoke(_drawList);
