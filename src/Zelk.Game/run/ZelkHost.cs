@@ -42,6 +42,8 @@ public static class ZelkHost
         string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
         Directory.CreateDirectory(o.DataPath);
+        // No write is under way before the host exists: any temporary file left here is a crashed run's.
+        AtomicFile.RemoveStaleTemporaries(o.DataPath);
         var host = new EngineHost(new HostOptions
         {
             DataPath = o.DataPath,
@@ -55,6 +57,7 @@ public static class ZelkHost
             Seed = o.Seed,
         });
         SkinTemplates.Register(host);
+        SaveTroubleNotice.Attach(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
         if (o.GameServices is not null) GPGames.platform = o.GameServices;
