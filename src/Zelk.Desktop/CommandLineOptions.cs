@@ -31,11 +31,24 @@ internal sealed class CommandLineOptions
         var show = new Command("show", "Print the loaded save record as JSON");
         show.SetAction(p => { stdout.WriteLine(SaveCommands.ShowJson(Program.DataFolderFrom(p.GetValue(_dataDir)))); return 0; });
         var rewrite = new Command("rewrite", "Load the save file and write it again");
-        rewrite.SetAction(p => { SaveCommands.Rewrite(Program.DataFolderFrom(p.GetValue(_dataDir))); return 0; });
+        rewrite.SetAction(p => RewriteSave(p.GetValue(_dataDir)));
         save.Subcommands.Add(show);
         save.Subcommands.Add(rewrite);
         root.Subcommands.Add(save);
         return root;
+    }
+
+    private static int RewriteSave(string? dataDir)
+    {
+        string data = Program.DataFolderFrom(dataDir);
+        // The rewrite replaces the save: not under a game that is playing on it.
+        using var held = DataFolderGuard.Hold(data, chosen: dataDir is not null);
+        try { SaveCommands.Rewrite(data); }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException(e.Message);
+        }
+        return 0;
     }
 
     private int RunGame(ParseResult p, TextWriter stdout)
@@ -54,7 +67,11 @@ internal sealed class CommandLineOptions
             catch (FormatException e) { throw new UsageException(e.Message); }
         }
 
-        if (p.GetValue(_headless))
+        bool headless = p.GetValue(_headless);
+        var shot = p.GetValue(_screenshot);
+        using var held = DataFolderGuard.Hold(data, chosen: p.GetValue(_dataDir) is not null, inWindow: !headless && shot is null);
+
+        if (headless)
         {
             if (frames is null) throw new UsageException("--headless needs --frames N");
             var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels);
@@ -63,7 +80,6 @@ internal sealed class CommandLineOptions
         }
 
         var (w, h) = Program.ParseSize(p.GetValue(_size));
-        var shot = p.GetValue(_screenshot);
         if (shot is not null)
         {
             // The taps were made on the replay's screen; the picture may be another size.
