@@ -50,30 +50,47 @@ public sealed class CameraInfinite : Component
     /// <summary>The mask created under the camera, when the scene gives one.</summary>
     public SceneObject? cameraMask { get; private set; }
 
+    // The scene's floor and the screen the view was last fitted to: a resize fits again from these.
+    private Vector2 _sceneFloor;
+    private int _fittedWidth, _fittedHeight;
+
     protected override void Awake()
     {
         mainCam = GetComponent<Camera>();
-        float floor = minCameraPos?.position.Y ?? 0f;
+        _sceneFloor = minCameraPos?.position ?? default;
         initOrthgraphicSize = mainCam?.orthographicSize ?? idealOrthoWidth;
 
         // The overlay rides with the camera; a flat view has no depth to push it forward by.
         if (cameraMaskPrefab is not null) cameraMask = Instantiate(cameraMaskPrefab, transform);
 
         orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
-        float r = idealOrthoWidth / idealRatioHeight;
+        FitToScreen();
+    }
+
+    /// <summary>
+    /// Narrow screens see the reference width and the floor rises so the lowest view's bottom edge stays where
+    /// the scene put it; wider screens keep the scene's half-height. Run at creation and whenever the screen
+    /// changes size. The kill line is left where it is: it only ever rises.
+    /// </summary>
+    private void FitToScreen()
+    {
         var screen = Host.Screen;
+        _fittedWidth = screen.width;
+        _fittedHeight = screen.height;
+        float r = idealOrthoWidth / idealRatioHeight;
         float size = initOrthgraphicSize;
+        if (minCameraPos is not null) minCameraPos.position = _sceneFloor;
         if (screen.width > 0 && screen.height > 0)
         {
             float a = screen.width / (float)screen.height;
             if (a <= r && a != idealRatioWidth / idealRatioHeight)
             {
                 size = orthoWidth / screen.width * screen.height;
-                if (mainCam is not null) mainCam.orthographicSize = size;
                 // The lowest view keeps its bottom edge where the scene put it.
-                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, floor + size - initOrthgraphicSize);
+                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneFloor.Y + size - initOrthgraphicSize);
             }
         }
+        if (mainCam is not null) mainCam.orthographicSize = size;
         Debug.Log("Infinite camera half-height: " + size);
 
         // The first child marks the bottom edge of the view.
@@ -81,10 +98,16 @@ public sealed class CameraInfinite : Component
         camHeight = size;
     }
 
+    private void FitIfResized()
+    {
+        if (Host.Screen.width != _fittedWidth || Host.Screen.height != _fittedHeight) FitToScreen();
+    }
+
     protected override void Start() => offset = new Vector2(0, offsetAmount);
 
     protected override void Update()
     {
+        FitIfResized();
         // The line only ever rises: falling back never lowers it.
         if (killLine is null || killLine.isDestroyed) return;
         float edge = transform.position.Y - camHeight;
@@ -93,6 +116,7 @@ public sealed class CameraInfinite : Component
 
     protected override void LateUpdate()
     {
+        FitIfResized();
         if (follow is not null && !follow.gameObject.isDestroyed)
         {
             var target = follow.position + offset;
