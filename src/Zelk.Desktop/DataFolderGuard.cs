@@ -24,7 +24,7 @@ internal static class DataFolderGuard
         }
         catch (DataFolderLock.BusyException e)
         {
-            if (inWindow) Window.MessageDialog.TryShow("Zelk", "Zelk is already running: " + e.Message + ".");
+            if (inWindow) Window.MessageDialog.TryShow("Zelk", char.ToUpperInvariant(e.Message[0]) + e.Message[1..] + ".");
             throw new UsageException(e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
