@@ -28,20 +28,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _path = path;
         _log = log ?? (_ => { });
         _writeFailed = writeFailed ?? _log;
-        var read = PlayerFile.Read(path, PlayerFile.MaxJsonBytes);
-        if (read.Outcome == PlayerFile.Outcome.Missing) return;
-        string? problem = read.Problem;
-        if (problem is null)
-        {
-            try { Parse(read.Text); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Whatever the parser throws at a hand-edited file, it is the file's fault, never the game's.
-                _values.Clear();
-                problem = e.Message;
-            }
-        }
-        if (problem is not null) KeepAside(problem);
+        if (PlayerFile.Load(path, PlayerFile.MaxJsonBytes, Parse) is not { } problem) return;
+        _values.Clear();
+        KeepAside(problem);
     }
 
     public string Path => _path;

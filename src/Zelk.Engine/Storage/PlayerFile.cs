@@ -61,6 +61,27 @@ public static class PlayerFile
     }
 
     /// <summary>
+    /// Reads a text player file and hands it to <paramref name="parse"/>. Returns null when the file is absent or
+    /// was parsed, otherwise why it cannot be used: a refused read, or whatever the parser threw at it (a
+    /// hand-edited file can make a parser throw almost anything; it is the file's fault, never the game's).
+    /// </summary>
+    public static string? Load(string path, int maxBytes, Action<string> parse)
+    {
+        var read = Read(path, maxBytes);
+        if (read.Outcome == Outcome.Missing) return null;
+        if (read.Problem is { } problem) return problem;
+        try
+        {
+            parse(read.Text);
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>
     /// Moves the entry at <paramref name="path"/> (a file, a folder, a link: whatever is there) to
     /// "NAME.damaged-STAMP", or "NAME.damaged-STAMP-N" when that is taken. Returns the new name, or null when
     /// nothing was there; throws when the move itself fails.

@@ -141,19 +141,7 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
     {
         if (_loaded) return;
         _loaded = true;
-        var read = PlayerFile.Read(_path, PlayerFile.MaxJsonBytes);
-        if (read.Outcome == PlayerFile.Outcome.Missing) return;
-        string? problem = read.Problem;
-        if (problem is null)
-        {
-            try { Parse(read.Text); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Whatever the parser throws at a hand-edited profile, it is the file's fault, never the game's.
-                problem = e.Message;
-            }
-        }
-        if (problem is null) return;
+        if (PlayerFile.Load(_path, PlayerFile.MaxJsonBytes, Parse) is not { } problem) return;
         _achievements.Clear();
         _leaderboards.Clear();
         _accepted = null;

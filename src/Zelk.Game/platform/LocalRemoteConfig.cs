@@ -49,21 +49,9 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     private void ReadFile(string path, Action<string> warn)
     {
-        var read = PlayerFile.Read(path, PlayerFile.MaxJsonBytes);
-        if (read.Outcome == PlayerFile.Outcome.Missing) return;
-        string? problem = read.Problem;
-        if (problem is null)
-        {
-            try { Parse(read.Text, warn); }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Whatever the parser throws at a hand-edited file (a lone surrogate, say), the file is at fault.
-                _values.Clear();
-                _texts.Clear();
-                problem = e.Message;
-            }
-        }
-        if (problem is null) return;
+        if (PlayerFile.Load(path, PlayerFile.MaxJsonBytes, json => Parse(json, warn)) is not { } problem) return;
+        _values.Clear();
+        _texts.Clear();
         string? aside = null;
         try { aside = PlayerFile.KeepAside(path, DateTime.Now); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -56,7 +56,7 @@ public class HostilePlayerFileTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_starts_keeps_the_entry_aside_and_writes_a_good_file_in_its_place(string file, string kind)
+    public async Task The_game_starts_keeps_the_entry_aside_and_writes_a_good_file_in_its_place(string file, string kind)
     {
         string data = TestHosts.NewDataFolder();
         string path = Path.Combine(data, file);
@@ -65,8 +65,8 @@ public class HostilePlayerFileTests
 
         // A hang (a FIFO opened for reading) fails the case instead of stopping the run.
         var start = Task.Run(() => StartGame(data));
-        Assert.True(start.Wait(TimeSpan.FromSeconds(60)), "the game did not start");
-        var host = start.Result;
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(60))) == start, "the game did not start");
+        var host = await start;
         host.MakeCurrent();
 
         // Then each file is written the way the game writes it.
