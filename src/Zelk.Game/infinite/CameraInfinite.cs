@@ -50,9 +50,8 @@ public sealed class CameraInfinite : Component
     /// <summary>The mask created under the camera, when the scene gives one.</summary>
     public SceneObject? cameraMask { get; private set; }
 
-    // The scene's floor and the screen the view was last fitted to: a resize fits again from these.
+    // The scene's floor, from which every fit starts.
     private Vector2 _sceneFloor;
-    private int _fittedWidth, _fittedHeight;
 
     protected override void Awake()
     {
@@ -65,7 +64,10 @@ public sealed class CameraInfinite : Component
 
         orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
         FitToScreen();
+        Host.Screen.Resized += FitToScreen;
     }
+
+    protected override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
 
     /// <summary>
     /// Narrow screens see the reference width and the floor rises so the lowest view's bottom edge stays where
@@ -75,8 +77,6 @@ public sealed class CameraInfinite : Component
     private void FitToScreen()
     {
         var screen = Host.Screen;
-        _fittedWidth = screen.width;
-        _fittedHeight = screen.height;
         float r = idealOrthoWidth / idealRatioHeight;
         float size = initOrthgraphicSize;
         if (minCameraPos is not null) minCameraPos.position = _sceneFloor;
@@ -98,16 +98,10 @@ public sealed class CameraInfinite : Component
         camHeight = size;
     }
 
-    private void FitIfResized()
-    {
-        if (Host.Screen.width != _fittedWidth || Host.Screen.height != _fittedHeight) FitToScreen();
-    }
-
     protected override void Start() => offset = new Vector2(0, offsetAmount);
 
     protected override void Update()
     {
-        FitIfResized();
         // The line only ever rises: falling back never lowers it.
         if (killLine is null || killLine.isDestroyed) return;
         float edge = transform.position.Y - camHeight;
@@ -116,7 +110,6 @@ public sealed class CameraInfinite : Component
 
     protected override void LateUpdate()
     {
-        FitIfResized();
         if (follow is not null && !follow.gameObject.isDestroyed)
         {
             var target = follow.position + offset;

@@ -41,9 +41,8 @@ public sealed class CameraController : Component
     public float offsetY;
     public Camera? mainCam;
 
-    // The scene's own limits and the screen the view was last fitted to: a resize fits again from these.
+    // The scene's own limits, from which every fit starts, and the size of the last fit.
     private Vector2 _sceneMin, _sceneMax;
-    private int _fittedWidth, _fittedHeight;
     private float _fittedSize;
 
     protected override void Awake()
@@ -59,7 +58,10 @@ public sealed class CameraController : Component
 
         orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
         FitToScreen();
+        Host.Screen.Resized += FitToScreen;
     }
+
+    protected override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
 
     /// <summary>
     /// Narrow screens see the level's whole width: the view grows taller and the limits move so the lowest and
@@ -69,8 +71,6 @@ public sealed class CameraController : Component
     private void FitToScreen()
     {
         var screen = Host.Screen;
-        _fittedWidth = screen.width;
-        _fittedHeight = screen.height;
         float size = initOrthgraphicSize;
         if (minCameraPos is not null) minCameraPos.position = _sceneMin;
         if (maxCameraPos is not null) maxCameraPos.position = _sceneMax;
@@ -106,7 +106,6 @@ public sealed class CameraController : Component
 
     protected override void LateUpdate()
     {
-        if (Host.Screen.width != _fittedWidth || Host.Screen.height != _fittedHeight) FitToScreen();
         if (follow is not null && linkToPlayer)
         {
             var target = follow.position + offset;
