@@ -35,7 +35,8 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // FileShare.None is an exclusive lock of the open file, refused to any other opener.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a full disk fails the note below at once, not again when the lock is let go.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (e.HResult == SharingViolation || (!OperatingSystem.IsWindows() && e.HResult == WouldBlock))
         {
@@ -46,11 +47,14 @@ public sealed class DataFolderLock : IDisposable
         {
             stream.SetLength(0);
             stream.Write(System.Text.Encoding.UTF8.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
         }
         catch (IOException) { }
         return new DataFolderLock(stream);
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try { _stream.Dispose(); }
+        catch (IOException) { }
+    }
 }
