@@ -132,6 +132,14 @@ public class PlayerFileWriteTests
         Assert.Null(new FileInfo(prefs).LinkTarget);
         Assert.Equal("{}", File.ReadAllText(prefs));
 
+        // The older log's name taken by a folder: the log still rotates and keeps every event.
+        Directory.CreateDirectory(Path.Combine(data, AnalyticsLog.OlderFileName));
+        var warnings = new List<string>();
+        var capped = new AnalyticsLog(data, () => new DateTime(2026, 1, 2), maxBytes: 1024, warn: warnings.Add);
+        for (int i = 0; i < 40; i++) capped.Log(new AnalyticsEvent("TICK", []));
+        Assert.True(File.Exists(Path.Combine(data, AnalyticsLog.OlderFileName)));
+        Assert.DoesNotContain(warnings, w => w.Contains("cannot be written"));
+
         Assert.Equal("not the game's", File.ReadAllText(outside));
         Assert.Single(Directory.GetFileSystemEntries(data, AnalyticsLog.FileName + ".damaged-*"), p => new FileInfo(p).LinkTarget == outside);
     }
