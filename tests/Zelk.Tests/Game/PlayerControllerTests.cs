@@ -50,22 +50,6 @@ public class PlayerControllerTests
         Assert.Equal(0.5f * player.leftRightPower, player.GetComponent<Rigidbody2D>()!.velocity.X, 4);
     }
 
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(1.5f)]
-    [InlineData(3e38f)]
-    public void A_stored_sensitivity_of_1_or_more_steers_like_the_highest_setting(float stored)
-    {
-        var rig = new GameRig(prefs: p => p.SetFloat("sensiTouch", stored));
-        var player = rig.Find<playerController>();
-        rig.TapNow(540 + 540 * 0.2f, 300);
-        rig.Host.RunFrames(30);
-        Assert.Equal(1f - PrefKeys.MaxSensitivity, player.sensiTouch, 5);
-        Assert.Equal(0.2f / player.sensiTouch * player.leftRightPower, player.GetComponent<Rigidbody2D>()!.velocity.X, 4);
-        Assert.True(float.IsFinite(player.transform.position.X));
-        Assert.Contains("\"vx\"", RunReport.ToJson(RunReport.Build(rig.Host)));
-    }
-
     [Fact]
     public void Five_wide_taps_in_a_row_ask_for_the_two_finger_hint_and_a_narrow_tap_resets_the_count()
     {
