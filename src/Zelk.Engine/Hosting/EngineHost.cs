@@ -44,7 +44,7 @@ public sealed partial class EngineHost
         Input = new InputSystem { Source = options.Input };
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);
         DataPath = options.DataPath;
-        Preferences = options.Preferences ?? new FilePreferenceStore(System.IO.Path.Combine(DataPath, "preferences.json"),
+        Preferences = options.Preferences ?? new FilePreferenceStore(System.IO.Path.Combine(DataPath, FilePreferenceStore.FileName),
             l => Log.Write(LogLevel.Warning, l), ReportWriteFailure);
         Resources = options.Resources ?? new ResourceStore(options.AssetsPath);
         Random = new Random(options.Seed);

@@ -51,17 +51,19 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Removes the temporary files a crashed run left in <paramref name="folder"/>: those of a process that
-    /// is no longer running, and those of this process (none is open between two writes). Returns how many.
+    /// Removes the temporary files a crashed run left in <paramref name="folder"/> while replacing one of
+    /// <paramref name="names"/>: those of a process that is no longer running, and those of this process (none
+    /// is open between two writes). Anything else in the folder is left alone. Returns how many went.
     /// </summary>
-    public static int RemoveStaleTemporaries(string folder)
+    public static int RemoveStaleTemporaries(string folder, IEnumerable<string> names)
     {
+        var known = new HashSet<string>(names, StringComparer.Ordinal);
         int removed = 0;
         try
         {
             foreach (string file in Directory.EnumerateFiles(folder, ".*.tmp"))
             {
-                if (ProcessOf(Path.GetFileName(file)) is not { } pid) continue;
+                if (ProcessOf(Path.GetFileName(file), known) is not { } pid) continue;
                 if (pid != Environment.ProcessId && IsRunning(pid)) continue;
                 if (NativeFiles.KindOf(file, followLinks: false) is not (FileKind.Regular or FileKind.Link)) continue;
                 if (TryDelete(file)) removed++;
@@ -74,12 +76,12 @@ public static class AtomicFile
     private static string TempName(string full, int pid) =>
         Path.Combine(Path.GetDirectoryName(full) ?? ".", "." + Path.GetFileName(full) + "." + pid.ToString(CultureInfo.InvariantCulture) + ".tmp");
 
-    // ".NAME.PID.tmp": the process id is the part between the last two dots.
-    private static int? ProcessOf(string name)
+    // ".NAME.PID.tmp" of a known NAME: the process id is the part between the last two dots.
+    private static int? ProcessOf(string name, HashSet<string> known)
     {
         string stem = name[..^".tmp".Length];
         int dot = stem.LastIndexOf('.');
-        if (dot <= 1) return null;
+        if (dot <= 1 || !known.Contains(stem[1..dot])) return null;
         return int.TryParse(stem.AsSpan(dot + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int pid) && pid > 0 ? pid : null;
     }
 

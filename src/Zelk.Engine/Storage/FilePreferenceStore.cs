@@ -12,6 +12,9 @@ namespace Zelk.Engine.Storage;
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
+    /// <summary>The file's name in the data folder.</summary>
+    public const string FileName = "preferences.json";
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Action<string> _log;
@@ -49,7 +52,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public void SetFloat(string key, float value) => Set(key, Finite(value));
     public void SetString(string key, string value) => Set(key, value ?? "");
 
-    public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
+    public void DeleteKey(string key)
+    {
+        if (!_values.Remove(key)) return;
+        _dirty = true;
+        _failing = false;
+    }
 
     private void Set(string key, object value)
     {

@@ -37,6 +37,12 @@ public sealed record GameOptions
 
 public static class ZelkHost
 {
+    /// <summary>The files of the data folder that the game replaces atomically.</summary>
+    private static readonly string[] ReplacedFiles =
+    [
+        FilePreferenceStore.FileName, LocalGameServices.FileName, Params.SAVE_FILE_NAME_2.TrimStart('/'), ShareScreenShot.ScreenShotFileName,
+    ];
+
     /// <summary>
     /// A host with the game's build list and resources, not yet started. Bad level files stop it here, with a
     /// <see cref="LevelFileException"/> that names the file, the place and the problem.
@@ -47,8 +53,8 @@ public static class ZelkHost
         string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
         Directory.CreateDirectory(o.DataPath);
-        // No write is under way before the host exists: any temporary file left here is a crashed run's.
-        AtomicFile.RemoveStaleTemporaries(o.DataPath);
+        // Temporary files of the files the game replaces, left by a run that crashed in the middle of a write.
+        AtomicFile.RemoveStaleTemporaries(o.DataPath, ReplacedFiles);
         var host = new EngineHost(new HostOptions
         {
             DataPath = o.DataPath,

@@ -101,7 +101,7 @@ public class PlayerFileWriteTests
         string data = TestHosts.NewDataFolder();
         string[] stale = [".zelk2.save.2147483646.tmp", ".preferences.json.2147483645.tmp"];
         // Process 1 is always running: its file could be a write under way.
-        string[] kept = [".zelk2.save.1.tmp", ".notes.tmp", "zelk2.save.9.tmp"];
+        string[] kept = [".zelk2.save.1.tmp", ".notes.tmp", "zelk2.save.9.tmp", ".notes.txt.2147483646.tmp"];
         foreach (var name in stale.Concat(kept)) File.WriteAllText(Path.Combine(data, name), "x");
 
         ZelkHost.Create(new GameOptions { DataPath = data, Input = new ScriptedInput(), StrictErrors = true });
