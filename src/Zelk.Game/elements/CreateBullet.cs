@@ -18,6 +18,8 @@ public sealed class CreateBullet : Component
     public float frequency = 0.8f;
     public float destroyTime = 1f;
     private bool rightToLeft;
+    /// <summary>The way it fires: toward the centre line (by the side it stands on), or always right or left.</summary>
+    public ShotSide side = ShotSide.TowardCentre;
     /// <summary>Firing angle in degrees; positive tilts the shot upward.</summary>
     public float angleFromY;
     private float angle;
@@ -34,7 +36,7 @@ public sealed class CreateBullet : Component
 
     protected override void Start()
     {
-        rightToLeft = transform.position.X > 0f;
+        rightToLeft = side switch { ShotSide.Left => true, ShotSide.Right => false, _ => transform.position.X > 0f };
         angle = angleFromY;
         position = transform.position;
         // Outside Infinite every shot takes the colour of the level being played.
