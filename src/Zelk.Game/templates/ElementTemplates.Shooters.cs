@@ -44,7 +44,9 @@ public static partial class ElementTemplates
         o.AddComponent<ChapterTint>();
         o.AddComponent<HazardPulse>();
         o.AddComponent<TurretLook>();
-        o.AddComponent<CreateBullet>().bullet = Bullet;
+        var gun = o.AddComponent<CreateBullet>();
+        gun.bullet = Bullet;
+        gun.hitEffect = ShotSpark;
         return o;
     });
 
@@ -100,6 +102,25 @@ public static partial class ElementTemplates
         o.AddComponent<Animator>().controller = new AnimatorBuilder("burst").Bool(BurstEnemy.FiredFlag)
             .Layer("burst").State("armed", null, isDefault: true).State("fired", fired)
             .Transition("armed", "fired", When.True(BurstEnemy.FiredFlag)).Build();
+        return o;
+    });
+
+    /// <summary>The few sparks of a shot ending on a wall or a floor; gone once they have faded.</summary>
+    public static readonly Template ShotSpark = new("shot-spark", h =>
+    {
+        var o = h.CreateObject("shot-spark");
+        var ps = ElementArt.OneShot(o.AddComponent<ParticleSystem>(), 9);
+        ps.startColor = ElementPalette.Hazard;
+        ps.sortingOrder = ElementArt.EffectLayer;
+        ps.startLifetime = new(0.15f, 0.35f);
+        ps.startSpeed = new(1.5f, 3.5f);
+        ps.startSize = new(0.04f, 0.09f);
+        ps.colorOverLifetime = Gradient.Fade(Color.White);
+        ps.endSizeFactor = 0.3f;
+        ps.drag = 4f;
+        ps.glow = 0.3f;
+        ps.destroyWhenFinished = true;
+        o.AddComponent<selfDestroyParticle>();
         return o;
     });
 
