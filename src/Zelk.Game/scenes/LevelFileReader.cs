@@ -16,11 +16,11 @@ public static partial class LevelFileReader
     public const string CoinsParent = "coins";
 
     private static readonly AvatarBuilder.Settings AvatarDefaults = new();
-    private static readonly string[] RootKeys = { "avatar", "bounds", "camera", "exit", "levelHeight", "objects" };
-    private static readonly string[] AvatarKeys = { "position", "jumpHeight", "leftRightPower", "gravityScale", "radius" };
-    private static readonly string[] BoundsKeys = { "left", "right", "bottom", "top" };
-    private static readonly string[] CameraKeys = { "size", "minY", "maxY", "offsetAmount", "smoothScroll" };
-    private static readonly string[] ExitKeys = { "position", "size", "template" };
+    internal static readonly string[] RootKeys = { "avatar", "bounds", "camera", "exit", "levelHeight", "objects" };
+    internal static readonly string[] AvatarKeys = { "position", "jumpHeight", "leftRightPower", "gravityScale", "radius" };
+    internal static readonly string[] BoundsKeys = { "left", "right", "bottom", "top" };
+    internal static readonly string[] CameraKeys = { "size", "minY", "maxY", "offsetAmount", "smoothScroll" };
+    internal static readonly string[] ExitKeys = { "position", "size", "template" };
 
     [GeneratedRegex(@"^Level-([1-9][0-9]{0,5})(-b)?\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex FileNamePattern();

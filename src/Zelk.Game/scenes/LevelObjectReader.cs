@@ -16,10 +16,10 @@ internal static partial class LevelObjectReader
     /// <summary>How deep passages may include passages: enough for any construction, and a loop ends.</summary>
     public const int MaxPassageDepth = 8;
 
-    private static readonly string[] ObjectKeys = { "template", "name", "position", "rotation", "scale", "parent", "overrides", "components", "children" };
-    private static readonly string[] MemberKeys = { "name", "position", "rotation", "scale", "overrides", "components", "children" };
-    private static readonly string[] PassageKeys = { "passage", "name", "position", "mirror" };
-    private static readonly string[] PassageFileKeys = { "objects" };
+    internal static readonly string[] ObjectKeys = { "template", "name", "position", "rotation", "scale", "parent", "overrides", "components", "children" };
+    internal static readonly string[] MemberKeys = { "name", "position", "rotation", "scale", "overrides", "components", "children" };
+    internal static readonly string[] PassageKeys = { "passage", "name", "position", "mirror" };
+    internal static readonly string[] PassageFileKeys = { "objects" };
 
     [GeneratedRegex(@"^[A-Za-z0-9][A-Za-z0-9_-]*$", RegexOptions.CultureInvariant)]
     private static partial Regex PassageNamePattern();
