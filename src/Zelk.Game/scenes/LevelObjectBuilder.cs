@@ -19,7 +19,7 @@ internal sealed class LevelObjectBuilder(EngineHost h, string levelFile)
     private readonly List<Pending> _references = new();
     private readonly List<(SceneObject Root, SceneObject Old, SceneObject New)> _replaced = new();
     private readonly List<SceneObject> _roots = new();
-    private readonly List<(LevelObject Object, string Component, IOperationCall Call)> _calls = new();
+    private readonly List<(LevelObject Object, string Component, NamedCall Call)> _calls = new();
 
     /// <summary>The objects the file placed at the top, in file order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -89,7 +89,7 @@ internal sealed class LevelObjectBuilder(EngineHost h, string levelFile)
             var type = FieldOverrides.ResolveComponent(added.Component, m => Fail(o, $"{o.Where}.components.{added.Component}", m));
             var c = obj.AddComponent((Component)Activator.CreateInstance(type)!);
             foreach (var f in added.Fields) Set(o, c, type, f, "components");
-            if (c is IOperationCall call) _calls.Add((o, added.Component, call));
+            if (c is NamedCall call) _calls.Add((o, added.Component, call));
         }
         if (o.Mirrored) LevelMirror.Apply(obj);
 
