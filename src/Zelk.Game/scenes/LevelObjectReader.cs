@@ -33,7 +33,41 @@ internal static partial class LevelObjectReader
         var objects = new List<LevelObject>();
         for (int i = 0; i < list.Count; i++) objects.Add(Read(ctx, list[i], i, $"objects[{i}]", topLevel: true));
         CheckNames(json, objects);
+        CheckReferences(json, objects);
         return objects;
+    }
+
+    // A name the file does not declare at all is reported now, with the file; names reaching into a template's
+    // own children can only be checked once the level is built.
+    private static void CheckReferences(LevelJson r, List<LevelObject> objects)
+    {
+        var declared = new HashSet<string>(StringComparer.Ordinal);
+        var uses = new List<(LevelObject Object, string Where, string Name)>();
+        void Walk(LevelObject o, string? parentPath)
+        {
+            string? path = o.Name is null ? parentPath : parentPath is null ? o.Name : parentPath + "/" + o.Name;
+            if (path is not null) declared.Add(path);
+            foreach (var (section, fields) in o.Overrides.Select(f => ("overrides", f)).Concat(o.Components.SelectMany(c => c.Fields.Select(f => ("components", f)))))
+            {
+                var type = FieldOverrides.ResolveComponent(fields.Component, m => r.Fail(o.Where, m));
+                var info = FieldOverrides.ResolveField(type, fields.Field, m => r.Fail(o.Where, m));
+                if (!FieldOverrides.IsReferenceField(info.FieldType) || fields.Value is null) continue;
+                string where = $"{o.Where}.{section}.{fields.Component}.{fields.Field}";
+                if (fields.Value is JsonArray list)
+                    for (int i = 0; i < list.Count; i++) uses.Add((o, $"{where}|[{i}]: ", FieldOverrides.ReferenceName(list[i], m => r.Fail(where, m))));
+                else uses.Add((o, where + "|", FieldOverrides.ReferenceName(fields.Value, m => r.Fail(where, m))));
+            }
+            foreach (var child in o.Children) Walk(child, path);
+        }
+        foreach (var o in objects) Walk(o, null);
+
+        bool Known(string name) => declared.Contains(name) || declared.Any(p => name.StartsWith(p + "/", StringComparison.Ordinal));
+        foreach (var (o, at, name) in uses)
+        {
+            if ((o.Scope is not null && Known(o.Scope + "/" + name)) || Known(name)) continue;
+            var parts = at.Split('|');
+            throw new LevelFileException(o.File ?? r.File, parts[0], $"{parts[1]}no object named \"{name}\" in the level");
+        }
     }
 
     private static LevelObject Read(Context ctx, JsonNode? node, int index, string at, bool topLevel)
