@@ -71,4 +71,20 @@ public class PassageTests
         Assert.Same(At(game, "high/spin/key"), At(game, "door-switch").GetComponent<toggleGO>()!.goToToggle);
         Assert.Equal(2, game.Level.numberOfCollectableInLevel);
     }
+
+    [Fact]
+    public void A_changed_passage_makes_the_level_folder_read_again()
+    {
+        string json = """{ "avatar": { "position": [0, -5] }, "exit": { "position": [0, 10] }, "objects": [ { "passage": "step", "position": [0, 2] } ] }""";
+        string dir = LevelFixtures.Folder(0, ("Level-1.json", json));
+        string passage = System.IO.Path.Combine(dir, "passages", "step.json");
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(passage)!);
+        File.WriteAllText(passage, """{ "objects": [ { "template": "spike", "position": [1, 0] } ] }""");
+        var first = LevelFolder.Load(dir);
+        Assert.Same(first, LevelFolder.Load(dir));
+        File.WriteAllText(passage, """{ "objects": [ { "template": "spike", "position": [1, 0] }, { "template": "spike", "position": [-1, 0] } ] }""");
+        File.SetLastWriteTimeUtc(passage, DateTime.UtcNow.AddMinutes(1));
+        var again = LevelFolder.Load(dir);
+        Assert.Equal(2, again[0].Objects[0].Children.Count);
+    }
 }
