@@ -37,6 +37,12 @@ public sealed record GameOptions
 
 public static class ZelkHost
 {
+    /// <summary>The files of the data folder that the game replaces atomically.</summary>
+    private static readonly string[] ReplacedFiles =
+    [
+        FilePreferenceStore.FileName, LocalGameServices.FileName, Params.SAVE_FILE_NAME_2.TrimStart('/'), ShareScreenShot.ScreenShotFileName,
+    ];
+
     /// <summary>
     /// A host with the game's build list and resources, not yet started. Bad level files stop it here, with a
     /// <see cref="LevelFileException"/> that names the file, the place and the problem.
@@ -47,6 +53,8 @@ public static class ZelkHost
         string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
         Directory.CreateDirectory(o.DataPath);
+        // Temporary files of the files the game replaces, left by a run that crashed in the middle of a write.
+        AtomicFile.RemoveStaleTemporaries(o.DataPath, ReplacedFiles);
         var host = new EngineHost(new HostOptions
         {
             DataPath = o.DataPath,
@@ -61,6 +69,7 @@ public static class ZelkHost
             GameTimeAtStart = o.GameTimeAtStart,
         });
         SkinTemplates.Register(host);
+        SaveTroubleNotice.Attach(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
         if (o.GameServices is not null) GPGames.platform = o.GameServices;
