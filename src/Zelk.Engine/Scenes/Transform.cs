@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace Zelk.Engine.Scenes;
 
+/// <summary>Told when a transform, or one above it, changes.</summary>
+internal interface ITransformWatcher
+{
+    void Changed();
+}
+
 /// <summary>
 /// Placement of a scene object in a hierarchy: local position, rotation (degrees, counter-clockwise) and scale,
 /// with world values derived through the parents.
@@ -16,6 +22,7 @@ public sealed class Transform
     private Matrix3x2 _world;
     private float _worldRotation;
     private bool _worldStale = true, _rotationStale = true;
+    private List<ITransformWatcher>? _watchers;
 
     internal Transform(SceneObject owner) { gameObject = owner; }
 
@@ -131,8 +138,14 @@ public sealed class Transform
     {
         Version++;
         _worldStale = _rotationStale = true;
+        if (_watchers is not null) foreach (var w in _watchers) w.Changed();
         foreach (var c in _children) c.Touch();
     }
+
+    /// <summary>Tells <paramref name="watcher"/> of every change here or above, as it happens.</summary>
+    internal void Watch(ITransformWatcher watcher) => (_watchers ??= new()).Add(watcher);
+
+    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
 
     // A new parent changes the world values here and below without any local value changing.
     private void Invalidate()
