@@ -22,7 +22,9 @@ public sealed class Transform
     private Matrix3x2 _world;
     private float _worldRotation;
     private bool _worldStale = true, _rotationStale = true;
-    private List<ITransformWatcher>? _watchers;
+    // Nearly always one watcher (its collider); a list only for the rare second, so a new projectile costs nothing more.
+    private ITransformWatcher? _watcher;
+    private List<ITransformWatcher>? _moreWatchers;
 
     internal Transform(SceneObject owner) { gameObject = owner; }
 
@@ -138,14 +140,23 @@ public sealed class Transform
     {
         Version++;
         _worldStale = _rotationStale = true;
-        if (_watchers is not null) foreach (var w in _watchers) w.Changed();
+        _watcher?.Changed();
+        if (_moreWatchers is not null) foreach (var w in _moreWatchers) w.Changed();
         foreach (var c in _children) c.Touch();
     }
 
     /// <summary>Tells <paramref name="watcher"/> of every change here or above, as it happens.</summary>
-    internal void Watch(ITransformWatcher watcher) => (_watchers ??= new()).Add(watcher);
+    internal void Watch(ITransformWatcher watcher)
+    {
+        if (_watcher is null) _watcher = watcher;
+        else (_moreWatchers ??= new()).Add(watcher);
+    }
 
-    internal void Unwatch(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+    internal void Unwatch(ITransformWatcher watcher)
+    {
+        if (_watcher == watcher) _watcher = null;
+        else _moreWatchers?.Remove(watcher);
+    }
 
     // A new parent changes the world values here and below without any local value changing.
     private void Invalidate()
