@@ -21,7 +21,7 @@ public static class AnchorRunner
             var bare = BareWorld.Record(scene.Make(folder.Fresh()), AnchorScene.Measured);
             var headless = new List<double>();
             var drawn = new List<double>();
-            long bytesHeadless = 0, bytesDrawn = 0, rounds = 0;
+            long bytesHeadless = 0, bytesDrawn = 0, bytesBare = 0, rounds = 0;
             var clock = Stopwatch.StartNew();
             // A first round warms all three paths; it is not counted.
             for (int round = -1; round < 3 || clock.Elapsed.TotalSeconds < secondsEach; round++)
@@ -30,14 +30,17 @@ public static class AnchorRunner
                 var (d, db) = Time(scene.Make(folder.Fresh(), drawn: true));
                 var replay = bare.Start();
                 GC.Collect();
+                long bareBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 replay.RunFrames(AnchorScene.Measured);
                 double b = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                long bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBefore;
                 if (round < 0) continue;
                 headless.Add(h / b);
                 drawn.Add(d / b);
                 bytesHeadless += hb;
                 bytesDrawn += db;
+                bytesBare += bareBytes;
                 rounds++;
             }
             double frames = rounds * AnchorScene.Measured;
@@ -45,6 +48,8 @@ public static class AnchorRunner
             yield return F($"ratio {scene.Name} drawn frame / bare step: {Median(drawn):0.00} (goal {DrawnGoal})");
             yield return F($"bytes/frame {scene.Name}: {bytesHeadless / frames:0}");
             yield return F($"bytes/frame {scene.Name} drawn: {bytesDrawn / frames:0}");
+            // The library's own share: what its bare world of the same bodies allocates over the same steps.
+            yield return F($"bytes/frame {scene.Name} bare step: {bytesBare / frames:0}");
         }
     }
 

@@ -122,8 +122,9 @@ public sealed partial class EngineHost
             {
                 if (enter) c.CallOnTriggerEnter2D(other); else c.CallOnTriggerExit2D(other);
             }
-            else
+            else if ((c.Callbacks & FrameCallbacks.Collision) != 0)
             {
+                // Made only for a component that reads it: the others' methods are the empty ones.
                 collision ??= new Collision2D(other, self, System.Numerics.Vector2.Zero,
                     (other.attachedRigidbody?.velocity ?? default) - (self.attachedRigidbody?.velocity ?? default));
                 if (enter) c.CallOnCollisionEnter2D(collision); else c.CallOnCollisionExit2D(collision);
