@@ -34,16 +34,7 @@ public sealed class AnalyticsManager : Component
 
     protected override void Awake()
     {
-        if (instance is null)
-        {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
-            Destroy(gameObject);
-            return;
-        }
+        if (!LongLived.Claim(s_instance, this)) return;
         PrefKeys.firstQuit.EnsureDefault(Host.Preferences);
         PrefKeys.firstPause.EnsureDefault(Host.Preferences);
     }

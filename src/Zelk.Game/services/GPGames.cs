@@ -53,13 +53,7 @@ public sealed class GPGames : Component
 
     protected override void Awake()
     {
-        // One client per run: a later copy (a scene started on its own) leaves.
-        if (instance is null)
-        {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else Destroy(gameObject);
+        LongLived.Claim(s_instance, this);
     }
 
     protected override void OnDestroy()
