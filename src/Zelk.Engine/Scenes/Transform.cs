@@ -100,6 +100,15 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>Moves this transform to that place among its parent's children (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null) return;
+        var list = parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
     internal void DetachFromParentForDestroy() { parent?._children.Remove(this); parent = null; }

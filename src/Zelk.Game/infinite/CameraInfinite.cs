@@ -48,30 +48,47 @@ public sealed class CameraInfinite : Component
     /// <summary>The mask created under the camera, when the scene gives one.</summary>
     public SceneObject? cameraMask { get; private set; }
 
+    // The scene's floor, from which every fit starts.
+    private Vector2 _sceneFloor;
+
     protected override void Awake()
     {
         mainCam = GetComponent<Camera>();
-        float floor = minCameraPos?.position.Y ?? 0f;
+        _sceneFloor = minCameraPos?.position ?? default;
         initOrthgraphicSize = mainCam?.orthographicSize ?? idealOrthoWidth;
 
         // The overlay rides with the camera; a flat view has no depth to push it forward by.
         if (cameraMaskPrefab is not null) cameraMask = Instantiate(cameraMaskPrefab, transform);
 
         orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
-        float r = idealOrthoWidth / idealRatioHeight;
+        FitToScreen();
+        Host.Screen.Resized += FitToScreen;
+    }
+
+    protected override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
+
+    /// <summary>
+    /// Narrow screens see the reference width and the floor rises so the lowest view's bottom edge stays where
+    /// the scene put it; wider screens keep the scene's half-height. Run at creation and whenever the screen
+    /// changes size. The kill line is left where it is: it only ever rises.
+    /// </summary>
+    private void FitToScreen()
+    {
         var screen = Host.Screen;
+        float r = idealOrthoWidth / idealRatioHeight;
         float size = initOrthgraphicSize;
+        if (minCameraPos is not null) minCameraPos.position = _sceneFloor;
         if (screen.width > 0 && screen.height > 0)
         {
             float a = screen.width / (float)screen.height;
             if (a <= r && a != idealRatioWidth / idealRatioHeight)
             {
                 size = orthoWidth / screen.width * screen.height;
-                if (mainCam is not null) mainCam.orthographicSize = size;
                 // The lowest view keeps its bottom edge where the scene put it.
-                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, floor + size - initOrthgraphicSize);
+                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneFloor.Y + size - initOrthgraphicSize);
             }
         }
+        if (mainCam is not null) mainCam.orthographicSize = size;
         Debug.Log("Infinite camera half-height: " + size);
 
         // The first child marks the bottom edge of the view.

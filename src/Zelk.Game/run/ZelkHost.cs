@@ -42,6 +42,12 @@ public sealed record GameOptions
 
 public static class ZelkHost
 {
+    /// <summary>The files of the data folder that the game replaces atomically.</summary>
+    private static readonly string[] ReplacedFiles =
+    [
+        FilePreferenceStore.FileName, LocalGameServices.FileName, Params.SAVE_FILE_NAME_2.TrimStart('/'), ShareScreenShot.ScreenShotFileName,
+    ];
+
     /// <summary>
     /// A host with the game's build list and resources, not yet started. Bad level files stop it here, with a
     /// <see cref="LevelFileException"/> that names the file, the place and the problem.
@@ -52,8 +58,11 @@ public static class ZelkHost
         if (string.IsNullOrWhiteSpace(o.DataPath)) throw new ArgumentException("The game needs a data folder.", nameof(o));
         var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(o.Host.AssetsPath, "levels"));
         Directory.CreateDirectory(o.DataPath);
+        // Temporary files of the files the game replaces, left by a run that crashed in the middle of a write.
+        AtomicFile.RemoveStaleTemporaries(o.DataPath, ReplacedFiles);
         var host = new EngineHost(o.Host);
         SkinTemplates.Register(host);
+        SaveTroubleNotice.Attach(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         HostServices.Register(o.Services with
         {

@@ -180,6 +180,6 @@ public sealed class GPGames : Component
         var host = EngineHost.Current;
         if (host is null) return null;
         return new LocalGameServices(host.DataPath, host.Platform.Now, ServicesScreenPanel.Open, line => host.Log.Write(LogLevel.Warning, line),
-            AchievementCatalogue.Announce);
+            AchievementCatalogue.Announce, host.ReportWriteFailure);
     }
 }
