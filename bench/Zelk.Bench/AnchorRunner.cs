@@ -21,6 +21,7 @@ public static class AnchorRunner
             var bare = BareWorld.Record(scene.Make(folder.Fresh()), AnchorScene.Measured);
             var headless = new List<double>();
             var drawn = new List<double>();
+            var kinematicShare = new List<double>();
             long bytesHeadless = 0, bytesDrawn = 0, bytesBare = 0, rounds = 0;
             var clock = Stopwatch.StartNew();
             // A first round warms all three paths; it is not counted.
@@ -35,8 +36,14 @@ public static class AnchorRunner
                 replay.RunFrames(AnchorScene.Measured);
                 double b = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 long bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBefore;
+                var kinematic = bare.Start(kinematic: true);
+                GC.Collect();
+                start = Stopwatch.GetTimestamp();
+                kinematic.RunFrames(AnchorScene.Measured);
+                double k = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                 if (round < 0) continue;
                 headless.Add(h / b);
+                kinematicShare.Add(k / b);
                 drawn.Add(d / b);
                 bytesHeadless += hb;
                 bytesDrawn += db;
@@ -46,6 +53,8 @@ public static class AnchorRunner
             double frames = rounds * AnchorScene.Measured;
             yield return F($"ratio {scene.Name} frame / bare step: {Median(headless):0.00} (goal {FrameGoal})");
             yield return F($"ratio {scene.Name} drawn frame / bare step: {Median(drawn):0.00} (goal {DrawnGoal})");
+            // Not a goal: what kinematic hazards would save the library, left for a change that may alter the replays.
+            yield return F($"ratio {scene.Name} bare step with kinematic hazards / bare step: {Median(kinematicShare):0.00}");
             yield return F($"bytes/frame {scene.Name}: {bytesHeadless / frames:0}");
             yield return F($"bytes/frame {scene.Name} drawn: {bytesDrawn / frames:0}");
             // The library's own share: what its bare world of the same bodies allocates over the same steps.
