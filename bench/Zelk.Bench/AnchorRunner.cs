@@ -23,9 +23,14 @@ public static class AnchorRunner
             var drawn = new List<double>();
             var kinematicShare = new List<double>();
             long bytesHeadless = 0, bytesDrawn = 0, bytesBare = 0, rounds = 0;
+            // Rounds run uncounted for a while first: the game's many methods are recompiled, optimised, only after
+            // they have run some time, the library's few hot loops much sooner, and a ratio of the two would lean.
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < Math.Max(0.5, secondsEach / 2)) Round(counted: false);
             var clock = Stopwatch.StartNew();
-            // A first round warms all three paths; it is not counted.
-            for (int round = -1; round < 3 || clock.Elapsed.TotalSeconds < secondsEach; round++)
+            for (int n = 0; n < 3 || clock.Elapsed.TotalSeconds < secondsEach; n++) Round(counted: true);
+
+            void Round(bool counted)
             {
                 var (h, hb) = Time(scene.Make(folder.Fresh()));
                 var (d, db) = Time(scene.Make(folder.Fresh(), drawn: true));
@@ -41,7 +46,7 @@ public static class AnchorRunner
                 start = Stopwatch.GetTimestamp();
                 kinematic.RunFrames(AnchorScene.Measured);
                 double k = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                if (round < 0) continue;
+                if (!counted) return;
                 headless.Add(h / b);
                 kinematicShare.Add(k / b);
                 drawn.Add(d / b);
