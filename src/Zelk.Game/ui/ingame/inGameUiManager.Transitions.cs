@@ -115,7 +115,7 @@ public sealed partial class inGameUiManager
     {
         if (chapMan is not null || chapterCardsSlot is null) return chapMan;
         // The level's first tap goes to the level, and the card makes way for it (see DismissIntro).
-        chapMan = ChapterCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
+        chapMan = ChapterTitleCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
         chapMan.gameObject.AddComponent<CanvasGroup>();
         return chapMan;
     }

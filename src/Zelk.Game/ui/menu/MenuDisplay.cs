@@ -15,7 +15,8 @@ namespace Zelk.Game;
 /// The controller of the menu scene. Its pages are states of one animator (<see cref="uiAnim"/>): the home
 /// page with the chapter scroller, the level selection of the chosen chapter, the Infinite page, the settings,
 /// the skins and the game-services buttons. It opens on the chapter of the player's progress, or straight on
-/// the level list of the chapter just left when the player comes back from a level.
+/// the level list of the chapter just left when the player comes back from a level. It runs the screens that
+/// <see cref="MenuUiBuilder"/> built; it builds none itself.
 /// </summary>
 public sealed partial class MenuDisplay : Component
 {

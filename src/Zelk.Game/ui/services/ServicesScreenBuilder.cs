@@ -71,7 +71,7 @@ public static class ServicesScreenBuilder
 
     // The one primary action: white, as the menu's primary pills are.
     private static void InGamePill(Transform card, float y, Action close) =>
-        MenuInterface.Pill(card, "Close", 0, y, 600, "close", primary: true, close);
+        MenuUiBuilder.Pill(card, "Close", 0, y, 600, "close", primary: true, close);
 
     /// <summary>One achievement: its badge, title, description and the date it was unlocked (or that it is locked).</summary>
     public static void AchievementRow(Transform content, string name, string title, string description, string state, bool unlocked, Color accent)

@@ -13,7 +13,7 @@ namespace Zelk.Game;
 /// the opened-level panel, the skin page, the settings, the chapter summary, the two questions and the fade.
 /// Pages come first and overlays last, so overlays draw on top.
 /// </summary>
-public static partial class MenuInterface
+public static partial class MenuUiBuilder
 {
     public static Canvas Build(EngineHost h, MenuDisplay d, SkinSelection preview)
     {
@@ -48,7 +48,7 @@ public static partial class MenuInterface
         settings.Root.gameObject.SetActive(false);
         d.settingsScript = settings.Ui;
 
-        d.chapterPanel = ChapterPanelBuilder.Build(root.transform);
+        d.chapterPanel = ChapterSummaryBuilder.Build(root.transform);
         d.gpGamesPanel = Question(root.transform, "GpGamesPanel", "gameServicesQuestion", "yes", "no",
             () => d.GPGamesAnswer(true), () => d.GPGamesAnswer(false), MenuIcons.Trophy, yesPrimary: true);
         d.quitPanel = Question(root.transform, "QuitPanel", "quitGameConfirm", "quit", "no",

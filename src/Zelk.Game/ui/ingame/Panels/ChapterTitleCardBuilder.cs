@@ -13,7 +13,7 @@ namespace Zelk.Game;
 /// through the chapter's colour blend. A card fades and scales in, holds, and fades out within
 /// <see cref="Params.Animation.ANIMATION_CHAPTERPANEL_DURATION"/>, then switches itself off.
 /// </summary>
-public static class ChapterCardBuilder
+public static class ChapterTitleCardBuilder
 {
     public const int CHAPTERS = 4;
     public const string SHOW_STATE = "show";

@@ -6,7 +6,7 @@ using Zelk.Engine.UI;
 namespace Zelk.Game;
 
 // The level selection, the panel over an opened level and the skin page.
-public static partial class MenuInterface
+public static partial class MenuUiBuilder
 {
     private static void BuildLevelSelection(Transform root, MenuDisplay d, float height, Text wallet)
     {

@@ -7,7 +7,7 @@ using Zelk.Engine.UI;
 namespace Zelk.Game;
 
 // The home page: top bar, wordmark, chapter scroller, Infinite page, play button and the bottom buttons.
-public static partial class MenuInterface
+public static partial class MenuUiBuilder
 {
     /// <summary>Builds the home page; returns the coin wallet's text.</summary>
     private static Text BuildHome(Transform col, MenuDisplay d)

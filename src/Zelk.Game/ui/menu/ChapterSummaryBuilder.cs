@@ -10,7 +10,7 @@ namespace Zelk.Game;
 /// chapter's title, a ring filled to its completion, its best total time and coins, and its two speedrun
 /// entries. Menu and level scenes build it the same way.
 /// </summary>
-public static class ChapterPanelBuilder
+public static class ChapterSummaryBuilder
 {
     public const float CardWidth = 936f;
     public const float CardHeight = 1632f;
