@@ -93,7 +93,7 @@ public sealed partial class MenuDisplay : Component
 
         if (scrollView is { transform.childCount: > 0 } view && view.transform.GetChild(0).childCount > 0)
             contentRect = view.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RectTransform>();
-        ScreenRatio = CanvasHeight / MenuStyle.ReferenceWidth;
+        ScreenRatio = CanvasHeight / Theme.ReferenceWidth;
 
         _texts = LanguageController.instance?.translation;
         generateLevelTitles();
@@ -241,7 +241,7 @@ public sealed partial class MenuDisplay : Component
             if (picture.GetComponent<Image>() is not { } image) continue;
             _pictures.Add(image);
             image.color = image.color with { A = a };
-            if (i <= current) image.color = MenuStyle.ChapterColor(current) with { A = a };
+            if (i <= current) image.color = Theme.ChapterColor(current) with { A = a };
         }
         foreach (var p in _pictures) p.GetComponent<ChapterEmblem>()?.Apply();
     }
@@ -325,7 +325,7 @@ public sealed partial class MenuDisplay : Component
         for (int i = 0; i < _pictures.Count; i++)
         {
             var p = _pictures[i];
-            p.color = i > k ? white with { A = p.color.A } : MenuStyle.ChapterColor(k + 1);
+            p.color = i > k ? white with { A = p.color.A } : Theme.ChapterColor(k + 1);
         }
     }
 
@@ -338,7 +338,7 @@ public sealed partial class MenuDisplay : Component
             s = MathF.Min(1f, s + Time.deltaTime * 5f);
             for (int i = 0; i < _pictures.Count && i < from.Length; i++)
             {
-                var target = i > k ? Params.Colors.mainColor[0] : MenuStyle.ChapterColor(k + 1);
+                var target = i > k ? Params.Colors.mainColor[0] : Theme.ChapterColor(k + 1);
                 if (!isChapterAccessible(i + 1)) target = target with { A = 0.5f };
                 _pictures[i].color = Color.Lerp(from[i], target, s);
             }
@@ -385,7 +385,7 @@ public sealed partial class MenuDisplay : Component
 
     /// <summary>The interface's height in reference pixels: the screen's height for a screen 1080 wide.</summary>
     private float CanvasHeight =>
-        uiController?.GetComponent<Canvas>() is { } canvas ? canvas.size.Y : ScreenRatioOf(Host) * MenuStyle.ReferenceWidth;
+        uiController?.GetComponent<Canvas>() is { } canvas ? canvas.size.Y : ScreenRatioOf(Host) * Theme.ReferenceWidth;
 
     private static float ScreenRatioOf(EngineHost h) => h.Screen.width <= 0 ? 16f / 9f : h.Screen.height / (float)h.Screen.width;
 
