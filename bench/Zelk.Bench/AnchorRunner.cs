@@ -80,7 +80,8 @@ public static class AnchorRunner
         return (micros, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static double Median(List<double> values)
+    /// <summary>The middle value (sorts the list).</summary>
+    internal static double Median(List<double> values)
     {
         values.Sort();
         int n = values.Count;

@@ -52,17 +52,10 @@ public static class ReloadRunner
             }
             if (n < 0) continue;
             reload.Add(loadFrame / (1e6 / 60));
-            after.Add(slowest / Median(steady));
+            after.Add(slowest / AnchorRunner.Median(steady));
         }
-        yield return F($"ratio {Level} reload (its frame and the next) / frame budget: {Median(reload):0.000} (goal {ReloadGoal})");
-        yield return F($"ratio {Level} slowest of the {After} frames after those / steady frame: {Median(after):0.00} (goal {AfterGoal})");
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        int n = sorted.Count;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+        yield return F($"ratio {Level} reload (its frame and the next) / frame budget: {AnchorRunner.Median(reload):0.000} (goal {ReloadGoal})");
+        yield return F($"ratio {Level} slowest of the {After} frames after those / steady frame: {AnchorRunner.Median(after):0.00} (goal {AfterGoal})");
     }
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
