@@ -164,10 +164,14 @@ public sealed partial class EngineHost
         _needsCompaction = false;
     }
 
-    /// <summary>Collects what the main camera sees and then the overlay (interface) in screen pixels.</summary>
-    public DrawList BuildDrawList()
+    /// <summary>
+    /// Collects what the main camera sees and then the overlay (interface) in screen pixels. Shapes wholly outside
+    /// the camera's view are left out, unless <paramref name="wholeWorld"/> (a picture drawn with another view).
+    /// </summary>
+    public DrawList BuildDrawList(bool wholeWorld = false)
     {
         _drawList.Clear();
+        _drawList.CullsWorld = !wholeWorld;
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
