@@ -15,11 +15,12 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
     private readonly Option<DirectoryInfo?> _levels = new("--levels") { Description = "Folder of the level files (Level-N.json)" };
+    private readonly Option<FileInfo?> _ghost = new("--ghost") { Description = "Ghost file to race on its level (from the data folder's ghosts/)" };
 
     public RootCommand BuildRoot(TextWriter stdout)
     {
         var root = new RootCommand("Zelk: a one-touch climbing platformer");
-        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language, _levels }) root.Options.Add(o);
+        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language, _levels, _ghost }) root.Options.Add(o);
         root.SetAction(p => RunGame(p, stdout));
 
         var image = new Argument<FileInfo>("png") { Description = "PNG to check" };
@@ -54,10 +55,12 @@ internal sealed class CommandLineOptions
             catch (FormatException e) { throw new UsageException(e.Message); }
         }
 
+        var ghost = LoadGhost(p.GetValue(_ghost), scene);
+
         if (p.GetValue(_headless))
         {
             if (frames is null) throw new UsageException("--headless needs --frames N");
-            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels);
+            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels, ghost);
             stdout.WriteLine(RunReport.ToJson(report));
             return 0;
         }
@@ -68,27 +71,41 @@ internal sealed class CommandLineOptions
         {
             // The taps were made on the replay's screen; the picture may be another size.
             var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.ScaledTo(w, h).Taps);
-            var host = CreateHostOrThrow(data, w, h, input, p.GetValue(_language), levels);
+            var host = CreateHostOrThrow(data, w, h, input, p.GetValue(_language), levels, ghost: ghost);
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
-        var windowHost = CreateHostOrThrow(data, w, h, null, p.GetValue(_language), levels, withSound: true);
+        var windowHost = CreateHostOrThrow(data, w, h, null, p.GetValue(_language), levels, withSound: true, ghost: ghost);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }
 
-    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels)
+    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels, GhostRun? ghost)
     {
-        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels); }
+        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels, ghost: ghost); }
         catch (ArgumentException e) { throw new UsageException(e.Message); }
         catch (LevelFileException e) { throw new UsageException(e.Message); }
     }
 
-    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels, bool withSound = false)
+    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels,
+        bool withSound = false, GhostRun? ghost = null)
     {
-        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels, withSound); }
+        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels, withSound, ghost); }
         catch (LevelFileException e) { throw new UsageException(e.Message); }
+    }
+
+    // A ghost races only on the level it was climbed on: one named for another scene is a mistake worth one line.
+    private static GhostRun? LoadGhost(FileInfo? file, string? scene)
+    {
+        if (file is null) return null;
+        GhostRun ghost;
+        try { ghost = GhostStore.Read(file.FullName); }
+        catch (FormatException e) { throw new UsageException($"--ghost {file.FullName}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new UsageException($"--ghost {file.FullName}: cannot be read ({e.Message})"); }
+        if (scene is not null && GhostStore.IsSceneName(scene) && scene != ghost.Scene)
+            throw new UsageException($"--ghost {file.Name} is the ghost of {ghost.Scene}, not of {scene}");
+        return ghost;
     }
 
     private static void StartOrThrow(Zelk.Engine.Hosting.EngineHost host, string? scene)

@@ -62,7 +62,7 @@ public static class Program
     internal static string DataFolderFrom(string? option) => DataFolder.Resolve(option);
 
     internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog,
-        string? language = null, string? levels = null, bool withSound = false)
+        string? language = null, string? levels = null, bool withSound = false, GhostRun? ghost = null)
     {
         var host = ZelkHost.Create(new GameOptions
         {
@@ -73,6 +73,7 @@ public static class Program
             Platform = new DesktopPlatform(),
             Language = language,
             LevelsPath = levels,
+            Ghost = ghost,
         });
         // The sound card is opened only for the window; every other run is silent and behaves the same.
         if (withSound)

@@ -33,6 +33,8 @@ public sealed record GameOptions
     public IAnalyticsSink? Analytics { get; init; }
     /// <summary>Screen capture and sharing; by default a service that records requests and shares nothing.</summary>
     public IShareService? Share { get; init; }
+    /// <summary>A ghost to race on its level whatever is stored or switched off (the command line's --ghost).</summary>
+    public GhostRun? Ghost { get; init; }
 }
 
 public static class ZelkHost
@@ -61,6 +63,7 @@ public static class ZelkHost
             GameTimeAtStart = o.GameTimeAtStart,
         });
         SkinTemplates.Register(host);
+        GhostRace.commandLineGhost = o.Ghost;
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
         if (o.GameServices is not null) GPGames.platform = o.GameServices;

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Zelk.Engine.Rendering;
+using Zelk.Engine.Scenes;
+
+namespace Zelk.Game;
+
+/// <summary>
+/// Plays a ghost beside the avatar: hidden until the level-starting tap, then wherever the ghost was at the same
+/// moment of the level clock. When the ghost is above or below the view, a small chevron at that edge shows where.
+/// It has no body and no collider and plays no sound, so play never knows it is there.
+/// </summary>
+public sealed class GhostRunner : Component
+{
+    /// <summary>How far inside the view's edge the chevron sits, in world units.</summary>
+    public const float MarkerInset = 0.45f;
+    /// <summary>Seconds the ghost takes to fade once its run is over.</summary>
+    public const float FadeOut = 0.6f;
+
+    public LevelManager? level;
+    public GhostRun? ghost;
+    /// <summary>The ghost's look: an outline copy of the worn skin, child of this object.</summary>
+    public SceneObject? look;
+    public SceneObject? markerAbove;
+    public SceneObject? markerBelow;
+
+    private readonly List<(ShapeRenderer Shape, float Alpha)> _shapes = new();
+
+    /// <summary>Where the ghost is drawn now; meaningful while <see cref="shown"/>.</summary>
+    public Vector2 position => transform.position;
+    public bool shown => look is { activeSelf: true };
+
+    protected override void Start()
+    {
+        if (look is not null)
+            foreach (var s in look.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) _shapes.Add((s, s.color.A));
+        Show(false);
+        markerAbove?.SetActive(false);
+        markerBelow?.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (ghost is null || level is null || !level.levelStarted)
+            return;
+        float t = level.levelTime;
+        transform.position = ghost.PositionAt(t);
+        float fade = t <= ghost.Time ? 1f : 1f - (t - ghost.Time) / FadeOut;
+        Show(fade > 0f);
+        if (fade > 0f && fade < 1f)
+            foreach (var (shape, alpha) in _shapes) shape.color = shape.color.WithAlpha(alpha * fade);
+        PlaceMarkers(fade > 0f);
+    }
+
+    private void Show(bool on)
+    {
+        if (look is not null && look.activeSelf != on) look.SetActive(on);
+    }
+
+    private void PlaceMarkers(bool visible)
+    {
+        var camera = Camera.main;
+        bool above = false, below = false;
+        if (visible && camera is not null)
+        {
+            var view = camera.View;
+            float half = view.OrthographicSize;
+            float halfWidth = half * camera.aspect;
+            var at = transform.position;
+            float x = Math.Clamp(at.X, view.Center.X - halfWidth + MarkerInset, view.Center.X + halfWidth - MarkerInset);
+            above = at.Y > view.Center.Y + half;
+            below = at.Y < view.Center.Y - half;
+            if (above && markerAbove is not null) markerAbove.transform.position = new Vector2(x, view.Center.Y + half - MarkerInset);
+            if (below && markerBelow is not null) markerBelow.transform.position = new Vector2(x, view.Center.Y - half + MarkerInset);
+        }
+        if (markerAbove is not null && markerAbove.activeSelf != above) markerAbove.SetActive(above);
+        if (markerBelow is not null && markerBelow.activeSelf != below) markerBelow.SetActive(below);
+    }
+}
