@@ -15,11 +15,15 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
     private readonly Option<DirectoryInfo?> _levels = new("--levels") { Description = "Folder of the level files (Level-N.json)" };
+    private readonly Option<bool> _version = new("--version") { Description = "Print the game's version and exit" };
     private readonly Option<FileInfo?> _ghost = new("--ghost") { Description = "Ghost file to race on its level (from the data folder's ghosts/)" };
 
     public RootCommand BuildRoot(TextWriter stdout)
     {
         var root = new RootCommand("Zelk: a one-touch climbing platformer");
+        // The library's own version option reads the program that started it, which is not always the game.
+        foreach (var builtIn in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(builtIn);
+        root.Options.Add(_version);
         foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language, _levels, _ghost }) root.Options.Add(o);
         root.SetAction(p => RunGame(p, stdout));
 
@@ -41,6 +45,11 @@ internal sealed class CommandLineOptions
 
     private int RunGame(ParseResult p, TextWriter stdout)
     {
+        if (p.GetValue(_version))
+        {
+            stdout.WriteLine(GameVersion.Text);
+            return 0;
+        }
         string data = Program.DataFolderFrom(p.GetValue(_dataDir));
         string? scene = p.GetValue(_scene);
         string? levels = p.GetValue(_levels)?.FullName;

@@ -11,7 +11,7 @@ namespace Zelk.Game;
 /// </summary>
 public static class GhostBuilder
 {
-    public const float MarkerSize = 0.34f;
+    public const float MarkerSize = 0.5f;
 
     public static GhostRace Build(EngineHost h, LevelManager level, playerController player, string scene)
     {
@@ -53,7 +53,7 @@ public static class GhostBuilder
         var chevron = o.AddComponent<ShapeRenderer>();
         chevron.shape = ShapeKind.Triangle;
         chevron.size = new Vector2(MarkerSize, MarkerSize * 0.7f);
-        chevron.color = Color.White.WithAlpha(GhostLook.Alpha);
+        chevron.color = Color.White.WithAlpha(0.6f);
         chevron.sortingOrder = GhostLook.SortingOrder;
         if (!up) o.transform.localRotation = 180f;
         return o;

@@ -10,7 +10,7 @@ namespace Zelk.Game;
 /// </summary>
 public static class GhostLook
 {
-    public const float Alpha = 0.42f;
+    public const float Alpha = 0.5f;
     public const float RingThickness = 0.035f;
     /// <summary>Under the avatar's trail (40) and its skin (about 50), above the level's blocks.</summary>
     public const int SortingOrder = 36;

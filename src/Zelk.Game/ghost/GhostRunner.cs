@@ -11,8 +11,8 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class GhostRunner : Component
 {
-    /// <summary>How far inside the view's edge the chevron sits, in world units.</summary>
-    public const float MarkerInset = 0.45f;
+    /// <summary>How far inside the view's edges the chevrons sit, in world units: the top one clears the clock's bar.</summary>
+    public const float MarkerInsetTop = 2.5f, MarkerInsetBottom = 0.6f, MarkerInsetSide = 0.5f;
     /// <summary>Seconds the ghost takes to fade once its run is over.</summary>
     public const float FadeOut = 0.6f;
 
@@ -66,11 +66,11 @@ public sealed class GhostRunner : Component
             float half = view.OrthographicSize;
             float halfWidth = half * camera.aspect;
             var at = transform.position;
-            float x = Math.Clamp(at.X, view.Center.X - halfWidth + MarkerInset, view.Center.X + halfWidth - MarkerInset);
+            float x = Math.Clamp(at.X, view.Center.X - halfWidth + MarkerInsetSide, view.Center.X + halfWidth - MarkerInsetSide);
             above = at.Y > view.Center.Y + half;
             below = at.Y < view.Center.Y - half;
-            if (above && markerAbove is not null) markerAbove.transform.position = new Vector2(x, view.Center.Y + half - MarkerInset);
-            if (below && markerBelow is not null) markerBelow.transform.position = new Vector2(x, view.Center.Y - half + MarkerInset);
+            if (above && markerAbove is not null) markerAbove.transform.position = new Vector2(x, view.Center.Y + half - MarkerInsetTop);
+            if (below && markerBelow is not null) markerBelow.transform.position = new Vector2(x, view.Center.Y - half + MarkerInsetBottom);
         }
         if (markerAbove is not null && markerAbove.activeSelf != above) markerAbove.SetActive(above);
         if (markerBelow is not null && markerBelow.activeSelf != below) markerBelow.SetActive(below);

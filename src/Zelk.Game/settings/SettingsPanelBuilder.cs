@@ -166,6 +166,8 @@ public static class SettingsPanelBuilder
         PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", PanelWidgets.TextBody, PanelWidgets.Background,
             TextAnchor.MiddleCenter, bold: true, capitalize: true);
 
+        VersionLine(root, card);
+
         ui = root.gameObject.AddComponent<settingsUi>();
         ui.sensiText = value;
         ui.sensiSlider = slider;
@@ -177,6 +179,16 @@ public static class SettingsPanelBuilder
         slider.onValueChanged.AddListener(_ => ui.sensiChangedHandler());
 
         return new SettingsPanel(root, card, ui, save, close, sound, music, vibration, reverse, slider, previous, next) { Ghosts = ghosts };
+    }
+
+    // Under the card, quiet: which build this is, for a bug report.
+    private static void VersionLine(RectTransform root, RectTransform card)
+    {
+        var line = PanelWidgets.Box(root.transform, "Version", new Vector2(CardWidth, 56f), anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 1f));
+        line.anchoredPosition = new Vector2(0, card.anchoredPosition.Y - card.sizeDelta.Y / 2 - PanelWidgets.Grid);
+        var text = PanelWidgets.Label(line, GameVersion.Text, PanelWidgets.TextSmall, PanelWidgets.TextDim, TextAnchor.MiddleCenter);
+        text.gameObject.AddComponent<VersionLabel>().label = text;
+        text.gameObject.AddComponent<TranslateText>().TranslateId = "version";
     }
 
     // What a switch shows before the panel's logic wakes: the stored value, or the default the panel is about to create.
