@@ -37,10 +37,11 @@ public sealed class GhostRace : Component
             return;
         }
         string data = Host.DataPath;
-        levelBest = GhostStore.Load(data, GhostKind.Level, scene);
+        var now = Host.Platform.Now();
+        levelBest = GhostStore.Load(data, GhostKind.Level, scene, now);
         var kind = SpeedrunKind();
         if (commandLineGhost is { } given && given.Scene == scene) raced = given;
-        else if (GhostSwitch.IsOn(Host.Preferences)) raced = kind is { } k ? GhostStore.Load(data, k, scene) : levelBest;
+        else if (GhostSwitch.IsOn(Host.Preferences)) raced = kind is { } k ? GhostStore.Load(data, k, scene, now) : levelBest;
         if (runner is not null) runner.ghost = raced;
     }
 

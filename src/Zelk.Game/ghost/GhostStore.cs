@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Zelk.Engine.Diagnostics;
@@ -39,36 +38,31 @@ public static partial class GhostStore
         return Path.Join(folder, scene + ".json");
     }
 
-    /// <summary>The kept ghost, or null when there is none or it cannot be used (then it is moved aside).</summary>
-    public static GhostRun? Load(string dataDir, GhostKind kind, string scene)
+    /// <summary>The kept ghost, or null when there is none or it cannot be used (then it is moved aside, stamped with <paramref name="now"/>).</summary>
+    public static GhostRun? Load(string dataDir, GhostKind kind, string scene, DateTime now)
     {
         if (!IsSceneName(scene)) return null;
         string path = PathOf(dataDir, kind, scene);
-        if (!File.Exists(path)) return null;
-        string problem;
-        try
-        {
-            var run = Read(path);
-            if (run.Scene == scene) return run;
-            problem = $"it is the ghost of {run.Scene}";
-        }
-        catch (FormatException e) { problem = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        GhostRun? run = null;
+        string? problem = PlayerFile.Load(path, MaxFileBytes, text => run = GhostRun.Parse(text));
+        if (problem is null && run is not null && run.Scene != scene) problem = $"it is the ghost of {run.Scene}";
+        if (problem is null) return run;
         Debug.LogWarning($"Ghost {path} cannot be used ({problem}); it is kept aside and the level has no ghost.");
-        KeepAside(path);
+        try { PlayerFile.KeepAside(path, now); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Ghost {path} could not be moved aside: {e.Message}");
+        }
         return null;
     }
 
     /// <summary>Reads a ghost file given by the player (the command line's --ghost); throws <see cref="FormatException"/> saying why not.</summary>
     public static GhostRun Read(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        // The reported length is not trusted: the read stops one byte past the limit.
-        var buffer = new byte[MaxFileBytes + 1];
-        int total = 0, n;
-        while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-        if (total > MaxFileBytes) throw new FormatException($"larger than {MaxFileBytes} bytes");
-        return GhostRun.Parse(Encoding.UTF8.GetString(buffer, 0, total));
+        var read = PlayerFile.Read(path, MaxFileBytes);
+        if (read.Outcome == PlayerFile.Outcome.Missing) throw new FormatException("no such file");
+        if (read.Problem is { } problem) throw new FormatException(problem);
+        return GhostRun.Parse(read.Text);
     }
 
     /// <summary>Keeps <paramref name="run"/> as the ghost; a failed write leaves the old ghost whole and play goes on.</summary>
@@ -83,21 +77,6 @@ public static partial class GhostStore
         {
             Debug.LogError($"Ghost of {run.Scene} not kept: {e.Message}");
             return false;
-        }
-    }
-
-    private static void KeepAside(string path)
-    {
-        try
-        {
-            string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            string aside = path + ".damaged-" + stamp;
-            for (int i = 2; File.Exists(aside); i++) aside = path + ".damaged-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Ghost {path} could not be moved aside: {e.Message}");
         }
     }
 }

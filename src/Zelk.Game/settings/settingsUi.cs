@@ -49,7 +49,7 @@ public sealed class settingsUi : Component
         Refresh(toggleVibrationBtn, prefs.GetInt(Params.PARAM_VIBRATION_NAME) == 1, music: false);
         Refresh(toggleGhostsBtn, GhostSwitch.IsOn(prefs), music: false);
 
-        float sensi = prefs.GetFloat(Params.PARAM_SENSI_VALUE_NAME);
+        float sensi = PrefKeys.ReadSensitivity(prefs);
         ShowPercent(sensi * 100f);
         sensiSlider?.SetValueWithoutNotify(sensi * 100f);
         selectedSensi = sensi;

@@ -7,6 +7,7 @@ namespace Zelk.Tests.Ghost;
 /// <summary>The ghost file: what it keeps of a run, what it refuses, and how the store treats a bad one.</summary>
 public class GhostFileTests
 {
+    private static readonly DateTime Now = new(2026, 12, 25, 12, 0, 0);
     private static GhostRun Run(string scene = "Level-3", float time = 2.5f) => new(scene, time, 2,
         [new Vector2(0f, -7.5f), new Vector2(0.333f, -7f), new Vector2(0.7f, -6.2f), new Vector2(1.004f, -5f)],
         [new GhostTap(1f / 60, 0.5f), new GhostTap(0.4f, 0.8125f)]);
@@ -55,18 +56,18 @@ public class GhostFileTests
     public void The_store_keeps_one_file_per_level_and_kind_and_sets_a_damaged_or_oversized_file_aside()
     {
         string data = TestHosts.NewDataFolder();
-        Assert.Null(GhostStore.Load(data, GhostKind.Level, "Level-3"));
+        Assert.Null(GhostStore.Load(data, GhostKind.Level, "Level-3", Now));
         Assert.True(GhostStore.Save(data, GhostKind.Level, Run()));
         Assert.True(GhostStore.Save(data, GhostKind.SpeedrunLives, Run(time: 9f)));
-        Assert.Equal(2.5f, GhostStore.Load(data, GhostKind.Level, "Level-3")!.Time);
-        Assert.Equal(9f, GhostStore.Load(data, GhostKind.SpeedrunLives, "Level-3")!.Time);
-        Assert.Null(GhostStore.Load(data, GhostKind.SpeedrunUnlimited, "Level-3"));
+        Assert.Equal(2.5f, GhostStore.Load(data, GhostKind.Level, "Level-3", Now)!.Time);
+        Assert.Equal(9f, GhostStore.Load(data, GhostKind.SpeedrunLives, "Level-3", Now)!.Time);
+        Assert.Null(GhostStore.Load(data, GhostKind.SpeedrunUnlimited, "Level-3", Now));
 
         string path = GhostStore.PathOf(data, GhostKind.Level, "Level-3");
         foreach (var bad in new[] { "{\"format\":1,", new string(' ', GhostStore.MaxFileBytes + 1), Run("Level-4").ToJson() })
         {
             File.WriteAllText(path, bad);
-            Assert.Null(GhostStore.Load(data, GhostKind.Level, "Level-3"));
+            Assert.Null(GhostStore.Load(data, GhostKind.Level, "Level-3", Now));
             Assert.False(File.Exists(path));
         }
         Assert.Equal(3, Directory.GetFiles(Path.GetDirectoryName(path)!, "Level-3.json.damaged-*").Length);
@@ -81,6 +82,6 @@ public class GhostFileTests
     {
         Assert.False(GhostStore.IsSceneName(scene));
         Assert.Throws<ArgumentException>(() => GhostStore.PathOf("/tmp", GhostKind.Level, scene));
-        Assert.Null(GhostStore.Load(TestHosts.NewDataFolder(), GhostKind.Level, scene));
+        Assert.Null(GhostStore.Load(TestHosts.NewDataFolder(), GhostKind.Level, scene, Now));
     }
 }

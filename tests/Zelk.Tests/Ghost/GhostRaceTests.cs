@@ -13,6 +13,7 @@ namespace Zelk.Tests.Ghost;
 /// </summary>
 public class GhostRaceTests
 {
+    private static readonly DateTime Now = new(2026, 12, 25, 12, 0, 0);
     private static string Levels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
     private static ReplayFile Fast => ReplayFile.Load(Path.Combine(Levels, "Level-1.route.json"));
     private static ReplayFile Slow => new(1080, 1920, Enumerable.Range(0, 120).Select(i => new ScriptedTap(20 + 14 * i, 540, 300)).ToArray());
@@ -29,7 +30,7 @@ public class GhostRaceTests
         var slow = Play(Slow, data);
         Assert.Null(slow["ghost"]);
         float slowTime = F(slow["levelTime"]);
-        Assert.Equal(slowTime, GhostStore.Load(data, GhostKind.Level, "Level-1")!.Time, 3);
+        Assert.Equal(slowTime, GhostStore.Load(data, GhostKind.Level, "Level-1", Now)!.Time, 3);
 
         var fast = Play(Fast, data);
         float fastTime = F(fast["levelTime"]);
@@ -38,7 +39,7 @@ public class GhostRaceTests
         // Ahead of the ghost: a minus and the gap in hundredths, as the gold difference is written.
         Assert.Equal(inGameUiManager.formatTime2d(fastTime - slowTime), fast["endPanel"]!["ghost"]!.GetValue<string>());
         Assert.Equal("-0.72s", fast["endPanel"]!["ghost"]!.GetValue<string>());
-        var kept = GhostStore.Load(data, GhostKind.Level, "Level-1")!;
+        var kept = GhostStore.Load(data, GhostKind.Level, "Level-1", Now)!;
         Assert.Equal(fastTime, kept.Time, 3);
 
         // A third attempt, slow again: at every frame of the climb its ghost is where the fast run's avatar was.
@@ -54,7 +55,7 @@ public class GhostRaceTests
         string shown = third["endPanel"]!["ghost"]!.GetValue<string>();
         Assert.Equal("+" + inGameUiManager.formatTime2d(F(third["levelTime"]) - kept.Time), shown);
         // The slower run leaves the ghost as it was.
-        Assert.Equal(kept.Time, GhostStore.Load(data, GhostKind.Level, "Level-1")!.Time);
+        Assert.Equal(kept.Time, GhostStore.Load(data, GhostKind.Level, "Level-1", Now)!.Time);
     }
 
     [Fact]
@@ -84,7 +85,7 @@ public class GhostRaceTests
         var fast = Play(Fast, data);
         Assert.Null(fast["ghost"]);
         Assert.Null(fast["endPanel"]!["ghost"]);
-        Assert.Equal(F(fast["levelTime"]), GhostStore.Load(data, GhostKind.Level, "Level-1")!.Time, 3);
+        Assert.Equal(F(fast["levelTime"]), GhostStore.Load(data, GhostKind.Level, "Level-1", Now)!.Time, 3);
     }
 
     [Fact]

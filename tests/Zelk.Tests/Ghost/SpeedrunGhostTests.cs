@@ -7,6 +7,8 @@ namespace Zelk.Tests.Ghost;
 /// <summary>A chapter speedrun races the ghosts of the chapter's best run of its mode, never the levels' own ghosts.</summary>
 public class SpeedrunGhostTests
 {
+    private static readonly DateTime Now = new(2026, 12, 25, 12, 0, 0);
+
     [Fact]
     public void A_record_run_keeps_each_levels_finishing_climb_and_the_next_run_races_it_level_by_level()
     {
@@ -22,13 +24,13 @@ public class SpeedrunGhostTests
 
         for (int n = 1; n <= 20; n++)
         {
-            var kept = GhostStore.Load(data, GhostKind.SpeedrunUnlimited, "Level-" + n);
+            var kept = GhostStore.Load(data, GhostKind.SpeedrunUnlimited, "Level-" + n, Now);
             Assert.NotNull(kept);
             // No death in this run: each level's split is its one finishing climb.
             Assert.Equal(p.Progress.getSpeedrunInfiniteTime(n), kept!.Time, 3);
         }
-        Assert.Null(GhostStore.Load(data, GhostKind.SpeedrunLives, "Level-1"));
-        Assert.Equal(0.5f, GhostStore.Load(data, GhostKind.Level, "Level-1")!.Time);
+        Assert.Null(GhostStore.Load(data, GhostKind.SpeedrunLives, "Level-1", Now));
+        Assert.Equal(0.5f, GhostStore.Load(data, GhostKind.Level, "Level-1", Now)!.Time);
 
         p.Rig.Tap(p.Result.transform.Find("Card/Continue")!.gameObject);
         p.WaitFor(() => p.Scene == "Menu", 2f);

@@ -12,7 +12,7 @@ public sealed partial class inGameUiManager
     /// <summary>This run's time minus the raced ghost's: negative when the run beat it.</summary>
     public void setGhostDifference(float difference)
     {
-        Record($"setGhostDifference({F(difference)})");
+        Record(new UiCall.SetGhostDifference(difference));
         if (ghostDifferenceText is null) return;
         var (text, color) = SignedGap(difference);
         ghostDifferenceText.text = text;
