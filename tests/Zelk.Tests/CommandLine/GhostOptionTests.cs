@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Zelk.Desktop;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
@@ -9,13 +8,7 @@ namespace Zelk.Tests.CommandLine;
 /// <summary>--ghost, which a bug report uses to carry a ghost, and --version.</summary>
 public class GhostOptionTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        int code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => CommandLineRun.Run(args);
 
     [Fact]
     public void A_headless_replay_races_the_ghost_file_given_and_reports_where_it_is()
