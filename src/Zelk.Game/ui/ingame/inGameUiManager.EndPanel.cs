@@ -101,12 +101,12 @@ public sealed partial class inGameUiManager
         bool newTime;
         if (better)
         {
-            SetBestLine(Upper(Text("newRecord")), formatTime2d(MathF.Round(diff * 100f, MidpointRounding.ToEven) / 100f), HudStyle.Gold);
+            SetBestLine(Upper(Text("newRecord")), formatTime2d(MathF.Round(diff * 100f, MidpointRounding.ToEven) / 100f), Theme.Gold);
             newTime = false;
         }
         else if (endLevelTime != best)
         {
-            SetBestLine(Upper(Text("bestTimeWas")), formatTime2d(best), HudStyle.InkSoft);
+            SetBestLine(Upper(Text("bestTimeWas")), formatTime2d(best), Theme.InkSoft);
             newTime = false;
         }
         else

@@ -22,5 +22,5 @@ public sealed partial class inGameUiManager
 
     /// <summary>A gap as the end panel writes it: "+" from zero up, slower in red and faster in green.</summary>
     internal static (string Text, Color Color) SignedGap(float gap) =>
-        ((gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? HudStyle.Slower : HudStyle.Faster);
+        ((gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? Theme.Slower : Theme.Faster);
 }
