@@ -7,7 +7,7 @@ namespace Zelk.Game;
 
 /// <summary>
 /// Adds a level scene's ghost, after everything else of the scene so that it wakes after the level controller:
-/// the recorder of this attempt, the race, and the ghost's look in the worn skin's outline with its two chevrons.
+/// the recorder of this attempt, the race, and the ghost with its two chevrons.
 /// </summary>
 public static class GhostBuilder
 {
@@ -23,7 +23,6 @@ public static class GhostBuilder
 
         var runner = o.AddComponent<GhostRunner>();
         runner.level = level;
-        runner.look = Look(h, o);
         runner.markerAbove = Marker(h, "GhostAbove", up: true);
         runner.markerBelow = Marker(h, "GhostBelow", up: false);
 
@@ -33,18 +32,6 @@ public static class GhostBuilder
         race.runner = runner;
         race.scene = scene;
         return race;
-    }
-
-    // The skin the player wears now, whichever skin the ghost was climbed in.
-    private static SceneObject Look(EngineHost h, SceneObject ghost)
-    {
-        var skins = h.Resources.LoadAll(SkinTemplates.Folder);
-        int worn = PlayerInfos.instance?.GetSelectedSkin() ?? 0;
-        var template = worn >= 0 && worn < skins.Count ? skins[worn] : skins.Count > 0 ? skins[0] : null;
-        var look = template is null ? h.CreateObject("Look", ghost.transform) : h.Instantiate(template, parent: ghost.transform);
-        look.name = "Look";
-        GhostLook.Apply(look);
-        return look;
     }
 
     private static SceneObject Marker(EngineHost h, string name, bool up)

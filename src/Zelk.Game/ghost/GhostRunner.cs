@@ -15,15 +15,19 @@ public sealed class GhostRunner : Component
     public const float MarkerInsetTop = 2.5f, MarkerInsetBottom = 0.6f, MarkerInsetSide = 0.5f;
     /// <summary>Seconds the ghost takes to fade once its run is over.</summary>
     public const float FadeOut = 0.6f;
+    /// <summary>At each of its taps the ghost swells by this much and settles back in <see cref="PulseTime"/>: its beat shows.</summary>
+    public const float Pulse = 0.22f, PulseTime = 0.18f;
 
     public LevelManager? level;
     public GhostRun? ghost;
-    /// <summary>The ghost's look: an outline copy of the worn skin, child of this object.</summary>
+    /// <summary>The ghost's look: an outline copy of the skin worn now, made before the first frame, child of this object.</summary>
     public SceneObject? look;
     public SceneObject? markerAbove;
     public SceneObject? markerBelow;
 
     private readonly List<(ShapeRenderer Shape, float Alpha)> _shapes = new();
+    private int _nextTap;
+    private float _lastTap = float.NegativeInfinity;
 
     /// <summary>Where the ghost is drawn now; meaningful while <see cref="shown"/>.</summary>
     public Vector2 position => transform.position;
@@ -31,6 +35,8 @@ public sealed class GhostRunner : Component
 
     protected override void Start()
     {
+        // The progress object has read the save by now: the skin is the one the avatar wears.
+        look ??= GhostLook.Build(Host, transform, PlayerInfos.instance?.GetSelectedSkin() ?? 0);
         if (look is not null)
             foreach (var s in look.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) _shapes.Add((s, s.color.A));
         Show(false);
@@ -49,6 +55,16 @@ public sealed class GhostRunner : Component
         if (fade > 0f && fade < 1f)
             foreach (var (shape, alpha) in _shapes) shape.color = shape.color.WithAlpha(alpha * fade);
         PlaceMarkers(fade > 0f);
+        Beat(t);
+    }
+
+    private void Beat(float t)
+    {
+        while (_nextTap < ghost!.Taps.Count && ghost.Taps[_nextTap].Time <= t) _lastTap = ghost.Taps[_nextTap++].Time;
+        if (look is null) return;
+        float since = (t - _lastTap) / PulseTime;
+        float swell = since is >= 0f and < 1f ? Pulse * (1f - since) * (1f - since) : 0f;
+        look.transform.localScale = new Vector2(1f + swell);
     }
 
     private void Show(bool on)

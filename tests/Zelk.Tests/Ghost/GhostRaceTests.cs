@@ -107,6 +107,33 @@ public class GhostRaceTests
         Assert.InRange(runner.markerAbove.transform.position.Y, view.Center.Y, view.Center.Y + view.OrthographicSize);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_ghost_wears_the_skin_worn_now_as_an_outline_without_glow_or_trail_under_the_avatar(int skin)
+    {
+        string data = TestHosts.NewDataFolder();
+        var save = new GameData2();
+        save.availableSkins![skin] = true;
+        save.selectedSkin = skin;
+        DataController.SaveData(save, data);
+        var host = ZelkHost.Create(new GameOptions { DataPath = data, LevelsPath = Levels, Input = new ScriptedInput() });
+        ZelkHost.StartScene(host, "Level-1");
+        host.RunFrames(3);
+
+        var look = host.FindObjectOfType<GhostRunner>()!.look!;
+        var worn = host.FindObjectOfType<playerController>()!.skinObject!;
+        static IEnumerable<string> Parts(Zelk.Engine.Scenes.SceneObject o) =>
+            o.GetComponentsInChildren<Zelk.Engine.Rendering.ShapeRenderer>(includeInactive: true).Select(r => r.gameObject.name);
+        Assert.Equal(Parts(worn), Parts(look));
+        var shapes = look.GetComponentsInChildren<Zelk.Engine.Rendering.ShapeRenderer>(includeInactive: true);
+        Assert.All(shapes, r => Assert.Contains(r.shape, new[] { Zelk.Engine.Rendering.ShapeKind.Ring, Zelk.Engine.Rendering.ShapeKind.Line }));
+        Assert.All(shapes, r => Assert.True(r.glow == 0f && r.color.A <= GhostLook.Alpha && r.sortingOrder < 40, r.gameObject.name));
+        Assert.All(look.GetComponentsInChildren<Zelk.Engine.Rendering.TrailRenderer>(includeInactive: true), t => Assert.False(t.enabled));
+    }
+
     private static string Copy(string data)
     {
         string to = TestHosts.NewDataFolder();
