@@ -31,6 +31,8 @@ public sealed class GhostRecorder : Component
         {
             if (!level.levelStarted) return;
             _recording = true;
+            // Room for half as long again as the gold time: a run worth keeping never grows the list while it climbs.
+            _path.Capacity = (int)(MathF.Max(level.levelTimeToGold, 10f) * 1.5f * GhostRun.Rate) + 2;
             // The tap frame has not moved the avatar yet: its position is where the run starts, at time 0.
             _lastTime = 0f;
             _lastPosition = player.transform.position;

@@ -64,7 +64,9 @@ public sealed class GhostRunner : Component
         if (look is null) return;
         float since = (t - _lastTap) / PulseTime;
         float swell = since is >= 0f and < 1f ? Pulse * (1f - since) * (1f - since) : 0f;
-        look.transform.localScale = new Vector2(1f + swell);
+        var scale = new Vector2(1f + swell);
+        // Set only while it changes: a moved transform has its whole skin's matrices made again.
+        if (look.transform.localScale != scale) look.transform.localScale = scale;
     }
 
     private void Show(bool on)
