@@ -21,16 +21,16 @@ public static class GhostBuilder
         recorder.player = player;
         recorder.scene = scene;
 
+        // The race chooses its ghost before the runner's first frame, and reads the recorder after its frame.
+        var race = o.AddComponent<GhostRace>();
+        race.level = level;
+        race.recorder = recorder;
+        race.scene = scene;
         var runner = o.AddComponent<GhostRunner>();
         runner.level = level;
         runner.markerAbove = Marker(h, "GhostAbove", up: true);
         runner.markerBelow = Marker(h, "GhostBelow", up: false);
-
-        var race = o.AddComponent<GhostRace>();
-        race.level = level;
-        race.recorder = recorder;
         race.runner = runner;
-        race.scene = scene;
         return race;
     }
 

@@ -35,8 +35,8 @@ public sealed class GhostRunner : Component
 
     protected override void Start()
     {
-        // The progress object has read the save by now: the skin is the one the avatar wears.
-        look ??= GhostLook.Build(Host, transform, PlayerInfos.instance?.GetSelectedSkin() ?? 0);
+        // The progress object has read the save by now: the skin is the one the avatar wears. No ghost, no look.
+        if (ghost is not null) look ??= GhostLook.Build(Host, transform, PlayerInfos.instance?.GetSelectedSkin() ?? 0);
         if (look is not null)
             foreach (var s in look.GetComponentsInChildren<ShapeRenderer>(includeInactive: true)) _shapes.Add((s, s.color.A));
         Show(false);

@@ -119,7 +119,8 @@ public class GhostRaceTests
         save.availableSkins![skin] = true;
         save.selectedSkin = skin;
         DataController.SaveData(save, data);
-        var host = ZelkHost.Create(new GameOptions { DataPath = data, LevelsPath = Levels, Input = new ScriptedInput() });
+        var host = ZelkHost.Create(new GameOptions { DataPath = data, LevelsPath = Levels, Input = new ScriptedInput(),
+            Ghost = new GhostRun("Level-1", 3f, 0, [Vector2.Zero], []) });
         ZelkHost.StartScene(host, "Level-1");
         host.RunFrames(3);
 
