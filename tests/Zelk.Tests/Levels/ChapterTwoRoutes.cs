@@ -3,12 +3,14 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter two's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterTwoRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(21, 1));
+    public static TheoryData<int> Levels => new(Enumerable.Range(21, 3));
 
     // A turret's shots fly free of the turret, so they answer to their own name.
     public static TheoryData<int, string> Deaths => new()
     {
         { 21, "bullet" },
+        { 22, "bullet" },
+        { 23, "mine-gate-left" },
     };
 
     [Theory]
