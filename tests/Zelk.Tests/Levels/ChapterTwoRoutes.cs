@@ -3,7 +3,7 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter two's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterTwoRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(21, 3));
+    public static TheoryData<int> Levels => new(Enumerable.Range(21, 5));
 
     // A turret's shots fly free of the turret, so they answer to their own name.
     public static TheoryData<int, string> Deaths => new()
@@ -11,6 +11,8 @@ public class ChapterTwoRoutes
         { 21, "bullet" },
         { 22, "bullet" },
         { 23, "mine-gate-left" },
+        { 24, "bullet" },
+        { 25, "sweep-one-row" },
     };
 
     [Theory]
