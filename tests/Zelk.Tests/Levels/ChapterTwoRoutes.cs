@@ -9,7 +9,7 @@ public class ChapterTwoRoutes
     public static TheoryData<int, string> Deaths => new()
     {
         { 21, "bullet" },
-        { 22, "bullet" },
+        { 22, "turret-rising" },
         { 23, "mine-gate-left" },
         { 24, "bullet" },
         { 25, "sweep-one-row" },
