@@ -10,7 +10,7 @@ public class ChapterTwoRoutes
     {
         { 21, "bullet" },
         { 22, "turret-rising" },
-        { 23, "mine-gate-left" },
+        { 23, "mine-middle" },
         { 24, "bullet" },
         { 25, "sweep-one-row" },
     };
