@@ -11,7 +11,7 @@ public class ChapterTwoRoutes
         { 21, "bullet" },
         { 22, "turret-rising" },
         { 23, "mine-middle" },
-        { 24, "bullet" },
+        { 24, "turret-low" },
         { 25, "sweep-one-row" },
     };
 
