@@ -51,7 +51,7 @@ public static class SettingsPanelBuilder
     public const float RowHeight = PanelWidgets.ButtonHeight;
     public const float SliderHeight = 96f;
     /// <summary>The slider's range in percent. 0 is not a choice: a stored 0 means "never set" and reads as 10 %.</summary>
-    public const float MinPercent = 1f, MaxPercent = 75f;
+    public const float MinPercent = 1f, MaxPercent = PrefKeys.MaxSensitivity * 100f;
 
     private static readonly Vector2 SwitchSize = new(168f, 88f);
     private const float KnobSize = 68f;

@@ -65,7 +65,10 @@ public sealed class HumanPlanner
         _zones = zones;
         _settings = settings;
         _keys = keys;
-        _exit = (exit.Min - new Vector2(facts.AvatarRadius), exit.Max + new Vector2(facts.AvatarRadius));
+        // The exit counts as reached only once the avatar is well into it: a throw that only grazes its edge
+        // (the full radius out) may pass beside it in the game, and a player steering for it aims at it, not at its rim.
+        var reach = new Vector2(facts.AvatarRadius * 0.5f);
+        _exit = (exit.Min - reach, exit.Max + reach);
         _timeWeight = facts.TopSpeed(settings.MinTapGap) * settings.SpeedFraction;
     }
 
@@ -120,7 +123,7 @@ public sealed class HumanPlanner
     /// <summary>Falls from <paramref name="from"/> until <paramref name="tapFrame"/>, taps toward <paramref name="side"/>, flies until <paramref name="until"/>.</summary>
     private Outcome Throw(Outcome from, int tapFrame, float side, int until)
     {
-        var p = from.Position;
+        var p = Unstick(from.Position);
         var v = from.Velocity;
         bool hanging = from.Hanging;
         ulong keys = from.Keys;
@@ -168,6 +171,20 @@ public sealed class HumanPlanner
             onPoint = inPoint;
         }
         return Judge(new Outcome(until, p, v, hanging, keys, open, false, 0), nearMisses);
+    }
+
+    // An avatar resting against a ceiling or a wall sits in a cell the picture counts as solid (cells are coarser
+    // than the contact): seen from there every throw would stay put, and the first aim tried would win every tie.
+    // The player pictures it just clear of what it touches instead.
+    private Vector2 Unstick(Vector2 p)
+    {
+        if (!_timeline.IsSolid(p)) return p;
+        foreach (var d in Compass)
+        {
+            var q = p - d * HazardTimeline.CellSize;
+            if (!_timeline.IsSolid(q)) return q;
+        }
+        return p;
     }
 
     // A key is taken within its area (a little wider than drawn) plus the avatar's own radius.

@@ -36,14 +36,14 @@ public sealed partial class inGameUiManager
     /// <summary>The border's flash at the level end: doubled when the gold time was beaten.</summary>
     public void endLevelFirstCallBack(bool betterTimeRef)
     {
-        Record($"endLevelFirstCallBack({betterTimeRef})");
+        Record(new UiCall.EndLevelFirstCallBack(betterTimeRef));
         EnsureEnd();
         endLevelBorderAnimator.Raise(betterTimeRef ? "double" : "toggle");
     }
 
     public void playCoinBigAnim()
     {
-        Record("playCoinBigAnim()");
+        Record(new UiCall.PlayCoinBigAnim());
         EnsureEnd();
         coinAnimatorEndLevel.Raise("show");
     }
@@ -51,7 +51,7 @@ public sealed partial class inGameUiManager
     /// <summary>Fills the end panel for the run just saved, asks for any interposed panel, then shows the panel when it may.</summary>
     public void endGamePanelCall(float endLevelTime, int currentSceneIndex)
     {
-        Record($"endGamePanelCall({F(endLevelTime)}, {currentSceneIndex})");
+        Record(new UiCall.EndGamePanelCall(endLevelTime, currentSceneIndex));
         EnsureEnd();
         var progress = PlayerInfos.instance;
         var catalogue = Catalogue;
@@ -274,7 +274,7 @@ public sealed partial class inGameUiManager
             return;
         }
         int chapter = catalogue?.currentChapterPlayed ?? 0;
-        Record($"openChapterSummary({chapter})");
+        Record(new UiCall.OpenChapterSummary(chapter));
         if (chapterPanel is not null) chapterPanel.open(chapter, true);
         // Without the summary in this scene the menu shows the chapter, and the player goes on from there.
         else CallBackToMenu();

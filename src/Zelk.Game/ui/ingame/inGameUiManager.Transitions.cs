@@ -17,7 +17,7 @@ public sealed partial class inGameUiManager
     /// <summary>Fades the screen to black (<paramref name="fadeOut"/>) or from black.</summary>
     public void TransitionFade(bool fadeOut)
     {
-        Record($"TransitionFade({fadeOut})");
+        Record(new UiCall.TransitionFade(fadeOut));
         if (fadePanel is null) return;
         fadePanel.SetActive(true);
         var animator = fadePanel.GetComponent<Animator>();
@@ -39,7 +39,7 @@ public sealed partial class inGameUiManager
     /// <summary>The level is loaded and warmed up: fade in, then the chapter's intro and the start panel on a first visit.</summary>
     public void uiOnLoad()
     {
-        Record("uiOnLoad()");
+        Record(new UiCall.UiOnLoad());
         TransitionFade(false);
         var catalogue = Catalogue;
         // Replays after a death or a restart, and the tutorial, go straight to play.
