@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 25;
+    private const int Last = 26;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -18,6 +18,7 @@ public class ChapterTwoRoutes
         { 23, "mine-middle" },
         { 24, "turret-low" },
         { 25, "sweep-one-row" },
+        { 26, "rosette-first" },
     };
 
     [Theory]
