@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 26;
+    private const int Last = 27;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -19,6 +19,7 @@ public class ChapterTwoRoutes
         { 24, "turret-low" },
         { 25, "sweep-one-row" },
         { 26, "rosette-first" },
+        { 27, "rosette-left" },
     };
 
     [Theory]
