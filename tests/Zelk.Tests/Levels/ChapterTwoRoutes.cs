@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 27;
+    private const int Last = 28;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -20,6 +20,7 @@ public class ChapterTwoRoutes
         { 25, "sweep-one-row" },
         { 26, "rosette-first" },
         { 27, "rosette-left" },
+        { 28, "saws-first" },
     };
 
     [Theory]
