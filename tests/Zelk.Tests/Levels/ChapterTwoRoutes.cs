@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 28;
+    private const int Last = 29;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -21,6 +21,7 @@ public class ChapterTwoRoutes
         { 26, "rosette-first" },
         { 27, "rosette-left" },
         { 28, "saws-first" },
+        { 29, "wave-left-half" },
     };
 
     [Theory]
