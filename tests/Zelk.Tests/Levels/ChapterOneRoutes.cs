@@ -47,5 +47,4 @@ public class ChapterOneRoutes
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
-
 }
