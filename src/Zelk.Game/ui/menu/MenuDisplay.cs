@@ -156,7 +156,7 @@ public sealed partial class MenuDisplay : Component
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
+        if (Host.Input.BackPressed) BackKey();
         if (!ReferenceEquals(LanguageController.instance?.translation, _texts)) RefreshTexts();
     }
 
