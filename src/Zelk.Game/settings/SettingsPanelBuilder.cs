@@ -126,6 +126,7 @@ public static class SettingsPanelBuilder
         var sound = SwitchRow("Sound", "sound", PrefKeys.sound, () => ui.toggleSound());
         var music = SwitchRow("Music", "music", PrefKeys.music, () => ui.toggleMusic());
         var vibration = o.VibrationRow ? SwitchRow("Vibration", "vibration", PrefKeys.vibration, () => ui.toggleVibrations()) : null;
+        int firstBelowVibration = card.transform.childCount;
         var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
             o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
 
@@ -167,6 +168,16 @@ public static class SettingsPanelBuilder
         ui.toggleSoundBtn = sound.gameObject;
         ui.toggleMusicBtn = music.gameObject;
         ui.toggleVibrationBtn = vibration?.gameObject;
+        if (vibration is not null)
+        {
+            var rumbleRow = card.gameObject.AddComponent<RumbleRow>();
+            rumbleRow.row = card.transform.Find("Vibration")?.gameObject;
+            rumbleRow.line = card.transform.Find("VibrationLine")?.gameObject;
+            rumbleRow.card = card;
+            rumbleRow.height = RowHeight;
+            for (int i = firstBelowVibration; i < card.transform.childCount; i++)
+                if (card.transform.GetChild(i).gameObject.GetComponent<RectTransform>() is { } rt) rumbleRow.below.Add(rt);
+        }
         ui.reverseControlsBtn = reverse.gameObject;
         slider.onValueChanged.AddListener(_ => ui.sensiChangedHandler());
 
