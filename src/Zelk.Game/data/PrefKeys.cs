@@ -79,7 +79,7 @@ public static class PrefKeys
     /// <summary>Sensitivity s in 0..1; the avatar uses 1 − s, and 0.9 while the key is absent.</summary>
     public static readonly PrefKey sensiTouch = new(Params.PARAM_SENSI_VALUE_NAME, PrefType.Float, PrefAbsent.CreatedWithDefault, Params.PARAM_SENSI_DEFAULT_VALUE, ReplacesZero: true);
     /// <summary>The highest sensitivity the settings store; at 1 or more the avatar's steering divides by zero or turns round.</summary>
-    public const float MaxSensitivity = SettingsPanelBuilder.MaxPercent / 100f;
+    public const float MaxSensitivity = 0.75f;
 
     /// <summary>The stored sensitivity, brought into the range the settings panel offers (0 where the key is absent).</summary>
     public static float ReadSensitivity(IPreferenceStore store) =>

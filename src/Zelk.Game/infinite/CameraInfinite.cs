@@ -28,10 +28,8 @@ public sealed class CameraInfinite : Component
     public Transform? minCameraPos;
     public float offsetAmount = 5f;
     public Template? cameraMaskPrefab;
-    public bool shake;
-    private float shakeDuration;
-    private float shakeForce = 1f;
-    private Vector2 initShakeCamPos;
+    private readonly CameraShake _shake = new();
+    public bool shake { get => _shake.Active; set => _shake.Active = value; }
     public float idealRatioWidth = 10f;
     public float idealRatioHeight = 16f;
     public float idealOrthoWidth = 9.6f;
@@ -118,23 +116,10 @@ public sealed class CameraInfinite : Component
             if (y >= floor) transform.position = new Vector2(0, y);
             else transform.position = minCameraPos!.position;
         }
-        if (shake) transform.localPosition = initShakeCamPos + Rng.InsideUnitSphereXY() * shakeForce;
+        if (shake) transform.localPosition = _shake.Jitter();
     }
 
     /// <summary>Shakes the view around where it stands by up to <paramref name="force"/> units for <paramref name="time"/> game seconds.</summary>
-    public void shakeCamera(float force, float time)
-    {
-        shake = true;
-        initShakeCamPos = transform.position;
-        shakeDuration = time;
-        shakeForce = force;
-        StartCoroutine(stopShake());
-    }
-
-    private IEnumerator stopShake()
-    {
-        yield return new WaitForSeconds(shakeDuration);
-        shake = false;
-    }
+    public void shakeCamera(float force, float time) => StartCoroutine(_shake.Begin(transform.position, force, time));
 
 }

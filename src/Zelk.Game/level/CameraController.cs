@@ -27,10 +27,11 @@ public sealed class CameraController : Component
     public float offsetAmount = 5f;
     public Template? cameraMaskPrefab;
     public bool linkToPlayer = true;
-    public bool shake;
-    public float shakeDuration;
-    public float shakeForce = 1f;
-    public Vector2 initShakeCamPos;
+    private readonly CameraShake _shake = new();
+    public bool shake { get => _shake.Active; set => _shake.Active = value; }
+    public float shakeDuration { get => _shake.Duration; set => _shake.Duration = value; }
+    public float shakeForce { get => _shake.Force; set => _shake.Force = value; }
+    public Vector2 initShakeCamPos { get => _shake.Origin; set => _shake.Origin = value; }
     public float idealRatioWidth = 10f;
     public float idealRatioHeight = 16f;
     public float idealOrthoWidth = 9.6f;
@@ -113,7 +114,7 @@ public sealed class CameraController : Component
             PlaceWithinLimits(y);
         }
         if (shake && Time.timeScale != 0f)
-            transform.localPosition = initShakeCamPos + Rng.InsideUnitSphereXY() * shakeForce;
+            transform.localPosition = _shake.Jitter();
     }
 
     private void PlaceWithinLimits(float y)
@@ -126,20 +127,7 @@ public sealed class CameraController : Component
     }
 
 
-    public void shakeCamera(float force, float time)
-    {
-        shake = true;
-        initShakeCamPos = transform.position;
-        shakeDuration = time;
-        shakeForce = force;
-        StartCoroutine(stopShake());
-    }
-
-    private IEnumerator stopShake()
-    {
-        yield return new WaitForSeconds(shakeDuration);
-        shake = false;
-    }
+    public void shakeCamera(float force, float time) => StartCoroutine(_shake.Begin(transform.position, force, time));
 
     public void bounce(float amount, float time) => StartCoroutine(bounceCo(amount, time));
 
