@@ -26,7 +26,7 @@ public sealed partial class EngineHost
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _unstarted = new();
-    private readonly List<Rendering.Renderer> _renderers = new();
+    private readonly RendererOrder _renderers = new();
     private readonly List<Component> _buildQueue = new();
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly DrawList _drawList = new();
