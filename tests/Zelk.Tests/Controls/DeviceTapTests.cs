@@ -99,7 +99,7 @@ public class DeviceTapTests
         var rig = new GameRig();
         var ui = rig.Find<inGameUiManager>();
         for (int i = 0; i < 6; i++) { Press(rig, i % 2 == 0 ? "key Left" : "key Right"); rig.Host.RunFrames(6); }
-        Assert.Contains("twoFingsRequest()", ui.calls);
+        Assert.True(ui.WasAsked<UiCall.TwoFingsRequest>());
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class DeviceTapTests
         Assert.Equal(2, player.touchCount);
         // Tutorial step 0 goes straight up, whichever side.
         Assert.Equal(0f, player.GetComponent<Rigidbody2D>()!.velocity.X);
-        Assert.DoesNotContain("tutoTouchOutFeedback()", rig.Find<inGameUiManager>().calls);
+        Assert.False(rig.Find<inGameUiManager>().WasAsked<UiCall.TouchOutTuto>());
     }
 
     /// <summary>Presses "key NAME" or "pad BUTTON STICKX" on the next frame, held for <paramref name="hold"/> frames, and runs that frame.</summary>

@@ -69,7 +69,7 @@ public class LevelKeyTests
     {
         var game = Playing();
         Press(game, Keys.R);
-        Assert.False(game.Ui.WasAsked("TransitionFade(True)"));
+        Assert.DoesNotContain(new UiCall.TransitionFade(true), game.Ui.calls);
         Press(game, Keys.P);
         var first = game.Level;
         Press(game, Keys.R);
