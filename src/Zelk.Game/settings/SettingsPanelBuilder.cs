@@ -159,6 +159,7 @@ public static class SettingsPanelBuilder
             else ui.validateSettings();
             o.OnClose?.Invoke();
         });
+        save.gameObject.AddComponent<PrimaryAction>();
         PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", Theme.TextBody, Theme.Background,
             TextAnchor.MiddleCenter, bold: true, capitalize: true);
 

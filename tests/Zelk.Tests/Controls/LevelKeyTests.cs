@@ -49,19 +49,22 @@ public class LevelKeyTests
     }
 
     [Fact]
-    public void B_is_the_back_key_and_a_tap_key_on_the_pause_panel_does_not_jump()
+    public void B_is_the_back_key_and_on_the_pause_panel_Space_does_not_jump_and_A_presses_resume()
     {
         var game = Playing();
         Button(game, PadButton.B);
         Assert.True(game.Ui.Bool("showPausePanel"));
         var player = game.Find<playerController>();
         int taps = player.touchCount;
-        game.Input.AddKey(new ScriptedKey(game.Host.FrameCount + 1, Keys.Space));
-        game.Input.PressButton(game.Host.FrameCount + 3, PadButton.A);
-        game.Host.RunFrames(4);
+        Press(game, Keys.Space);
         Assert.Equal(taps, player.touchCount);
-        Button(game, PadButton.B);
+        Assert.True(game.Ui.Bool("showPausePanel"));
+
+        Button(game, PadButton.A);
+        Assert.Equal(taps, player.touchCount);
         Assert.False(game.Ui.Bool("showPausePanel"));
+        Button(game, PadButton.B);
+        Assert.True(game.Ui.Bool("showPausePanel"));
     }
 
     [Fact]
