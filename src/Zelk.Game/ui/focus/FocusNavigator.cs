@@ -77,12 +77,13 @@ public sealed class FocusNavigator : Component
         ScrollIntoView(target);
     }
 
-    // A level in play takes the keys as taps: no panel is over it and the avatar accepts them.
+    // A climb under way takes the keys as taps, its controls locked for a moment or not: only its ends and its
+    // pauses, or a panel over the place the keys tap, hand them to the interface.
     private bool Navigating()
     {
-        var avatar = FindObjectOfType<playerController>();
-        if (avatar is not { isActiveAndEnabled: true, controlsAllowed: true }) return true;
-        if (GameMaster.Instance?.levelManager is { playing: false }) return true;
+        if (FindObjectOfType<playerController>() is not { isActiveAndEnabled: true }) return true;
+        if (GameMaster.Instance?.levelManager is { finished: true } or { playing: false }) return true;
+        if (FindObjectOfType<InfiniteUiManager>() is { isPaused: true } || FindObjectOfType<InfiniteManager>() is { runOver: true }) return true;
         var screen = Host.Screen;
         return Host.Input.HitTester?.IsOverInterface(new Vector2(screen.width / 2f, screen.height * DeviceTaps.Row)) ?? false;
     }
