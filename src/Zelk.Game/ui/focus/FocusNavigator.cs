@@ -25,9 +25,16 @@ public sealed class FocusNavigator : Component
     private readonly List<Selectable> _reachable = new();
     private FocusRing? _ring;
     private Command _stickBefore;
+    private bool _keysInUse;
+    private readonly HashSet<Selectable> _defaultsNow = new(), _defaultsBefore = new();
+    // What decides whether the keys play or navigate, found again only when the scene changes.
+    private Scene? _scene;
+    private playerController? _avatar;
+    private InfiniteManager? _infinite;
+    private InfiniteUiManager? _infiniteUi;
 
     public Selectable? focused { get; private set; }
-    /// <summary>Whether the ring shows: after a key, until the pointer moves.</summary>
+    /// <summary>Whether the ring shows: after a key or a button, until the pointer moves.</summary>
     public bool ringShown { get; private set; }
     public FocusRing? ring => _ring;
 
@@ -36,7 +43,8 @@ public sealed class FocusNavigator : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.PointerActive) ringShown = false;
+        if (input.PointerActive) _keysInUse = false;
+        else if (input.AnyKeyOrButtonDown) _keysInUse = true;
         var command = Read(input);
         if (!Navigating())
         {
@@ -44,17 +52,14 @@ public sealed class FocusNavigator : Component
             ringShown = false;
             return;
         }
+        if (!_keysInUse && command == Command.None) { ringShown = false; return; }
         if (focused is not null && !Reachable(focused)) focused = null;
-        if (command == Command.None)
-        {
-            // A panel that opened over the focus, while the keys are in use, hands it to its main action.
-            if (ringShown && focused is null && Default() is { } start) Focus(start);
-            return;
-        }
+        // A panel that opened, while the keys are in use, hands the focus to its main action.
+        if (NewlyShownDefault() is { } opened) Focus(opened);
+        else if (focused is null && Default() is { } start) Focus(start);
         bool wasShown = ringShown;
-        ringShown = true;
-        if (focused is null && Default() is { } first) Focus(first);
-        if (focused is null) return;
+        ringShown = _keysInUse && focused is not null;
+        if (command == Command.None || focused is null) return;
         if (command == Command.Press) { Press(focused); return; }
         // The first key after the pointer only shows where the focus is.
         if (!wasShown) return;
@@ -81,9 +86,17 @@ public sealed class FocusNavigator : Component
     // pauses, or a panel over the place the keys tap, hand them to the interface.
     private bool Navigating()
     {
-        if (FindObjectOfType<playerController>() is not { isActiveAndEnabled: true }) return true;
+        var scene = Host.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _scene) || _avatar is { isDestroyed: true })
+        {
+            _scene = scene;
+            _avatar = FindObjectOfType<playerController>();
+            _infinite = FindObjectOfType<InfiniteManager>();
+            _infiniteUi = FindObjectOfType<InfiniteUiManager>();
+        }
+        if (_avatar is not { isDestroyed: false, isActiveAndEnabled: true }) return true;
         if (GameMaster.Instance?.levelManager is { finished: true } or { playing: false }) return true;
-        if (FindObjectOfType<InfiniteUiManager>() is { isPaused: true } || FindObjectOfType<InfiniteManager>() is { runOver: true }) return true;
+        if (_infiniteUi is { isPaused: true } || _infinite is { runOver: true }) return true;
         var screen = Host.Screen;
         return Host.Input.HitTester?.IsOverInterface(new Vector2(screen.width / 2f, screen.height * DeviceTaps.Row)) ?? false;
     }
@@ -133,6 +146,22 @@ public sealed class FocusNavigator : Component
         return _reachable;
     }
 
+    // A main action that could not be reached last frame and can now: its panel has just opened.
+    private Selectable? NewlyShownDefault()
+    {
+        Selectable? appeared = null;
+        _defaultsBefore.Clear();
+        foreach (var s in _defaultsNow) _defaultsBefore.Add(s);
+        _defaultsNow.Clear();
+        foreach (var d in FindObjectsOfType<IFocusDefault>())
+        {
+            if (!d.isFocusDefault || (d as Component)?.GetComponent<Selectable>() is not { } s || !Reachable(s)) continue;
+            _defaultsNow.Add(s);
+            if (!_defaultsBefore.Contains(s)) appeared ??= s;
+        }
+        return appeared;
+    }
+
     // The panel's main action, else the first control in reading order.
     private Selectable? Default()
     {
@@ -141,19 +170,22 @@ public sealed class FocusNavigator : Component
         return controls.Count == 0 ? null : Ordered(controls)[0];
     }
 
-    // Reading order: rows from the top, each from the left; controls whose centres are within half a button of
-    // each other's height share a row.
+    // Reading order: rows from the top, each from the left. A control joins the row above when its centre lies
+    // within the height of that row's first control.
     private static List<Selectable> Ordered(IEnumerable<Selectable> controls)
     {
-        var list = controls.ToList();
-        list.Sort((a, b) =>
+        var byTop = controls.OrderByDescending(s => Rect(s).yMax).ToList();
+        var order = new List<Selectable>(byTop.Count);
+        int rowStart = 0;
+        while (rowStart < byTop.Count)
         {
-            Vector2 ca = Centre(a), cb = Centre(b);
-            float tolerance = MathF.Min(Rect(a).height, Rect(b).height) / 2;
-            if (MathF.Abs(ca.Y - cb.Y) > tolerance) return cb.Y.CompareTo(ca.Y);
-            return ca.X.CompareTo(cb.X);
-        });
-        return list;
+            var first = Rect(byTop[rowStart]);
+            int end = rowStart + 1;
+            while (end < byTop.Count && Centre(byTop[end]).Y >= first.yMin) end++;
+            order.AddRange(byTop.GetRange(rowStart, end - rowStart).OrderBy(s => Centre(s).X));
+            rowStart = end;
+        }
+        return order;
     }
 
     private Selectable? InOrder(Selectable from, int step)
