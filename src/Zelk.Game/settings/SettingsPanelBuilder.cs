@@ -60,7 +60,7 @@ public static class SettingsPanelBuilder
 
     /// <summary>The card's height for the rows asked for.</summary>
     public static float CardHeight(SettingsPanelOptions o) =>
-        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 4 : 3) * RowHeight + RowHeight + SliderHeight
+        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 5 : 4) * RowHeight + RowHeight + SliderHeight
         + (o.LanguageRow ? RowHeight : 0) + Padding + RowHeight + Padding;
 
     public static SettingsPanel Build(Transform parent, SettingsPanelOptions? options = null)
@@ -130,6 +130,16 @@ public static class SettingsPanelBuilder
         var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
             o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
 
+        // What the keyboard and a gamepad do: a page of its own over the card.
+        ControlsPage? controlsPage = null;
+        var controlsRow = PanelWidgets.Row(card.transform, "ControlsRow", top, RowHeight, Padding);
+        PanelWidgets.Translated(PanelWidgets.Span(controlsRow.transform, "Label", 0, RowHeight), "controls", Theme.TextBody, Theme.Ink);
+        PanelWidgets.Arrow(PanelWidgets.Box(controlsRow.transform, "Open", new Vector2(RowHeight / 2, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)),
+            40f, Theme.Ink, right: true);
+        PanelWidgets.TapArea(controlsRow, () => controlsPage?.Open());
+        PanelWidgets.Line(card.transform, "ControlsRowLine", top + RowHeight, Padding);
+        top += RowHeight;
+
         // Sensitivity: its label and value, then the slider.
         const float valueWidth = 192f;
         var sensiRow = PanelWidgets.Row(card.transform, "Sensitivity", top, RowHeight, Padding);
@@ -162,6 +172,8 @@ public static class SettingsPanelBuilder
         save.gameObject.AddComponent<PrimaryAction>();
         PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", Theme.TextBody, Theme.Background,
             TextAnchor.MiddleCenter, bold: true, capitalize: true);
+
+        controlsPage = ControlsPage.Build(root.transform, o.Accent);
 
         ui = root.gameObject.AddComponent<settingsUi>();
         ui.sensiText = value;

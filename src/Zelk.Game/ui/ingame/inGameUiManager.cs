@@ -209,6 +209,7 @@ public sealed partial class inGameUiManager : Component
     {
         if (thisAnimator is { } a && a.GetBool("showPausePanel"))
         {
+            if (ControlsPage.CloseOpen(settingsSlot?.gameObject)) return;
             if (a.GetBool("showSettings")) { ToggleSettingsInGame(); return; }
             if (a.GetBool("showConfirmToQuit")) { ToggleConfirmToQuit(); return; }
         }
