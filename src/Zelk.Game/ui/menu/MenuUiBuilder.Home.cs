@@ -73,7 +73,7 @@ public static partial class MenuUiBuilder
         playAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.playBtnAnimator = playAnim;
 
-        var bottom = MenuKit.Bottom(col, "Bottom", 0, 168, Theme.Column, 168).transform;
+        var bottom = MenuKit.Bottom(col, MenuAnimators.Names.Bottom, 0, 168, Theme.Column, 168).transform;
         var skins = BottomButton(bottom, "Skins", -252, "skins", d.toggleSkinSelection, t => MenuIcons.Avatar(t, -140, 0, 96, Color.White));
         var badge = MenuKit.Shape(skins.transform, "Badge", 196, 52, 40, 40, ShapeKind.Circle, Theme.Gold);
         badge.preserveAspect = true;
@@ -83,8 +83,8 @@ public static partial class MenuUiBuilder
         badgeAnim.controller = MenuAnimators.NewSkin;
         badgeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.skinBtn = badgeAnim;
-        var infinite = BottomButton(bottom, "Infinite", 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
-        var selected = MenuKit.Shape(MenuKit.Rect(infinite.transform, "Selected", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero),
+        var infinite = BottomButton(bottom, MenuAnimators.Names.Infinite, 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
+        var selected = MenuKit.Shape(MenuKit.Rect(infinite.transform, MenuAnimators.Names.Selected, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero),
             ShapeKind.RoundedRectangle, Theme.Accent.WithAlpha(0.16f), 48f);
         selected.glow = 24f;
         selected.gameObject.SetActive(false);
@@ -101,7 +101,7 @@ public static partial class MenuUiBuilder
 
     private static void BuildChapterStage(Transform col, MenuDisplay d)
     {
-        var stage = MenuKit.Stretch(col, "ChapterStage");
+        var stage = MenuKit.Stretch(col, MenuAnimators.Names.ChapterStage);
         MenuKit.Group(stage);
         var st = stage.transform;
 
@@ -130,7 +130,7 @@ public static partial class MenuUiBuilder
 
     private static void BuildInfiniteStage(Transform col, MenuDisplay d)
     {
-        var stage = MenuKit.Stretch(col, "InfiniteStage");
+        var stage = MenuKit.Stretch(col, MenuAnimators.Names.InfiniteStage);
         MenuKit.Group(stage);
         var st = stage.transform;
         var emblem = ChapterEmblem.Build(st, "Emblem", 0, 264, 456, Theme.Accent);

@@ -40,7 +40,7 @@ public static partial class MenuUiBuilder
         d.levelMenuGenerator = builder;
         d.scrollContent = content.gameObject;
 
-        var header = MenuKit.Rect(selection.transform, "Header", new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, 216f), new Vector2(0.5f, 1f));
+        var header = MenuKit.Rect(selection.transform, MenuAnimators.Names.Header, new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, 216f), new Vector2(0.5f, 1f));
         MenuKit.Group(header);
         MenuKit.Shape(header, ShapeKind.Rectangle, Theme.Background).raycastTarget = true;
         // The list fades out under the header over a few steps instead of ending at a hard edge.
@@ -83,7 +83,7 @@ public static partial class MenuUiBuilder
         value.tabularDigits = true;
         d.levelTime = value;
 
-        var play = MenuKit.Button(panel.transform, "PlayControl", 0, -528, 528, 168, ShapeKind.RoundedRectangle, Color.White, d.playSelected, 84f);
+        var play = MenuKit.Button(panel.transform, MenuAnimators.Names.PlayControl, 0, -528, 528, 168, ShapeKind.RoundedRectangle, Color.White, d.playSelected, 84f);
         play.gameObject.AddComponent<PrimaryAction>();
         ((Image)play.targetGraphic!).glow = 30f;
         MenuIcons.Play(play.transform, -150, 0, 80, Theme.Background);

@@ -27,11 +27,11 @@ public static partial class MenuUiBuilder
         d.skinSelectionObj = preview.gameObject;
         preview.menuDisplay = d;
 
-        var home = MenuKit.Stretch(root.transform, "Home");
-        var skinFade = MenuKit.Stretch(home.transform, "SkinFade");
+        var home = MenuKit.Stretch(root.transform, MenuAnimators.Names.Home);
+        var skinFade = MenuKit.Stretch(home.transform, MenuAnimators.Names.SkinFade);
         MenuKit.Group(skinFade);
-        var infiniteFade = MenuKit.Stretch(skinFade.transform, "InfiniteFade");
-        var levelFade = MenuKit.Stretch(infiniteFade.transform, "LevelFade");
+        var infiniteFade = MenuKit.Stretch(skinFade.transform, MenuAnimators.Names.InfiniteFade);
+        var levelFade = MenuKit.Stretch(infiniteFade.transform, MenuAnimators.Names.LevelFade);
         MenuKit.Group(levelFade);
         var wallet = BuildHome(Column(levelFade.transform), d);
 
@@ -68,7 +68,7 @@ public static partial class MenuUiBuilder
 
     /// <summary>The menu's column: 1080 wide, the window's full height, centred; wider windows show background beside it.</summary>
     private static Transform Column(Transform parent) =>
-        MenuKit.Rect(parent, "Column", new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(Theme.Column, 0f)).transform;
+        MenuKit.Rect(parent, MenuAnimators.Names.Column, new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(Theme.Column, 0f)).transform;
 
     /// <summary>A pill-shaped button with a centred label, white for the panel's one primary action.</summary>
     internal static Button Pill(Transform parent, string name, float x, float y, float w, string textId, bool primary, Action onClick)
