@@ -108,3 +108,27 @@ public class LevelKeyTests
         Assert.Equal(taps + 1, player.touchCount);
     }
 }
+
+public class InfiniteKeyTests
+{
+    [Fact]
+    public void In_the_infinite_climb_start_pauses_and_resumes_a_key_plays_and_a_pulled_out_gamepad_pauses()
+    {
+        var rig = new Zelk.Tests.Infinite.InfiniteRig(pieces: ["open-gate"]);
+        rig.Host.RunFrames(30);
+        rig.Input.PressButton(rig.Frame + 1, PadButton.A, stickX: 0.5f);
+        rig.Host.RunFrames(20);
+        Assert.True(GameMaster.Instance!.levelStarted);
+
+        rig.Input.PressButton(rig.Frame + 1, PadButton.Start);
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Ui.isPaused);
+        rig.Input.PressKey(rig.Frame + 1, Keys.P);
+        rig.Host.RunFrames(2);
+        Assert.False(rig.Ui.isPaused);
+
+        rig.Input.UnplugPad(rig.Frame + 1);
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Ui.isPaused);
+    }
+}

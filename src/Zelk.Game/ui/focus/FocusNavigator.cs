@@ -46,13 +46,14 @@ public sealed class FocusNavigator : Component
         if (input.PointerActive) _keysInUse = false;
         else if (input.AnyKeyOrButtonDown) _keysInUse = true;
         var command = Read(input);
+        // A pointer player pays for nothing here.
+        if (!_keysInUse && command == Command.None) { ringShown = false; return; }
         if (!Navigating())
         {
             focused = null;
             ringShown = false;
             return;
         }
-        if (!_keysInUse && command == Command.None) { ringShown = false; return; }
         if (focused is not null && !Reachable(focused)) focused = null;
         // A panel that opened, while the keys are in use, hands the focus to its main action.
         if (NewlyShownDefault() is { } opened) Focus(opened);
