@@ -21,7 +21,8 @@ public sealed class DesktopGamepad : IRumble
         (Buttons.DPadLeft, PadButton.DPadLeft), (Buttons.DPadRight, PadButton.DPadRight),
     ];
 
-    private int _index = -1;
+    private int _index = -1, _motorsOf = -1;
+    private bool _hasMotors;
     private DateTime _rumbleEnds;
     private bool _rumbling;
 
@@ -33,10 +34,13 @@ public sealed class DesktopGamepad : IRumble
         {
             var state = GamePad.GetState(i);
             if (!state.IsConnected) continue;
+            // The motors are asked about once a pad arrives, not every frame.
+            if (i != _motorsOf) { _motorsOf = i; _hasMotors = GamePad.GetCapabilities(i) is { HasLeftVibrationMotor: true } or { HasRightVibrationMotor: true }; }
             _index = i;
-            Fill(state, GamePad.GetCapabilities(i) is { HasLeftVibrationMotor: true } or { HasRightVibrationMotor: true }, sample);
+            Fill(state, _hasMotors, sample);
             break;
         }
+        if (_index < 0) _motorsOf = -1;
         if (_rumbling && (_index < 0 || DateTime.UtcNow >= _rumbleEnds)) Stop();
     }
 
