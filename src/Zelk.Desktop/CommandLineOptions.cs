@@ -105,6 +105,8 @@ internal sealed class CommandLineOptions
         // Without a display SDL neither opens a window nor fails: it would wait for ever.
         if (!Window.NativeEnvironment.CanOpenWindow)
             throw new UsageException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session, or use --headless or --screenshot");
+        // The sounds take most of a second to make: they are made while the window opens and the title shows.
+        SoundBank.RenderInBackground();
         var windowHost = CreateHostOrThrow(data, w, h, null, language, levels, withSound: true);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
