@@ -17,10 +17,6 @@ public sealed class FocusNavigator : Component
     private enum Command { None, Up, Down, Left, Right, Next, Previous, Press }
 
     private const float StickPressed = 0.5f;
-    private static readonly (Command Command, Vector2 Direction)[] s_directions =
-    [
-        (Command.Up, Vector2.UnitY), (Command.Down, -Vector2.UnitY), (Command.Left, -Vector2.UnitX), (Command.Right, Vector2.UnitX),
-    ];
 
     private readonly List<Selectable> _reachable = new();
     private FocusRing? _ring;
@@ -69,7 +65,7 @@ public sealed class FocusNavigator : Component
         {
             Command.Next => InOrder(focused, 1),
             Command.Previous => InOrder(focused, -1),
-            _ => Toward(focused, Array.Find(s_directions, d => d.Command == command).Direction),
+            _ => Toward(focused, Direction(command)),
         };
         if (next is not null) Focus(next);
     }
@@ -115,6 +111,16 @@ public sealed class FocusNavigator : Component
         if (input.GetKeyDown(Key.Right) || input.GetButtonDown(PadButton.DPadRight)) return Command.Right;
         return stickMoved ? stick : Command.None;
     }
+
+    // Screen directions, y up. A switch rather than a lookup with a lambda: a lambda over the command would cost
+    // its closure on every frame's call, not only on a key.
+    private static Vector2 Direction(Command command) => command switch
+    {
+        Command.Up => Vector2.UnitY,
+        Command.Down => -Vector2.UnitY,
+        Command.Left => -Vector2.UnitX,
+        _ => Vector2.UnitX,
+    };
 
     private static Command StickCommand(InputSystem input)
     {
