@@ -12,7 +12,7 @@ namespace Zelk.Engine.Physics;
 /// A collision shape. It attaches to the nearest <see cref="Rigidbody2D"/> on its object or above,
 /// or else to a static body of its own. Solid or trigger can change at run time.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ITransformWatcher
 {
     private bool _isTrigger;
     public Vector2 offset;
@@ -28,6 +28,13 @@ public abstract class Collider2D : Component
     internal int LastOwnVersion = -1;
     private static long s_nextKey;
     internal readonly long InstanceKey = Interlocked.Increment(ref s_nextKey);
+    // The physics world's bookkeeping: registration order, registered, waiting in its queue.
+    internal long Sequence;
+    internal bool Registered;
+    internal bool Queued;
+
+    // Only a body of its own follows this transform; one attached to a rigidbody moves with it.
+    void ITransformWatcher.Changed() { if (OwnBody is not null) Host.Physics.NeedsAttention(this); }
 
     public bool isTrigger
     {
@@ -51,7 +58,7 @@ public abstract class Collider2D : Component
     internal abstract void AddShapes(Matrix3x2 toBody, List<Shape> shapes);
 
     /// <summary>
-    /// The world box around this collider's shapes as the physics world last placed them, or false while it has
+    /// The world box around this collider's shapes as they stand in the physics world, or false while it has
     /// none (disabled, not yet in the world).
     /// </summary>
     public bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
@@ -60,9 +67,11 @@ public abstract class Collider2D : Component
         max = new Vector2(float.NegativeInfinity);
         foreach (var f in Fixtures)
         {
+            // From the body's present pose: the broad phase's own boxes lag behind bodies moved by hand.
+            f.Body.GetTransform(out var pose);
             for (int child = 0; child < f.Shape.ChildCount; child++)
             {
-                f.GetAABB(out var box, child);
+                f.Shape.ComputeAABB(out var box, ref pose, child);
                 min = Vector2.Min(min, PhysicsWorld.ToNumerics(box.LowerBound));
                 max = Vector2.Max(max, PhysicsWorld.ToNumerics(box.UpperBound));
             }

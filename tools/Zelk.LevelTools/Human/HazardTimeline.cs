@@ -94,6 +94,9 @@ public sealed class HazardTimeline
         }
 
         var grid = new Grid(columns, rows, left, bottom, reach);
+        // Scenery is marked where the avatar's centre cannot be, a little inside of touching: an avatar resting
+        // against a ceiling or a wall must not count as inside it.
+        var scenery = new Grid(columns, rows, left, bottom, facts.AvatarRadius * 0.8f);
         var still = new bool[columns * rows];
         var solid = new bool[columns * rows];
         var stillColliders = firstPose.Keys.Where(c => !moved.Contains(c)).ToList();
@@ -116,7 +119,7 @@ public sealed class HazardTimeline
                 foreach (var c in DeadlyColliders(host).Where(c => stillNames.Contains(PathOf(c)))) grid.Mark(c, i => still[i] = true);
                 foreach (var c in host.FindObjectsOfType<Collider2D>())
                     if (!c.isTrigger && c.enabled && !IsPartOf(c.gameObject, avatar) && (exit is null || !IsPartOf(c.gameObject, exit)))
-                        grid.Mark(c, i => solid[i] = true);
+                        scenery.Mark(c, i => solid[i] = true);
             }
             var bits = new ulong[words];
             bool any = false;

@@ -11,9 +11,11 @@ public readonly record struct AvatarState(
     bool Started,
     Vector2 Position,
     Vector2 Velocity,
-    /// <summary>The avatar's fall, units/s², as it is now and as it will be once a tap has started the level.</summary>
-    float GravityNow,
-    float GravityAfterTap,
+    /// <summary>The world's fall (units/s²) and the avatar's own gravity scale outside the fields.</summary>
+    float Fall,
+    float GravityScale,
+    /// <summary>Hanging still: before the first tap, or caught by a jump point.</summary>
+    bool Hanging,
     ulong KeysTaken,
     bool ExitOpen);
 
@@ -44,6 +46,8 @@ public sealed class HumanPlanner
     private readonly LevelFacts _facts;
     private readonly NavigationMap _map;
     private readonly HazardTimeline _timeline;
+    private readonly ZoneMap _zones;
+    private readonly KeyTour _tour;
     private readonly HumanSettings _settings;
     private readonly IReadOnlyList<Vector2> _keys;
     private readonly (Vector2 Min, Vector2 Max) _exit;
@@ -51,12 +55,16 @@ public sealed class HumanPlanner
     private LiveHazards _live = null!;
     private int _observedFrame;
 
-    public HumanPlanner(LevelFacts facts, NavigationMap map, HazardTimeline timeline, HumanSettings settings,
+    private float _fall, _scale;
+
+    public HumanPlanner(LevelFacts facts, NavigationMap map, KeyTour tour, HazardTimeline timeline, ZoneMap zones, HumanSettings settings,
         IReadOnlyList<Vector2> keys, (Vector2 Min, Vector2 Max) exit)
     {
+        _tour = tour;
         _facts = facts;
         _map = map;
         _timeline = timeline;
+        _zones = zones;
         _settings = settings;
         _keys = keys;
         // The exit counts as reached only once the avatar is well into it: a throw that only grazes its edge
@@ -71,11 +79,13 @@ public sealed class HumanPlanner
     {
         _live = live;
         _observedFrame = s.Frame;
+        _fall = s.Fall;
+        _scale = s.GravityScale;
         var firsts = new List<(TapIntent Tap, Outcome O)>();
         IEnumerable<int> frames = s.Started ? Waits.Select(w => earliest + w) : new[] { earliest };
         foreach (int f in frames)
             foreach (float side in Sides)
-                firsts.Add((new TapIntent(f, side), Throw(Start(s), f, side, f + _settings.MinTapGap, s.GravityAfterTap)));
+                firsts.Add((new TapIntent(f, side), Throw(Start(s), f, side, f + _settings.MinTapGap)));
 
         // The most promising throws are looked at one tap further, until enough of them have a safe way on:
         // a throw that looks best may lead only into a hazard a tap later.
@@ -83,7 +93,7 @@ public sealed class HumanPlanner
         int safe = 0;
         foreach (var (tap, o) in firsts.OrderByDescending(x => x.O.Value))
         {
-            double value = o.Ended ? o.Value : FollowUp(o, tap.Frame + _settings.MinTapGap, s.GravityAfterTap);
+            double value = o.Ended ? o.Value : FollowUp(o, tap.Frame + _settings.MinTapGap);
             if (value > best.Value) best = (tap, value);
             if (value > Death / 2 && ++safe >= Refined) break;
         }
@@ -91,7 +101,7 @@ public sealed class HumanPlanner
     }
 
     // The best of the taps that can follow a throw: the player will make one of them.
-    private double FollowUp(Outcome after, int earliest, float gravity)
+    private double FollowUp(Outcome after, int earliest)
     {
         double best = double.NegativeInfinity;
         foreach (int wait in SecondWaits)
@@ -99,7 +109,7 @@ public sealed class HumanPlanner
             int f = Math.Max(after.Frame, earliest) + wait;
             foreach (float side in SecondSides)
             {
-                var o = Throw(after, f, side, f + SecondHorizon, gravity);
+                var o = Throw(after, f, side, f + SecondHorizon);
                 if (o.Value > best) best = o.Value;
             }
         }
@@ -107,32 +117,35 @@ public sealed class HumanPlanner
     }
 
     /// <summary>Where a throw leaves the avatar (or how it ends) and what that is worth.</summary>
-    private readonly record struct Outcome(int Frame, Vector2 Position, Vector2 Velocity, float Gravity, ulong Keys, bool Open, bool Ended, double Value);
+    private readonly record struct Outcome(int Frame, Vector2 Position, Vector2 Velocity, bool Hanging, ulong Keys, bool Open, bool Ended, double Value);
 
     private Outcome Start(AvatarState s) =>
-        new(s.Frame, s.Position, s.Started ? s.Velocity : Vector2.Zero, s.Started ? s.GravityNow : 0f, s.KeysTaken, s.ExitOpen, false, 0);
+        new(s.Frame, s.Position, s.Hanging ? Vector2.Zero : s.Velocity, s.Hanging, s.KeysTaken, s.ExitOpen, false, 0);
 
     /// <summary>Falls from <paramref name="from"/> until <paramref name="tapFrame"/>, taps toward <paramref name="side"/>, flies until <paramref name="until"/>.</summary>
-    private Outcome Throw(Outcome from, int tapFrame, float side, int until, float gravityAfter)
+    private Outcome Throw(Outcome from, int tapFrame, float side, int until)
     {
         var p = Unstick(from.Position);
         var v = from.Velocity;
-        float g = from.Gravity;
+        bool hanging = from.Hanging;
         ulong keys = from.Keys;
         bool open = from.Open;
         int nearMisses = 0;
+        // A jump point the avatar starts on lets it go; it catches it again only once it has left.
+        bool onPoint = _zones.TryJumpPoint(p, out _);
         const float dt = SampleStep / 60f;
         for (int f = from.Frame; f < until; f += SampleStep)
         {
             if (f >= tapFrame && f - SampleStep < tapFrame)
             {
                 v = new Vector2(side * _facts.LeftRightPower, _facts.JumpHeight);
-                g = gravityAfter;
+                hanging = false;
             }
+            float g = hanging ? 0f : _fall * _zones.GravityScale(p, _scale);
             var next = p + v * dt + new Vector2(0, -g * dt * dt / 2);
             int frame = f + SampleStep;
             v.Y -= g * dt;
-            if (_timeline.IsSolid(next))
+            if (_timeline.IsSolid(next) && !_timeline.IsSolid(p))
             {
                 // The avatar slides along what it meets: along a ceiling or a floor, down or up a wall.
                 var across = new Vector2(next.X, p.Y);
@@ -142,15 +155,24 @@ public sealed class HumanPlanner
                 else { next = p; v = Vector2.Zero; }
             }
             p = next;
-            if (Deadly(p, frame)) return new Outcome(frame, p, v, g, keys, open, true, Death + frame);
+            if (Deadly(p, frame)) return new Outcome(frame, p, v, hanging, keys, open, true, Death + frame);
             if (NearMiss(p, frame)) nearMisses++;
             for (int k = 0; k < _keys.Count && k < 64; k++)
                 if ((keys & (1UL << k)) == 0 && Vector2.DistanceSquared(p, _keys[k]) < KeyReach * KeyReach) keys |= 1UL << k;
             if (!open && System.Numerics.BitOperations.PopCount(keys) >= _keys.Count) open = true;
             if (open && p.X >= _exit.Min.X && p.X <= _exit.Max.X && p.Y >= _exit.Min.Y && p.Y <= _exit.Max.Y)
-                return new Outcome(frame, p, v, g, keys, open, true, Finish - frame);
+                return new Outcome(frame, p, v, hanging, keys, open, true, Finish - frame);
+            if (_zones.TryPortal(p, out var exit)) p = exit;
+            bool inPoint = _zones.TryJumpPoint(p, out var point);
+            if (inPoint && !onPoint)
+            {
+                p = point;
+                v = Vector2.Zero;
+                hanging = true;
+            }
+            onPoint = inPoint;
         }
-        return Judge(new Outcome(until, p, v, g, keys, open, false, 0), nearMisses);
+        return Judge(new Outcome(until, p, v, hanging, keys, open, false, 0), nearMisses);
     }
 
     // An avatar resting against a ceiling or a wall sits in a cell the picture counts as solid (cells are coarser
@@ -173,14 +195,7 @@ public sealed class HumanPlanner
     private Outcome Judge(Outcome o, int nearMisses)
     {
         int taken = System.Numerics.BitOperations.PopCount(o.Keys);
-        float distance;
-        if (taken < _keys.Count)
-        {
-            distance = float.PositiveInfinity;
-            for (int k = 0; k < _keys.Count && k < 64; k++)
-                if ((o.Keys & (1UL << k)) == 0) distance = MathF.Min(distance, _map.DistanceToKey(k, o.Position));
-        }
-        else distance = _map.DistanceToExit(o.Position);
+        float distance = _tour.Remaining(o.Position, o.Keys);
         double value = KeyWeight * taken - distance - _timeWeight * o.Frame / 60.0 - _settings.NearMissCost * nearMisses;
         return o with { Value = value };
     }
