@@ -3,11 +3,12 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter four's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(61, 1));
+    public static TheoryData<int> Levels => new([61, 80]);
 
     public static TheoryData<int, string> Deaths => new()
     {
         { 61, "rising-line" },
+        { 80, "boss" },
     };
 
     [Theory]
