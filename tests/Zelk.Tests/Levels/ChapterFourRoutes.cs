@@ -13,11 +13,12 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new([61, 80]);
+    public static TheoryData<int> Levels => new([61, 62, 80]);
 
     public static TheoryData<int, string> Deaths => new()
     {
         { 61, "rising-line" },
+        { 62, "chaser-1" },
         { 80, "boss" },
     };
 
