@@ -13,12 +13,14 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new([61, 62, 80]);
+    public static TheoryData<int> Levels => new([61, 62, 63, 80]);
 
     public static TheoryData<int, string> Deaths => new()
     {
         { 61, "rising-line" },
         { 62, "chaser-1" },
+        // A tooth of the lower row of the first jaws.
+        { 63, "even" },
         { 80, "boss" },
     };
 
