@@ -13,7 +13,7 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new([61, 62, 63, 80]);
+    public static TheoryData<int> Levels => new([61, 62, 63, 64, 80]);
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -21,6 +21,7 @@ public class ChapterFourRoutes
         { 62, "chaser-1" },
         // A tooth of the lower row of the first jaws.
         { 63, "even" },
+        { 64, "wave-1" },
         { 80, "boss" },
     };
 
