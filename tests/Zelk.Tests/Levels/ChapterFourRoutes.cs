@@ -13,7 +13,7 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new([61, 62, 63, 64, 80]);
+    public static TheoryData<int> Levels => new([61, 62, 63, 64, 65, 80]);
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -22,6 +22,8 @@ public class ChapterFourRoutes
         // A tooth of the lower row of the first jaws.
         { 63, "even" },
         { 64, "wave-1" },
+        // A piece of the first burst enemy's cross.
+        { 65, "pieces" },
         { 80, "boss" },
     };
 
