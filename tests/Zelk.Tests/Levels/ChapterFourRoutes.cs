@@ -13,7 +13,7 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new([61, 62, 63, 64, 65, 66, 80]);
+    public static TheoryData<int> Levels => new([61, 62, 63, 64, 65, 66, 67, 80]);
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -25,6 +25,7 @@ public class ChapterFourRoutes
         // A piece of the first burst enemy's cross.
         { 65, "pieces" },
         { 66, "rising-line" },
+        { 67, "gate-1" },
         { 80, "boss" },
     };
 
