@@ -9,6 +9,9 @@ public sealed partial class EngineHost
     /// <summary>Real seconds of one headless frame.</summary>
     public const float HeadlessFrameSeconds = 1f / 60f;
 
+    // Made once: a method group passed as a delegate is a new object at every step.
+    private Action<Collider2D, Collider2D, bool, bool>? _dispatchContact;
+
     /// <summary>
     /// Runs one frame: input, first-frame callbacks, fixed steps with physics and contact callbacks,
     /// frame callbacks, sequences, after-update callbacks, drawing, then end-of-frame work and any scene load.
@@ -27,7 +30,7 @@ public sealed partial class EngineHost
             try
             {
                 ForEachLive(_fixedUpdaters, static c => c.CallFixedUpdate());
-                Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
+                Physics.Step(Timing.Clock.FixedDeltaTime, _dispatchContact ??= DispatchContact);
                 Sequences.ResumeFixed();
             }
             finally { Clock.InFixedStep = false; }
@@ -119,8 +122,9 @@ public sealed partial class EngineHost
             {
                 if (enter) c.CallOnTriggerEnter2D(other); else c.CallOnTriggerExit2D(other);
             }
-            else
+            else if ((c.Callbacks & FrameCallbacks.Collision) != 0)
             {
+                // Made only for a component that reads it: the others' methods are the empty ones.
                 collision ??= new Collision2D(other, self, System.Numerics.Vector2.Zero,
                     (other.attachedRigidbody?.velocity ?? default) - (self.attachedRigidbody?.velocity ?? default));
                 if (enter) c.CallOnCollisionEnter2D(collision); else c.CallOnCollisionExit2D(collision);
@@ -156,19 +160,27 @@ public sealed partial class EngineHost
         _updaters.RemoveAll(static c => c.isDestroyed);
         _lateUpdaters.RemoveAll(static c => c.isDestroyed);
         _unstarted.RemoveAll(static c => c.isDestroyed);
-        _renderers.RemoveAll(static c => c.isDestroyed);
+        _renderers.RemoveDestroyed();
         _needsCompaction = false;
     }
 
-    /// <summary>Collects what the main camera sees and then the overlay (interface) in screen pixels.</summary>
-    public DrawList BuildDrawList()
+    /// <summary>
+    /// Collects what the main camera sees and then the overlay (interface) in screen pixels. Shapes wholly outside
+    /// the camera's view are left out, unless <paramref name="wholeWorld"/> (a picture drawn with another view).
+    /// </summary>
+    public DrawList BuildDrawList(bool wholeWorld = false)
     {
         _drawList.Clear();
+        _drawList.CullsWorld = !wholeWorld;
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
-        foreach (var r in _renderers)
+        _renderers.EnsureOrdered();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
             if (!r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
+        }
         _drawList.SortWorld();
         _drawList.BeginScreen();
         DrawOverlay?.Invoke(_drawList);

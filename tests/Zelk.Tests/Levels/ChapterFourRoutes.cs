@@ -13,7 +13,7 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new([61, 62, 63, 64, 65, 66, 67, 80]);
+    public static TheoryData<int> Levels => new(Enumerable.Range(61, 7));
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -26,20 +26,26 @@ public class ChapterFourRoutes
         { 65, "pieces" },
         { 66, "rising-line" },
         { 67, "gate-1" },
-        { 80, "boss" },
     };
 
-    [Theory]
+    [BuildHoldsLevelTheory(67)]
     [MemberData(nameof(Levels))]
     public void The_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
         ChapterRoutes.GoldRouteWins(level);
 
-    [Theory]
+    [BuildHoldsLevelTheory(67)]
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
 
-    [Fact]
+    [BuildHoldsLevelFact(80)]
+    public void The_finales_gold_route_wins_and_its_death_route_dies_on_the_boss()
+    {
+        ChapterRoutes.GoldRouteWins(80);
+        ChapterRoutes.DeathRouteDies(80, "boss");
+    }
+
+    [BuildHoldsLevelFact(80)]
     public void Finishing_the_finale_ends_the_game_with_its_invite_its_achievement_the_last_summary_and_the_menu_on_chapter_four()
     {
         var replay = ChapterRoutes.Route(80, "gold");

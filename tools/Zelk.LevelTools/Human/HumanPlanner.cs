@@ -47,6 +47,7 @@ public sealed class HumanPlanner
     private readonly NavigationMap _map;
     private readonly HazardTimeline _timeline;
     private readonly ZoneMap _zones;
+    private readonly KeyTour _tour;
     private readonly HumanSettings _settings;
     private readonly IReadOnlyList<Vector2> _keys;
     private readonly (Vector2 Min, Vector2 Max) _exit;
@@ -56,9 +57,10 @@ public sealed class HumanPlanner
 
     private float _fall, _scale;
 
-    public HumanPlanner(LevelFacts facts, NavigationMap map, HazardTimeline timeline, ZoneMap zones, HumanSettings settings,
+    public HumanPlanner(LevelFacts facts, NavigationMap map, KeyTour tour, HazardTimeline timeline, ZoneMap zones, HumanSettings settings,
         IReadOnlyList<Vector2> keys, (Vector2 Min, Vector2 Max) exit)
     {
+        _tour = tour;
         _facts = facts;
         _map = map;
         _timeline = timeline;
@@ -123,7 +125,7 @@ public sealed class HumanPlanner
     /// <summary>Falls from <paramref name="from"/> until <paramref name="tapFrame"/>, taps toward <paramref name="side"/>, flies until <paramref name="until"/>.</summary>
     private Outcome Throw(Outcome from, int tapFrame, float side, int until)
     {
-        var p = from.Position;
+        var p = Unstick(from.Position);
         var v = from.Velocity;
         bool hanging = from.Hanging;
         ulong keys = from.Keys;
@@ -173,20 +175,27 @@ public sealed class HumanPlanner
         return Judge(new Outcome(until, p, v, hanging, keys, open, false, 0), nearMisses);
     }
 
+    // An avatar resting against a ceiling or a wall sits in a cell the picture counts as solid (cells are coarser
+    // than the contact): seen from there every throw would stay put, and the first aim tried would win every tie.
+    // The player pictures it just clear of what it touches instead.
+    private Vector2 Unstick(Vector2 p)
+    {
+        if (!_timeline.IsSolid(p)) return p;
+        foreach (var d in Compass)
+        {
+            var q = p - d * HazardTimeline.CellSize;
+            if (!_timeline.IsSolid(q)) return q;
+        }
+        return p;
+    }
+
     // A key is taken within its area (a little wider than drawn) plus the avatar's own radius.
     private float KeyReach => 0.46f + _facts.AvatarRadius;
 
     private Outcome Judge(Outcome o, int nearMisses)
     {
         int taken = System.Numerics.BitOperations.PopCount(o.Keys);
-        float distance;
-        if (taken < _keys.Count)
-        {
-            distance = float.PositiveInfinity;
-            for (int k = 0; k < _keys.Count && k < 64; k++)
-                if ((o.Keys & (1UL << k)) == 0) distance = MathF.Min(distance, _map.DistanceToKey(k, o.Position));
-        }
-        else distance = _map.DistanceToExit(o.Position);
+        float distance = _tour.Remaining(o.Position, o.Keys);
         double value = KeyWeight * taken - distance - _timeWeight * o.Frame / 60.0 - _settings.NearMissCost * nearMisses;
         return o with { Value = value };
     }

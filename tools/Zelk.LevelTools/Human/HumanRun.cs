@@ -6,7 +6,7 @@ using Zelk.LevelTools.Simulation;
 namespace Zelk.LevelTools.Human;
 
 /// <summary>How one run of the human model ended.</summary>
-public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position)
+public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position, string? KilledBy = null)
 {
     public bool Finished => Status == RunStatus.Finished;
 }
@@ -28,7 +28,7 @@ public static class HumanRun
         var body = player.GetComponent<Rigidbody2D>()!;
         var keys = level.KeyObjects(host);
         var timeline = level.Timeline(phaseIndex);
-        var planner = new HumanPlanner(level.Facts, level.Map, timeline, level.Zones, settings, level.Facts.Keys, level.ExitBox);
+        var planner = new HumanPlanner(level.Facts, level.Map, level.Tour, timeline, level.Zones, settings, level.Facts.Keys, level.ExitBox);
         var live = new LiveHazards(level.Facts.AvatarRadius);
         float fall = MathF.Abs(host.Physics.gravity.Y);
         float width = LevelTarget.ScreenWidth;
@@ -81,7 +81,7 @@ public static class HumanRun
             runner.CountFrames(frame);
         }
         bool gold = status == RunStatus.Finished && lm.levelTime <= lm.levelTimeToGold;
-        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position);
+        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position, lm.killedBy);
     }
 
     private static ulong Taken(IReadOnlyList<Zelk.Engine.Scenes.Transform> keys)

@@ -27,10 +27,16 @@ public sealed partial class inGameUiManager
         if (!float.IsFinite(t) || t < 0f) t = 0f;
         // Cut on the value's shortest decimal form, as the end panel does, so a stopped clock and the panel agree.
         long k = (long)(Cut(t) * 100m);
-        int h = (int)(k % 100);
-        string hundredths = h == 0 ? "00" : h < 10 ? "0" + Number(h) : Number(h);
-        return ((k / 100).ToString(System.Globalization.CultureInfo.InvariantCulture), hundredths);
+        return (WholeSeconds(k / 100), TwoDigits[(int)(k % 100)]);
     }
+
+    // The clock changes every frame; its texts come from these instead of being formatted anew each time.
+    private static readonly string[] TwoDigits =
+        Enumerable.Range(0, 100).Select(h => h.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string?[] WholeSecondTexts = new string?[6000];
+
+    private static string WholeSeconds(long s) =>
+        s < WholeSecondTexts.Length ? WholeSecondTexts[s] ??= Number((int)s) : s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The climb so far as the stripe's height: the fraction, held between 0 and 100.</summary>
     public void updateStripe(float percentLevel)
@@ -42,7 +48,7 @@ public sealed partial class inGameUiManager
 
     public void collectCollectableUi(int keynum)
     {
-        Record($"collectCollectableUi({keynum})");
+        Record(new UiCall.CollectCollectableUi(keynum));
         thisAnimator.Raise("collect");
         if (currentGemUiText is not null) currentGemUiText.text = Number(keynum);
     }
@@ -53,7 +59,7 @@ public sealed partial class inGameUiManager
     /// </summary>
     public void levelUnlockedUi()
     {
-        Record("levelUnlockedUi()");
+        Record(new UiCall.LevelUnlockedUi());
         if (InTutorial) GetComponent<tutoManager>()?.showArrows();
     }
 
@@ -70,7 +76,7 @@ public sealed partial class inGameUiManager
     /// <summary>The avatar reached the exit with keys missing: a pop-up says how many.</summary>
     public void showLevelLockedUi()
     {
-        Record("showLevelLockedUi()");
+        Record(new UiCall.ShowLevelLockedUi());
         if (mainLevelManager is null) return;
         int missing = mainLevelManager.getNumberOfCollectables() - mainLevelManager.keyNumber;
         if (missing > 0) showMessage(Text("collectableMissed_a") + " " + Number(missing) + " " + Text("collectableMissed_b"), 0f);
@@ -93,7 +99,7 @@ public sealed partial class inGameUiManager
     /// <summary>Points the coin arrow at world x <paramref name="posX"/> along the top of the screen, or hides it.</summary>
     public void setCoinIndicator(bool display, float posX)
     {
-        Record($"setCoinIndicator({display}, {F(posX)})");
+        Record(new UiCall.SetCoinIndicator(display, posX));
         if (coinIndicator is null) return;
         if (!display)
         {
@@ -111,13 +117,13 @@ public sealed partial class inGameUiManager
 
     public void twoFingsRequest()
     {
-        Record("twoFingsRequest()");
+        Record(new UiCall.TwoFingsRequest());
         twoFingsEndGame = true;
     }
 
     public void twoFingersDisplay()
     {
-        Record("twoFingersDisplay()");
+        Record(new UiCall.TwoFingersDisplay());
         if (twoFingsEndGame)
         {
             EnsureEnd();
@@ -138,7 +144,7 @@ public sealed partial class inGameUiManager
 
     public void touchOutTuto()
     {
-        Record("touchOutTuto()");
+        Record(new UiCall.TouchOutTuto());
         if (canDisplayTouchOut) parts?.TouchOut();
         if (!canDisplayTouchOut || touchOutAnimator is null) return;
         touchOutAnimator.Raise("touchOut");
