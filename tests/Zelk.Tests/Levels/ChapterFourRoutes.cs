@@ -19,11 +19,9 @@ public class ChapterFourRoutes
     {
         { 61, "rising-line" },
         { 62, "chaser-1" },
-        // A tooth of the lower row of the first jaws.
-        { 63, "even" },
+        { 63, "jaws-1" },
         { 64, "wave-1" },
-        // A piece of the first burst enemy's cross.
-        { 65, "pieces" },
+        { 65, "burst-1" },
         { 66, "rising-line" },
         { 67, "gate-1" },
     };
