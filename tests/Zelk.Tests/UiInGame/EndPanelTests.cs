@@ -125,13 +125,21 @@ public class EndPanelTests
     }
 
     [Fact]
-    public void Without_a_chapter_summary_the_last_level_of_a_chapter_goes_on_from_the_menu()
+    public void A_level_makes_the_chapter_summary_at_its_chapters_end_and_closing_it_goes_on_to_the_next_chapter()
     {
         var game = HudGames.Start(20, 21, prefs: p => p.SetInt(PrefKeys.firstCoin.Name, 1));
         var ui = Finish(game, 30f);
         ui.checkEndChapterPanelDisplay();
         game.RunSeconds(0.5f);
-        Assert.Equal("Menu", game.Scene);
+        Assert.Equal("Level-20", game.Scene);
+        var summary = Assert.IsType<ChapterPanel>(ui.chapterPanel);
+        Assert.True(summary.isOpen);
+        Assert.Equal(1, summary.currentChapterDisplay);
+        Assert.True(summary.nextChapterRow!.activeSelf);
+
+        summary.close();
+        game.RunSeconds(1.5f);
+        Assert.Equal("Level-21", game.Scene);
     }
 
     [Theory]
