@@ -9,7 +9,8 @@ using Zelk.Tests.Support;
 namespace Zelk.Tests.Levels;
 
 /// <summary>
-/// Chapter one's levels against their replays (see <see cref="ChapterRoutes"/>), and the way on from its finale.
+/// Chapter one's levels against their replays (see <see cref="ChapterRoutes"/>); the way on from its finale into
+/// chapter two is held by <see cref="ChapterTwoRoutes"/>.
 /// </summary>
 public class ChapterOneRoutes
 {
@@ -46,24 +47,4 @@ public class ChapterOneRoutes
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
-
-    [Fact]
-    public void Going_on_from_the_chapter_finale_opens_the_menu_on_chapter_one()
-    {
-        // Level 20 is the last shipped level: its end panel's next step has no level to open.
-        var replay = ChapterRoutes.Route(20, "gold");
-        var host = ChapterRoutes.Start(20, replay);
-        host.RunFrames(replay.Taps[^1].Frame + 240);
-        Assert.Equal(true, (bool?)RunReport.Build(host)["finished"]);
-
-        host.FindObjectOfType<inGameUiManager>()!.CallLoadNextLevel();
-        int limit = host.FrameCount + ChapterRoutes.FramesToReload;
-        while (host.Scenes.ActiveScene?.name != "Menu" && host.FrameCount < limit) host.RunFrame();
-
-        Assert.Equal("Menu", host.Scenes.ActiveScene?.name);
-        Assert.True(PlayerInfos.instance!.backToMenuFromGame);
-        Assert.Equal(1, PlayerInfos.instance.backFromChapter);
-        Assert.Equal(0, LevelsScenesManager.instance!.currentPlayedLevel);
-    }
-
 }

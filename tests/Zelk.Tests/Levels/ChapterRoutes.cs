@@ -98,7 +98,7 @@ public static class ChapterRoutes
         return host;
     }
 
-    /// <summary>The hazard name of the live kill trigger that covers part of the avatar's circle at <paramref name="at"/>.</summary>
+    /// <summary>The name of the placed object whose live kill trigger covers part of the avatar's circle at <paramref name="at"/>.</summary>
     private static string? HazardAt(EngineHost host, Vector2 at)
     {
         host.MakeCurrent();
@@ -111,8 +111,10 @@ public static class ChapterRoutes
             if (!kill.kill) continue;
             var colliders = kill.gameObject.GetComponents<Collider2D>();
             if (!colliders.Any(c => c.isTrigger && points.Any(c.OverlapPoint))) continue;
-            var o = kill.gameObject;
-            return o.transform.parent is { } parent ? parent.gameObject.name : o.name;
+            // A hazard's parts (a strip's spikes, a mine's shards, a pattern's bullets) answer to the placed object.
+            var o = kill.gameObject.transform;
+            while (o.parent is { } parent) o = parent;
+            return o.gameObject.name;
         }
         return null;
     }
