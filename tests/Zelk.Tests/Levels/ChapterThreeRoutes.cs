@@ -1,0 +1,23 @@
+namespace Zelk.Tests.Levels;
+
+/// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
+public class ChapterThreeRoutes
+{
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 1));
+
+    // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
+    public static TheoryData<int, string> Deaths => new()
+    {
+        { 41, "chaser-1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
+        ChapterRoutes.GoldRouteWins(level);
+
+    [Theory]
+    [MemberData(nameof(Deaths))]
+    public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
+        ChapterRoutes.DeathRouteDies(level, hazard);
+}
