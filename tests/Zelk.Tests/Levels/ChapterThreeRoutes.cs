@@ -3,7 +3,7 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterThreeRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(41, 4));
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 6));
 
     // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
     public static TheoryData<int, string> Deaths => new()
@@ -12,6 +12,8 @@ public class ChapterThreeRoutes
         { 42, "chaser-1" },
         { 43, "shuttle-1" },
         { 44, "shuttle-1" },
+        { 45, "bullet" },
+        { 46, "shuttle-1" },
     };
 
     [Theory]
