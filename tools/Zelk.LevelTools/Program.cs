@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Zelk.LevelTools.Check;
+using Zelk.LevelTools.Human;
 using Zelk.LevelTools.Preview;
 using Zelk.LevelTools.Search;
 using Zelk.LevelTools.Simulation;
@@ -62,10 +63,27 @@ public static class Program
         var report = new Option<string?>("--report") { Description = "Markdown page to update (default: docs/levels/check.md for the repository's levels)" };
         var fresh = new Option<bool>("--fresh") { Description = "Ignore the stored routes: search from nothing" };
         var verbose = new Option<bool>("--verbose") { Description = "Report every step of the search" };
-        var cmd = new Command("check", "Search each level for the quickest route that finishes it") { names, seed, budget, jobs, gap, beam, report, fresh, verbose };
+        var human = new Option<bool>("--human") { Description = "Play each level with the human model instead of searching it" };
+        var runs = new Option<int>("--runs") { Description = "Human model: seeded runs per level", DefaultValueFactory = _ => 50 };
+        var phases = new Option<int>("--phases") { Description = "Human model: clock phases for levels whose hazards move by the clock", DefaultValueFactory = _ => 5 };
+        var cmd = new Command("check", "Search each level for the quickest route that finishes it, or play it as a person would") { names, seed, budget, jobs, gap, beam, report, fresh, verbose, human, runs, phases };
         cmd.SetAction(p =>
         {
             var (folder, repoLevels, root) = LevelsFolder(p.GetValue(levels));
+            string? page = p.GetValue(report) ?? (repoLevels && root is not null ? RepoPaths.CheckPage(root) : null);
+            if (p.GetValue(human))
+            {
+                var model = new HumanSettings
+                {
+                    Seed = p.GetValue(seed),
+                    Jobs = p.GetValue(jobs),
+                    Runs = p.GetValue(runs),
+                    Phases = p.GetValue(phases),
+                    MinTapGap = p.GetValue(gap),
+                };
+                model.Validate();
+                return HumanCommand.Run(new HumanCommand.Options(folder, p.GetValue(names) ?? Array.Empty<string>(), model, page), stdout, stderr);
+            }
             var defaults = new SearchSettings();
             int minGap = p.GetValue(gap);
             var settings = defaults with
@@ -80,7 +98,6 @@ public static class Program
                 Verbose = p.GetValue(verbose),
             };
             settings.Validate();
-            string? page = p.GetValue(report) ?? (repoLevels && root is not null ? RepoPaths.CheckPage(root) : null);
             return CheckCommand.Run(new CheckCommand.Options(folder, p.GetValue(names) ?? Array.Empty<string>(), settings, page, p.GetValue(fresh)), stdout, stderr);
         });
         return cmd;

@@ -38,6 +38,7 @@ public sealed partial class EngineHost
     {
         Options = options;
         Clock = new Clock();
+        if (options.GameTimeAtStart != 0) Clock.StartAt(options.GameTimeAtStart);
         Sequences = new SequenceRunner(Clock) { Strict = options.StrictErrors };
         Physics = new PhysicsWorld();
         Input = new InputSystem { Source = options.Input };

@@ -13,6 +13,8 @@ public sealed class HostOptions
     public int ScreenHeight { get; init; } = 1920;
     public float Dpi { get; init; } = 96f;
     public int Seed { get; init; } = 12345;
+    /// <summary>Game seconds already gone at the first frame (0: a fresh start).</summary>
+    public double GameTimeAtStart { get; init; }
     public IInputSource? Input { get; init; }
     public IPreferenceStore? Preferences { get; init; }
     public ResourceStore? Resources { get; init; }

@@ -50,6 +50,28 @@ public abstract class Collider2D : Component
     /// <summary>Vertices (or one circle) of this collider in the frame of the given transform.</summary>
     internal abstract void AddShapes(Matrix3x2 toBody, List<Shape> shapes);
 
+    /// <summary>
+    /// The world box around this collider's shapes as they stand in the physics world, or false while it has
+    /// none (disabled, not yet in the world).
+    /// </summary>
+    public bool TryGetWorldBounds(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        foreach (var f in Fixtures)
+        {
+            // From the body's present pose: the broad phase's own boxes lag behind bodies moved by hand.
+            f.Body.GetTransform(out var pose);
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out var box, ref pose, child);
+                min = Vector2.Min(min, PhysicsWorld.ToNumerics(box.LowerBound));
+                max = Vector2.Max(max, PhysicsWorld.ToNumerics(box.UpperBound));
+            }
+        }
+        return min.X <= max.X;
+    }
+
     public bool OverlapPoint(Vector2 worldPoint)
     {
         foreach (var f in Fixtures)

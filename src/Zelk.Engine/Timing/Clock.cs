@@ -35,6 +35,20 @@ public sealed class Clock
         }
     }
 
+    /// <summary>
+    /// Sets where game time stands before the first frame: a run that starts later in the game's life, so the
+    /// elements that move by the game clock are met at another point of their cycle.
+    /// </summary>
+    internal void StartAt(double gameSeconds)
+    {
+        if (frameCount > 0) throw new InvalidOperationException("The game clock can only be set before the first frame.");
+        if (!double.IsFinite(gameSeconds) || gameSeconds < 0) throw new ArgumentOutOfRangeException(nameof(gameSeconds), "Game time starts at 0 or later.");
+        _time = gameSeconds;
+        // Fixed steps fall on the same grid as they would have from 0.
+        _fixedTime = Math.Floor(gameSeconds / FixedDeltaTime) * FixedDeltaTime;
+        _fixedAccumulator = gameSeconds - _fixedTime;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         frameCount++;

@@ -22,13 +22,18 @@ public sealed class killPlayer : Component
         // Hazards built of several parts report the whole hazard by its parent's name.
         string hazard = transform.parent is { } parent ? parent.gameObject.name : gameObject.name;
         pController = avatar.GetComponent<playerController>();
-        if (pController is null || !pController.canDie) return;
+        if (pController is not null) Kill(pController, hazard);
+    }
 
-        if (!pController.isDead)
+    /// <summary>The one death path: the first hit starts the death, later ones only keep the avatar dead.</summary>
+    public static void Kill(playerController avatar, string hazard)
+    {
+        if (!avatar.canDie) return;
+        if (!avatar.isDead)
         {
             GameMaster.Instance?.respawnPlayer(hazard, avatar.transform.position);
             SoundManager.Instance?.playDeath();
         }
-        pController.isDead = true;
+        avatar.isDead = true;
     }
 }

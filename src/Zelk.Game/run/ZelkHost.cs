@@ -16,6 +16,11 @@ public sealed record GameOptions
     public IPreferenceStore? Preferences { get; init; }
     public bool StrictErrors { get; init; }
     public int Seed { get; init; } = 12345;
+    /// <summary>
+    /// Game seconds already gone when the host starts: the level tools meet the clock-driven elements at several
+    /// points of their cycles with it, as players who arrive at a level at different moments do.
+    /// </summary>
+    public double GameTimeAtStart { get; init; }
     /// <summary>A language code that wins over the system language (the command line's --language).</summary>
     public string? Language { get; init; }
     /// <summary>Folder of the level files (the command line's --levels); the assets' "levels" folder by default.</summary>
@@ -53,6 +58,7 @@ public static class ZelkHost
             Preferences = o.Preferences,
             StrictErrors = o.StrictErrors,
             Seed = o.Seed,
+            GameTimeAtStart = o.GameTimeAtStart,
         });
         SkinTemplates.Register(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();

@@ -15,10 +15,37 @@ public sealed record LevelFile(
     CameraSettings Camera,
     ExitSettings Exit,
     float LevelHeight,
-    IReadOnlyList<LevelObject> Objects)
+    IReadOnlyList<LevelObject> Objects,
+    LevelBounds? Bounds = null)
 {
+    /// <summary>
+    /// The inside of the level that the avatar may never leave alive: the file's bounds when it gives them,
+    /// otherwise the world's width from the lowest view's bottom edge to the top of the highest view (or just
+    /// above the exit when that is higher).
+    /// </summary>
+    public LevelBounds Box => Bounds ?? new LevelBounds(
+        -Params.TOTAL_WORLD_WIDTH_UU / 2f,
+        Params.TOTAL_WORLD_WIDTH_UU / 2f,
+        Camera.MinY - Camera.Size,
+        MathF.Max(Camera.MaxY + Camera.Size, Exit.Position.Y + Exit.Size.Y / 2 + LevelBounds.ExitHeadroom));
+
     /// <summary>The scene name: "Level-N", or "Level-N-b" for the variant.</summary>
     public string SceneName => "Level-" + Number.ToString(System.Globalization.CultureInfo.InvariantCulture) + (IsVariant ? Params.ABTestLevels.secondLevelsId : "");
+}
+
+/// <summary>The inside of a level's shaft in world units: the walls' inner faces, the floor's top, the ceiling's underside.</summary>
+public sealed record LevelBounds(float Left, float Right, float Bottom, float Top)
+{
+    /// <summary>Room left above the exit's top when a level without bounds has its ceiling placed for it.</summary>
+    public const float ExitHeadroom = 1f;
+
+    public float Width => Right - Left;
+    public float Height => Top - Bottom;
+    public float CenterX => (Left + Right) / 2;
+
+    /// <summary>Whether a circle centred at <paramref name="p"/> with that radius still overlaps the inside.</summary>
+    public bool Holds(Vector2 p, float radius) =>
+        p.X >= Left - radius && p.X <= Right + radius && p.Y >= Bottom - radius && p.Y <= Top + radius;
 }
 
 /// <summary>The avatar's start and motion: jump speed and sideways speed in units per second, radius in units.</summary>

@@ -16,8 +16,9 @@ public static partial class LevelFileReader
     public const string CoinsParent = "coins";
 
     private static readonly AvatarBuilder.Settings AvatarDefaults = new();
-    private static readonly string[] RootKeys = { "avatar", "camera", "exit", "levelHeight", "objects" };
+    private static readonly string[] RootKeys = { "avatar", "bounds", "camera", "exit", "levelHeight", "objects" };
     private static readonly string[] AvatarKeys = { "position", "jumpHeight", "leftRightPower", "gravityScale", "radius" };
+    private static readonly string[] BoundsKeys = { "left", "right", "bottom", "top" };
     private static readonly string[] CameraKeys = { "size", "minY", "maxY", "offsetAmount", "smoothScroll" };
     private static readonly string[] ExitKeys = { "position", "size", "template" };
     private static readonly string[] ObjectKeys = { "template", "name", "position", "rotation", "scale", "parent", "overrides" };
@@ -88,12 +89,18 @@ public static partial class LevelFileReader
             r.NumberOr(avatarNode, "gravityScale", "avatar", AvatarDefaults.GravityScale),
             r.Positive(avatarNode, "radius", "avatar", AvatarDefaults.Radius));
 
+        var bounds = top["bounds"] is null ? null : ReadBounds(r, r.Object(top["bounds"], "bounds"), avatar);
+
         var cameraNode = top["camera"] is null ? new JsonObject() : r.Object(top["camera"], "camera");
         r.OnlyKeys(cameraNode, "camera", CameraKeys);
+        float cameraSize = r.Positive(cameraNode, "size", "camera", 9.6f);
+        // A closed shaft frames itself: the lowest view stands on the floor, the highest stops at the ceiling.
+        float minY = r.NumberOr(cameraNode, "minY", "camera", bounds is null ? 0f : bounds.Bottom + cameraSize);
+        float maxY = r.NumberOr(cameraNode, "maxY", "camera", bounds is null ? 0f : MathF.Max(minY, bounds.Top - cameraSize));
         var camera = new CameraSettings(
-            r.Positive(cameraNode, "size", "camera", 9.6f),
-            r.NumberOr(cameraNode, "minY", "camera", 0f),
-            r.NumberOr(cameraNode, "maxY", "camera", 0f),
+            cameraSize,
+            minY,
+            maxY,
             r.NumberOr(cameraNode, "offsetAmount", "camera", 5f),
             r.NumberOr(cameraNode, "smoothScroll", "camera", 0.125f));
         if (camera.MaxY < camera.MinY) throw r.Fail("camera.maxY", "must not be below camera.minY");
@@ -108,6 +115,7 @@ public static partial class LevelFileReader
             throw r.Fail("exit.template", $"no template named \"{exitTemplate}\"");
         var exit = new ExitSettings(r.Vector(r.Required(exitNode, "position", "exit"), "exit.position"), exitSize, exitTemplate);
         if (exit.Position.Y <= avatar.Position.Y) throw r.Fail("exit.position", "the exit must be above the avatar's start");
+        if (bounds is not null && !bounds.Holds(exit.Position, 0f)) throw r.Fail("exit.position", "the exit must be inside the bounds");
 
         float levelHeight = r.NumberOr(top, "levelHeight", "", exit.Position.Y - avatar.Position.Y);
 
@@ -115,7 +123,23 @@ public static partial class LevelFileReader
         var list = r.Required(top, "objects", "") as JsonArray ?? throw r.Fail("objects", "expected a list of objects");
         for (int i = 0; i < list.Count; i++) objects.Add(ReadObject(r, list[i], i));
 
-        return new LevelFile(fileName, number, variant, avatar, camera, exit, levelHeight, objects);
+        return new LevelFile(fileName, number, variant, avatar, camera, exit, levelHeight, objects, bounds);
+    }
+
+    private static LevelBounds ReadBounds(Reader r, JsonObject node, AvatarSettings avatar)
+    {
+        r.OnlyKeys(node, "bounds", BoundsKeys);
+        var b = new LevelBounds(
+            r.Number(r.Required(node, "left", "bounds"), "bounds.left"),
+            r.Number(r.Required(node, "right", "bounds"), "bounds.right"),
+            r.Number(r.Required(node, "bottom", "bounds"), "bounds.bottom"),
+            r.Number(r.Required(node, "top", "bounds"), "bounds.top"));
+        if (b.Width <= 2 * avatar.Radius) throw r.Fail("bounds.right", "must be more than the avatar's width right of bounds.left");
+        if (b.Height <= 2 * avatar.Radius) throw r.Fail("bounds.top", "must be more than the avatar's height above bounds.bottom");
+        var p = avatar.Position;
+        if (p.X - avatar.Radius < b.Left || p.X + avatar.Radius > b.Right || p.Y - avatar.Radius < b.Bottom || p.Y + avatar.Radius > b.Top)
+            throw r.Fail("avatar.position", "the avatar must start inside the bounds");
+        return b;
     }
 
     private static LevelObject ReadObject(Reader r, JsonNode? node, int index)

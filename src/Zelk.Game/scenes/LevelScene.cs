@@ -31,6 +31,7 @@ public static class LevelScene
         h.CreateObject("LevelData").AddComponent<LevelData>().LevelHeight = level.LevelHeight;
         var coins = h.CreateObject("coinsContainer");
 
+        LevelShaft.Build(h, level);
         foreach (var o in level.Objects) Place(h, level, o, coins.transform);
 
         var exit = BuildExit(h, level);
@@ -50,6 +51,9 @@ public static class LevelScene
         lm.endLevelGo = exit;
         lm.endlevel = exit.transform;
         lm.startPlayerParticle = glow;
+        var guard = lm.gameObject.AddComponent<BoundsGuard>();
+        guard.box = level.Box;
+        guard.avatar = player;
         // Every level warms up its first death effect and key before it fades in.
         var init = (TemplateCatalog.TryGet("prefabInit", out var warmUp) ? h.Instantiate(warmUp) : null)?.GetComponent<PrefabInitManager>();
         if (init is not null) lm.prefabInitLoading = () => init.loading;

@@ -97,7 +97,7 @@ public class ZoneTests
         _ = path;
         var rig = ElementRig.Load("""{ "template": "oneWay", "name": "gate", "position": [3, 2] }""");
         foreach (float y in heights) rig.Move(new Vector2(3, y), frames: 2);
-        if (heights.Length == 2) rig.Move(new Vector2(8, 2), frames: 2); // leaves sideways at the same height
+        if (heights.Length == 2) rig.Move(new Vector2(5, 2), frames: 2); // leaves sideways at the same height, still inside the level
         Assert.Equal(dies, rig.Avatar.isDead);
         Assert.Equal(dies, rig.Sounds.Contains("death"));
     }

@@ -42,7 +42,7 @@ public class CameraTests
         Assert.Equal(new Vector2(0, 0.25f), cam.transform.position);
 
         cam.maxCameraPos!.position = new Vector2(0.5f, 4f);
-        rb.MovePosition(new Vector2(-2f, 40f));
+        rb.MovePosition(new Vector2(-2f, 12f)); // high in the level, well above the marker
         game.Host.RunFrames(60);
         Assert.Equal(new Vector2(0.5f, 4f), cam.transform.position);
     }

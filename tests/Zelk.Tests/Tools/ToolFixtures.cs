@@ -15,7 +15,7 @@ public static class ToolFixtures
     /// <summary>A floor-to-wall seal between the avatar and the exit, crossed only by a portal; spikes on the floor.</summary>
     public static string Portal() => Copy("portal");
 
-    private static string Copy(string name)
+    public static string Copy(string name)
     {
         string from = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Tools", name);
         string to = Path.Combine(TestHosts.NewDataFolder(), name);

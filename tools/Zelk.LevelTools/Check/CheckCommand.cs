@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zelk.LevelTools.Human;
 using Zelk.LevelTools.Search;
 
 namespace Zelk.LevelTools.Check;
@@ -31,31 +32,15 @@ public static class CheckCommand
             log.WriteLine($"{target.SceneName}: {(report.Finishable ? $"finished in {report.BestTime:0.000} s (gold {report.GoldTime:0.00} s)" : "NOT finished")}");
         });
 
-        var rows = reports.Select(CheckTable.Row).ToList();
+        var rows = reports.Select(r => CheckTable.Row(r, null, r.SceneName)).ToList();
         stdout.Write(CheckTable.Table(rows));
-        long frames = reports.Sum(r => r.Search.FramesSimulated);
+        long frames = reports.Sum(r => r.Search?.FramesSimulated ?? 0);
         double seconds = clock.Elapsed.TotalSeconds;
         stdout.WriteLine();
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frames:N0} frames simulated in {seconds:0.0} s: {frames / Math.Max(seconds, 1e-9):N0} frames/s on {o.Settings.Jobs} threads (seed {o.Settings.Seed})."));
 
-        if (o.ReportPath is { } path) WritePage(path, reports, o);
+        if (o.ReportPath is { } path) CheckPage.Update(path, o.LevelsFolder, reports.Select(r => (r.SceneName, (LevelReport?)r, (HumanReport?)null)), o.Settings);
         return reports.All(r => r.Finishable) ? 0 : 1;
-    }
-
-    private static void WritePage(string path, IReadOnlyList<LevelReport> reports, Options o)
-    {
-        var rows = File.Exists(path) ? CheckTable.ReadRows(File.ReadAllText(path)) : new Dictionary<string, string>();
-        foreach (var r in reports) rows[r.SceneName] = CheckTable.Row(r);
-        // Levels whose files are gone have no row any more.
-        var present = LevelSelection.Resolve(o.LevelsFolder, Array.Empty<string>()).Select(t => t.SceneName).ToHashSet();
-        var ordered = rows.Where(kv => present.Contains(kv.Key)).OrderBy(kv => kv.Key, Comparer<string>.Create(CheckTable.CompareScenes)).Select(kv => kv.Value);
-        var s = o.Settings;
-        string settings = string.Create(CultureInfo.InvariantCulture,
-            $"Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check`: seed {s.Seed}, budget {s.BudgetSeconds:0} s per level, taps at least {s.MinTapGap} frames ({s.MinTapGap / 60.0:0.00} s) apart, {Simulation.TapGrid.Columns} tap columns, beams {s.FirstBeam} to {s.LastBeam}.");
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string temporary = path + ".tmp";
-        File.WriteAllText(temporary, CheckTable.Page(ordered, settings));
-        File.Move(temporary, path, overwrite: true);
     }
 }

@@ -11,8 +11,14 @@ public sealed record LevelReport(
     float GoldTime,
     Route? Route,
     TapMargin? SmallestMargin,
-    SearchResult Search)
+    /// <summary>The search that found the route; null for a stored route only replayed.</summary>
+    SearchResult? Search)
 {
+    /// <summary>A stored route played once, with no search: finishable when it still reaches the exit.</summary>
+    public static LevelReport Replayed(string sceneName, RunOutcome outcome, Route route) =>
+        new(sceneName, outcome.Finished, outcome.Finished ? outcome.LevelTime : null, outcome.GoldTime,
+            outcome.Finished ? route.Until(outcome.Frame) : null, null, null);
+
     /// <summary>How much quicker than the gold time the best route is, as a fraction of it (0.15 = 15 % under).</summary>
     public float? UnderGold => BestTime is { } t && GoldTime > 0 ? (GoldTime - t) / GoldTime : null;
 }

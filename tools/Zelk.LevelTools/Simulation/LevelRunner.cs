@@ -58,7 +58,9 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
             lm.keyNumber, lm.numberOfCollectableInLevel, lm.levelTimeToGold);
     }
 
-    private EngineHost CreateHost(IReadOnlyList<ScriptedTap> taps)
+    private EngineHost CreateHost(IReadOnlyList<ScriptedTap> taps, double phase = 0) => CreateHost(new ScriptedInput(taps), phase);
+
+    private EngineHost CreateHost(ScriptedInput input, double phase)
     {
         var host = ZelkHost.Create(new GameOptions
         {
@@ -66,7 +68,8 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
             LevelsPath = Target.LevelsFolder,
             ScreenWidth = LevelTarget.ScreenWidth,
             ScreenHeight = LevelTarget.ScreenHeight,
-            Input = new ScriptedInput(taps),
+            Input = input,
+            GameTimeAtStart = phase,
             Preferences = new MemoryPreferenceStore(),
             RemoteConfig = NoRemoteConfig.Instance,
         });
@@ -84,6 +87,22 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
         host.RunFrames(3);
         return host;
     }
+
+    /// <summary>
+    /// A host on the level, not yet run, whose taps are given as the run goes (<see cref="ScriptedInput.Add"/>),
+    /// with the game clock at <paramref name="phase"/> seconds on its first frame.
+    /// </summary>
+    public (EngineHost Host, ScriptedInput Input) StartLive(double phase)
+    {
+        var input = new ScriptedInput();
+        return (CreateHost(input, phase), input);
+    }
+
+    /// <summary>A host on the level that will never be tapped, not yet run, the game clock at <paramref name="phase"/>.</summary>
+    public EngineHost StartTapless(double phase) => CreateHost(new ScriptedInput(), phase);
+
+    /// <summary>Counts frames played outside <see cref="Run"/> (live and tapless hosts) in the runner's total.</summary>
+    public void CountFrames(int frames) => Interlocked.Add(ref _frames, frames);
 
     public void Dispose() => _folders.Dispose();
 

@@ -1,0 +1,72 @@
+using Zelk.LevelTools;
+using Zelk.LevelTools.Human;
+using Zelk.LevelTools.Simulation;
+using Zelk.Tests.Support;
+
+namespace Zelk.Tests.Tools;
+
+/// <summary>
+/// The human model of the level checker: a good player with seeded tap errors, re-planning as it goes, played
+/// in the real game; its shares repeat for a seed, and levels whose hazards move by the clock are met at
+/// several points of it.
+/// </summary>
+public class HumanModelTests
+{
+    private static HumanSettings Quick(int runs = 12, int seed = 1) => new() { Runs = runs, Seed = seed, Jobs = 4 };
+
+    [Fact]
+    public void The_model_takes_both_keys_past_the_hazard_in_nearly_every_run_and_repeats_itself_for_a_seed()
+    {
+        var target = new LevelTarget(ToolFixtures.Keys(), "Level-1");
+        var first = HumanCheck.Run(target, Quick());
+        var again = HumanCheck.Run(target, Quick());
+
+        Assert.True(first.Finished >= 11, $"{first.Finished} of {first.Runs} finished, {first.Died} died");
+        Assert.Equal(1, first.Phases);
+        Assert.Equal((first.Finished, first.Gold, first.Died, first.MedianTime), (again.Finished, again.Gold, again.Died, again.MedianTime));
+    }
+
+    [Fact]
+    public void A_level_whose_hazards_move_by_the_clock_is_played_at_several_phases_and_each_phase_sees_them_elsewhere()
+    {
+        var target = new LevelTarget(ToolFixtures.Copy("mover"), "Level-1");
+        using var runner = new LevelRunner(target);
+        var level = new HumanLevel(runner, Quick());
+
+        Assert.Equal(Quick().Phases, level.PhaseCount);
+        // The same frame at two points of the clock: the saws stand elsewhere.
+        var a = level.Timeline(0);
+        var b = level.Timeline(2);
+        int frame = 60;
+        int differ = 0;
+        for (float x = -6; x <= 6; x += 0.25f)
+            for (float y = 0; y <= 4; y += 0.25f)
+                if (a.IsDeadly(new(x, y), frame) != b.IsDeadly(new(x, y), frame)) differ++;
+        Assert.True(differ > 10, $"{differ} cells differ");
+
+        var report = HumanCheck.Run(target, Quick(runs: 10));
+        Assert.Equal(level.PhaseCount, report.Phases);
+        Assert.True(report.Finished >= 8, $"{report.Finished} of {report.Runs} finished");
+    }
+
+    [Fact]
+    public void Check_human_fills_the_human_columns_and_keeps_what_the_search_wrote()
+    {
+        string levels = ToolFixtures.Roof();
+        string page = Path.Combine(TestHosts.NewDataFolder(), "check.md");
+        Assert.Equal(0, Program.Run(["check", "--levels", levels, "--budget-seconds", "120", "--max-beam", "8", "--report", page], new StringWriter(), new StringWriter()));
+        var searched = Zelk.LevelTools.Check.CheckTable.Split(File.ReadAllLines(page).Single(l => l.StartsWith("| Level-1 |", StringComparison.Ordinal)));
+
+        var stderr = new StringWriter();
+        int rc = Program.Run(["check", "--human", "--levels", levels, "--runs", "8", "--jobs", "4", "--report", page], new StringWriter(), stderr);
+
+        Assert.True(rc == 0, stderr.ToString());
+        var text = File.ReadAllText(page);
+        var row = Zelk.LevelTools.Check.CheckTable.Split(text.Split('\n').Single(l => l.StartsWith("| Level-1 |", StringComparison.Ordinal)));
+        Assert.Equal(searched[..9], row[..9]);
+        Assert.Matches(@"^\d+ % \(\d/8\)$", row[9]);
+        Assert.Matches(@"^\d+ %$", row[10]);
+        Assert.Contains("-- check --human`: seed 1, 8 runs per level", text);
+        Assert.Contains("-- check`: seed 1", text);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zelk.LevelTools.Human;
+using Zelk.LevelTools.Search;
+using Zelk.LevelTools.Simulation;
+
+namespace Zelk.LevelTools.Check;
+
+/// <summary>
+/// "check --human": plays every chosen level with the human model, beside the stored best route, and prints
+/// the shares of runs that finish and that win gold; the repository's levels also get their rows updated.
+/// </summary>
+public static class HumanCommand
+{
+    public sealed record Options(string LevelsFolder, IReadOnlyList<string> Levels, HumanSettings Settings, string? ReportPath);
+
+    /// <returns>0 when every level checked was finished at least once by the model, 1 otherwise.</returns>
+    public static int Run(Options o, TextWriter stdout, TextWriter stderr)
+    {
+        var targets = LevelSelection.Resolve(o.LevelsFolder, o.Levels);
+        var log = TextWriter.Synchronized(stderr);
+        var clock = Stopwatch.StartNew();
+        var rows = new List<(LevelReport? Best, HumanReport Human)>();
+        foreach (var target in targets)
+        {
+            var human = HumanCheck.Run(target, o.Settings, log.WriteLine);
+            var best = StoredBest(target, log.WriteLine);
+            rows.Add((best, human));
+            log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{target.SceneName}: the human model finished {human.Finished}/{human.Runs}, gold {human.Gold}/{human.Runs} ({human.Phases} clock phases, {human.Elapsed.TotalSeconds:0.0} s)"));
+        }
+
+        stdout.Write(CheckTable.Table(rows.Select(r => CheckTable.Row(r.Best, r.Human, r.Best?.SceneName ?? r.Human.SceneName))));
+        long frames = rows.Sum(r => r.Human.FramesSimulated);
+        double seconds = clock.Elapsed.TotalSeconds;
+        stdout.WriteLine();
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{rows.Count} levels, {o.Settings.Runs} human runs each, in {seconds:0.0} s: {frames:N0} frames simulated on {o.Settings.Jobs} threads (seed {o.Settings.Seed})."));
+        if (o.ReportPath is { } path) CheckPage.Update(path, o.LevelsFolder, rows.Select(r => (r.Human.SceneName, (LevelReport?)null, (HumanReport?)r.Human)), human: o.Settings);
+        return rows.All(r => r.Human.Finished > 0) ? 0 : 1;
+    }
+
+    // The stored route replayed, so the table shows the best time the model's shares are set against.
+    private static LevelReport? StoredBest(LevelTarget target, Action<string> log)
+    {
+        Route? route;
+        try { route = RouteFile.TryRead(target.RoutePath); }
+        catch (FormatException e) { log($"{target.SceneName}: the stored route is not used: {e.Message}"); return null; }
+        if (route is null) return null;
+        using var runner = new LevelRunner(target);
+        var outcome = runner.Run(route.Taps, route.LastFrame + 10 * 60);
+        return LevelReport.Replayed(target.SceneName, outcome, route);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Zelk.Engine.Physics;
+using Zelk.Game;
+using Zelk.LevelTools.Simulation;
+
+namespace Zelk.LevelTools.Human;
+
+/// <summary>How one run of the human model ended.</summary>
+public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position)
+{
+    public bool Finished => Status == RunStatus.Finished;
+}
+
+/// <summary>
+/// One run of the human model in the real game: it looks at the level every few frames, plans its next tap
+/// from what it sees, and when the tap is due commits to it; the tap then lands a few frames early or late and
+/// a little off where it was aimed (seeded), never sooner than the player's quickest rhythm after the last.
+/// </summary>
+public static class HumanRun
+{
+    public static HumanOutcome Play(LevelRunner runner, HumanLevel level, int phaseIndex, int seed)
+    {
+        var settings = level.Settings;
+        var rng = new Random(seed);
+        var (host, input) = runner.StartLive(level.PhaseTime(phaseIndex));
+        var lm = host.FindObjectOfType<LevelManager>(includeInactive: true)!;
+        var player = lm.thePlayer!;
+        var body = player.GetComponent<Rigidbody2D>()!;
+        var keys = level.KeyObjects(host);
+        var timeline = level.Timeline(phaseIndex);
+        var planner = new HumanPlanner(level.Facts, level.Map, timeline, level.Zones, settings, level.Facts.Keys, level.ExitBox);
+        var live = new LiveHazards(level.Facts.AvatarRadius);
+        float fall = MathF.Abs(host.Physics.gravity.Y);
+        float width = LevelTarget.ScreenWidth;
+        int limit = settings.FirstTapFrame + (int)MathF.Ceiling((level.Facts.GoldTime * settings.TimeLimitFactor + 5f) * 60f);
+
+        int frame = 0, lastTap = -1000, taps = 0, nextLook = settings.FirstTapFrame - settings.CommitFrames;
+        int? due = null;
+        var status = RunStatus.Running;
+        try
+        {
+            while (frame < limit)
+            {
+                if (due is null && frame >= nextLook)
+                {
+                    bool started = lastTap > 0;
+                    int earliest = started ? Math.Max(frame + settings.ReactionFrames, lastTap + settings.MinTapGap) : Math.Max(frame + settings.ReactionFrames, settings.FirstTapFrame);
+                    live.Observe(host, frame);
+                    var state = new AvatarState(frame, lastTap, started, player.transform.position, body.velocity,
+                        fall, player.initialGravityScale, !started || body.gravityScale == 0f,
+                        Taken(keys), lm.keyNumber >= lm.numberOfCollectableInLevel);
+                    var intent = planner.Plan(state, earliest, live);
+                    if (intent.Frame - frame <= settings.CommitFrames)
+                    {
+                        int at = intent.Frame + rng.Next(-settings.TimingError, settings.TimingError + 1);
+                        at = Math.Max(at, Math.Max(frame + 1, lastTap + settings.MinTapGap));
+                        float aimed = width / 2f * (1f + intent.Side * player.sensiTouch);
+                        float x = Math.Clamp(aimed + (float)(rng.NextDouble() * 2 - 1) * settings.AimError * width, 0f, width - 1f);
+                        input.Add(new Zelk.Engine.Input.ScriptedTap(at, x, TapGrid.Y));
+                        due = at;
+                    }
+                    else nextLook = frame + settings.LookEvery;
+                }
+
+                host.RunFrame();
+                frame++;
+                if (due == frame)
+                {
+                    lastTap = frame;
+                    taps++;
+                    due = null;
+                    // The throw just made is seen at once: the next tap is planned from it.
+                    nextLook = frame;
+                }
+                if (lm.finished) { status = RunStatus.Finished; break; }
+                if (player.isDead || LevelManager.deathsInRun > 0) { status = RunStatus.Died; break; }
+            }
+        }
+        finally
+        {
+            runner.CountFrames(frame);
+        }
+        bool gold = status == RunStatus.Finished && lm.levelTime <= lm.levelTimeToGold;
+        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position);
+    }
+
+    private static ulong Taken(IReadOnlyList<Zelk.Engine.Scenes.Transform> keys)
+    {
+        ulong mask = 0;
+        for (int i = 0; i < keys.Count && i < 64; i++)
+            if (!keys[i].gameObject.activeInHierarchy) mask |= 1UL << i;
+        return mask;
+    }
+}
