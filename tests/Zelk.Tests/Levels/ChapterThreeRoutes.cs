@@ -13,7 +13,7 @@ public class ChapterThreeRoutes
         { 43, "shuttle-1" },
         { 44, "shuttle-1" },
         { 45, "bullet" },
-        { 46, "shuttle-1" },
+        { 46, "turret-1" },
     };
 
     [Theory]
