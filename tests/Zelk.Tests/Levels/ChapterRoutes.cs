@@ -111,8 +111,10 @@ public static class ChapterRoutes
             if (!kill.kill) continue;
             var colliders = kill.gameObject.GetComponents<Collider2D>();
             if (!colliders.Any(c => c.isTrigger && points.Any(c.OverlapPoint))) continue;
-            var o = kill.gameObject;
-            return o.transform.parent is { } parent ? parent.gameObject.name : o.name;
+            // The placed object the trigger belongs to: a jaw's tooth sits two levels down, under its row.
+            var t = kill.gameObject.transform;
+            while (t.parent is { } parent) t = parent;
+            return t.gameObject.name;
         }
         return null;
     }

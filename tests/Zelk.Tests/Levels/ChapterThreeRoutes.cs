@@ -3,7 +3,7 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterThreeRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(41, 6));
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 7));
 
     // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
     public static TheoryData<int, string> Deaths => new()
@@ -14,6 +14,7 @@ public class ChapterThreeRoutes
         { 44, "shuttle-1" },
         { 45, "bullet" },
         { 46, "turret-1" },
+        { 47, "jaws-1" },
     };
 
     [Theory]
