@@ -3,7 +3,7 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterThreeRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(41, 7));
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 9));
 
     // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
     public static TheoryData<int, string> Deaths => new()
@@ -15,6 +15,8 @@ public class ChapterThreeRoutes
         { 45, "bullet" },
         { 46, "turret-1" },
         { 47, "jaws-1" },
+        { 48, "jaws-1" },
+        { 49, "jaws-1" },
     };
 
     [Theory]
