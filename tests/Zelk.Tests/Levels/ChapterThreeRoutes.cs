@@ -3,7 +3,7 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterThreeRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(41, 9));
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 12));
 
     // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
     public static TheoryData<int, string> Deaths => new()
@@ -17,6 +17,9 @@ public class ChapterThreeRoutes
         { 47, "jaws-1" },
         { 48, "jaws-1" },
         { 49, "jaws-1" },
+        { 50, "chaser-1" },
+        { 51, "shuttle-1" },
+        { 52, "turret-1" },
     };
 
     [Theory]
