@@ -35,7 +35,7 @@ public static class BenchWorld
     public static int FirstTapFrame => Route.Taps.Min(t => t.Frame);
 
     /// <summary>A host with the game's build list, started on <paramref name="scene"/>, before its first frame.</summary>
-    public static EngineHost Start(string scene, string dataPath, IReadOnlyList<ScriptedTap>? taps = null)
+    public static EngineHost Start(string scene, string dataPath, IReadOnlyList<ScriptedTap>? taps = null, string? levelsPath = null)
     {
         var prefs = new MemoryPreferenceStore();
         // A player who has done the tutorial: a first launch would send the menu on to it.
@@ -44,6 +44,7 @@ public static class BenchWorld
         {
             DataPath = dataPath,
             AssetsPath = AssetsPath,
+            LevelsPath = levelsPath,
             Input = new ScriptedInput(taps ?? Array.Empty<ScriptedTap>()),
             Preferences = prefs,
             RemoteConfig = NoRemoteConfig.Instance,

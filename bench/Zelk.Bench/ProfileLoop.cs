@@ -31,8 +31,20 @@ public static class ProfileLoop
                 while (clock.Elapsed.TotalSeconds < seconds) { BenchWorld.Start(BenchWorld.LevelScene, folder.Fresh()); frames++; }
                 break;
             default:
-                output.WriteLine($"Unknown scenario \"{scenario}\": level, level-drawn, menu, menu-drawn or start.");
-                return 2;
+                // The anchored scenes by name: "Level-20", "Infinite-drawn", "element fixture".
+                string name = scenario.EndsWith("-drawn") ? scenario[..^"-drawn".Length] : scenario;
+                var anchored = AnchorScene.All.FirstOrDefault(s => s.Name == name);
+                if (anchored is null)
+                {
+                    output.WriteLine($"Unknown scenario \"{scenario}\": level, menu, start, or {string.Join(", ", AnchorScene.All.Select(s => s.Name))}, each but start with -drawn.");
+                    return 2;
+                }
+                while (clock.Elapsed.TotalSeconds < seconds)
+                {
+                    anchored.Make(folder.Fresh(), drawn: name != scenario).RunFrames(AnchorScene.Measured);
+                    frames += AnchorScene.Measured;
+                }
+                break;
         }
         output.WriteLine($"{scenario}: {frames} in {clock.Elapsed.TotalSeconds:0.0} s");
         return 0;

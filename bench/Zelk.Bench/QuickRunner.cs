@@ -28,6 +28,16 @@ public static class QuickRunner
         // A first pass that is thrown away: the runtime recompiles hot code, optimised, only after it has run a while.
         foreach (var measure in measures) measure(secondsEach);
         foreach (var measure in measures) output.WriteLine(measure(secondsEach));
+        // The anchored figures come last, one line each, for notes to quote.
+        foreach (var line in AnchorRunner.Run(folder, secondsEach)) output.WriteLine(line);
+        return 0;
+    }
+
+    /// <summary>Only the ratio and allocation lines of the anchored scenes.</summary>
+    public static int Anchors(TextWriter output, double secondsEach = 1.5)
+    {
+        using var folder = new ScratchFolder();
+        foreach (var line in AnchorRunner.Run(folder, secondsEach)) output.WriteLine(line);
         return 0;
     }
 

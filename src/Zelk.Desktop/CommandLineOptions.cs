@@ -11,10 +11,20 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _size = new("--size") { Description = "Window size WIDTHxHEIGHT (default 540x960)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
     private readonly Option<FileInfo?> _replay = new("--replay") { Description = "Replay file of taps to play" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run", CustomParser = ParseFrames };
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
     private readonly Option<DirectoryInfo?> _levels = new("--levels") { Description = "Folder of the level files (Level-N.json)" };
+
+    // The parser's own message would name the option's .NET type.
+    private static int? ParseFrames(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int frames))
+            return frames;
+        result.AddError($"--frames must be a whole number of frames, e.g. 600 (got \"{text}\")");
+        return null;
+    }
 
     public RootCommand BuildRoot(TextWriter stdout)
     {
@@ -31,11 +41,24 @@ internal sealed class CommandLineOptions
         var show = new Command("show", "Print the loaded save record as JSON");
         show.SetAction(p => { stdout.WriteLine(SaveCommands.ShowJson(Program.DataFolderFrom(p.GetValue(_dataDir)))); return 0; });
         var rewrite = new Command("rewrite", "Load the save file and write it again");
-        rewrite.SetAction(p => { SaveCommands.Rewrite(Program.DataFolderFrom(p.GetValue(_dataDir))); return 0; });
+        rewrite.SetAction(p => RewriteSave(p.GetValue(_dataDir)));
         save.Subcommands.Add(show);
         save.Subcommands.Add(rewrite);
         root.Subcommands.Add(save);
         return root;
+    }
+
+    private static int RewriteSave(string? dataDir)
+    {
+        string data = Program.DataFolderFrom(dataDir);
+        // The rewrite replaces the save: not under a game that is playing on it.
+        using var held = DataFolderGuard.Hold(data, chosen: dataDir is not null);
+        try { SaveCommands.Rewrite(data); }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException(e.Message);
+        }
+        return 0;
     }
 
     private int RunGame(ParseResult p, TextWriter stdout)
@@ -46,6 +69,7 @@ internal sealed class CommandLineOptions
         var replayFile = p.GetValue(_replay);
         int? frames = p.GetValue(_frames);
         if (frames is < 0) throw new UsageException("--frames must be 0 or more");
+        string? language = LanguageOption(p.GetValue(_language));
 
         ReplayFile? replay = null;
         if (replayFile is not null)
@@ -54,33 +78,50 @@ internal sealed class CommandLineOptions
             catch (FormatException e) { throw new UsageException(e.Message); }
         }
 
-        if (p.GetValue(_headless))
+        bool headless = p.GetValue(_headless);
+        var shot = p.GetValue(_screenshot);
+        using var held = DataFolderGuard.Hold(data, chosen: p.GetValue(_dataDir) is not null, inWindow: !headless && shot is null);
+
+        if (headless)
         {
             if (frames is null) throw new UsageException("--headless needs --frames N");
-            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels);
+            if (p.GetValue(_size) is not null)
+                throw new UsageException("--size sets the window or the --screenshot; a headless run plays on its replay's screen (\"screen\": [width, height])");
+            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels, language);
             stdout.WriteLine(RunReport.ToJson(report));
             return 0;
         }
 
         var (w, h) = Program.ParseSize(p.GetValue(_size));
-        var shot = p.GetValue(_screenshot);
         if (shot is not null)
         {
             // The taps were made on the replay's screen; the picture may be another size.
             var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.ScaledTo(w, h).Taps);
-            var host = CreateHostOrThrow(data, w, h, input, p.GetValue(_language), levels);
+            var host = CreateHostOrThrow(data, w, h, input, language, levels);
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
 
-        var windowHost = CreateHostOrThrow(data, w, h, null, p.GetValue(_language), levels, withSound: true);
+        // Without a display SDL neither opens a window nor fails: it would wait for ever.
+        if (!Window.NativeEnvironment.CanOpenWindow)
+            throw new UsageException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session, or use --headless or --screenshot");
+        var windowHost = CreateHostOrThrow(data, w, h, null, language, levels, withSound: true);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }
 
-    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels)
+    private static string? LanguageOption(string? code)
     {
-        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels); }
+        if (code is null) return null;
+        var known = LanguageController.DefaultLanguagesIds.Values.Distinct().Order(StringComparer.Ordinal).ToArray();
+        string upper = code.Trim().ToUpperInvariant();
+        if (!known.Contains(upper)) throw new UsageException($"--language must be one of {string.Join(", ", known)} (got \"{code}\")");
+        return upper;
+    }
+
+    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels, string? language)
+    {
+        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels, language: language); }
         catch (ArgumentException e) { throw new UsageException(e.Message); }
         catch (LevelFileException e) { throw new UsageException(e.Message); }
     }

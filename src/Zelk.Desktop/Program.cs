@@ -64,15 +64,20 @@ public static class Program
     internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog,
         string? language = null, string? levels = null, bool withSound = false)
     {
-        var host = ZelkHost.Create(new GameOptions
+        EngineHost? made = null;
+        var platform = new DesktopPlatform();
+        // A share from the window captures its frames and keeps the picture in the pictures folder; other runs
+        // record what was asked and share nothing.
+        var share = withSound
+            ? new Services.DesktopShareService(new PicturesFolder(PicturesFolder.ResolveRoot(), platform.Now),
+                line => made?.Log.Write(LogLevel.Warning, line))
+            : null;
+        var host = made = ZelkHost.Create(new GameOptions
         {
-            DataPath = dataPath,
-            ScreenWidth = w,
-            ScreenHeight = h,
-            Input = input,
-            Platform = new DesktopPlatform(),
+            Host = new HostOptions { DataPath = dataPath, ScreenWidth = w, ScreenHeight = h, Input = input, Platform = platform },
             Language = language,
             LevelsPath = levels,
+            Services = new HostServices { Share = share },
         });
         // The sound card is opened only for the window; every other run is silent and behaves the same.
         if (withSound)

@@ -10,12 +10,8 @@ internal static class WindowGlue
     public static int RunWindow(EngineHost host, int width, int height)
     {
         using var window = new ZelkWindow(host, width, height);
-        // A share from the window captures its frames and keeps the picture in the pictures folder.
-        var share = new Services.DesktopShareService(new PicturesFolder(PicturesFolder.ResolveRoot(), host.Platform.Now),
-            line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line));
         host.MakeCurrent();
-        ShareService.Current = share;
-        share.Attach(window, host);
+        if (HostServices.Registered.Share is Services.DesktopShareService share) share.Attach(window, host);
         window.SetLanguage(LanguageController.instance?.languageId ?? "EN");
         // A language picked in the settings switches the faces at once.
         window.LanguageSource = CurrentLanguage;

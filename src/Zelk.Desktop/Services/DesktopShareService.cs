@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Zelk.Desktop.Window;
 using Zelk.Engine.Hosting;
+using Zelk.Engine.Storage;
 using Zelk.Game;
 using DrawList = Zelk.Engine.Rendering.DrawList;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -10,7 +11,7 @@ namespace Zelk.Desktop.Services;
 /// <summary>
 /// The desktop's capture and share. A capture is taken from the next frame the host draws: the window's
 /// renderer draws it again into a target of the back buffer's size, which is read back and written as an
-/// opaque PNG (through a temporary file, so a reader never sees half a picture). Sharing keeps a dated copy
+/// opaque PNG (replacing the file atomically, so a reader never sees half a picture). Sharing keeps a dated copy
 /// in the player's pictures folder.
 /// </summary>
 internal sealed class DesktopShareService : IShareService
@@ -52,7 +53,6 @@ internal sealed class DesktopShareService : IShareService
         var device = _window.GraphicsDevice;
         var pp = device.PresentationParameters;
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-        string temporary = path + ".tmp";
         try
         {
             using var target = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
@@ -65,12 +65,11 @@ internal sealed class DesktopShareService : IShareService
             for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
             using var opaque = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             opaque.SetData(pixels);
-            using (var stream = File.Create(temporary)) opaque.SaveAsPng(stream, w, h);
-            File.Move(temporary, path, overwrite: true);
+            // Through a temporary file that is created anew, so a link planted in the data folder is never written through.
+            AtomicFile.Write(path, stream => opaque.SaveAsPng(stream, w, h));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             _warn($"The screen could not be captured to {path}: {e.Message}");
         }
     }

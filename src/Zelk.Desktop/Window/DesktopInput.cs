@@ -23,6 +23,22 @@ public sealed class DesktopInput : IInputSource
     private readonly HashSet<int> _seen = new();
     private readonly HashSet<Keys> _pressedSinceSample = new();
     private int _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight;
+    private readonly Func<MouseState> _mouse;
+    private readonly Func<KeyboardState> _keyboard;
+    private readonly Func<TouchCollection?> _touches;
+
+    public DesktopInput() : this(Mouse.GetState, Keyboard.GetState, ConnectedTouches) { }
+
+    /// <summary>Reads the given devices instead of MonoGame's: how a test drives the same mapping without a window.</summary>
+    /// <param name="touches">The touch panel's contacts, or null when no panel is connected.</param>
+    internal DesktopInput(Func<MouseState> mouse, Func<KeyboardState> keyboard, Func<TouchCollection?> touches)
+    {
+        _mouse = mouse;
+        _keyboard = keyboard;
+        _touches = touches;
+    }
+
+    private static TouchCollection? ConnectedTouches() => TouchPanel.GetCapabilities().IsConnected ? TouchPanel.GetState() : null;
 
     /// <summary>Presses seen as they happened, so a click shorter than a frame still counts; set by the window.</summary>
     public SdlClickLatch? Clicks { get; set; }
@@ -49,7 +65,7 @@ public sealed class DesktopInput : IInputSource
 
     public void Sample(int frame, InputSample sample)
     {
-        var mouse = Mouse.GetState();
+        var mouse = _mouse();
         var clicks = Clicks?.Take() ?? default;
         sample.MousePosition = PointerMapping.WindowToEngine(new(mouse.X, mouse.Y), _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight);
         if (!Enabled)
@@ -70,7 +86,7 @@ public sealed class DesktopInput : IInputSource
             sample.Contacts.Add(new PointerContact(0, sample.MousePosition));
         }
 
-        var keyboard = Keyboard.GetState();
+        var keyboard = _keyboard();
         lock (_pressedSinceSample)
         {
             foreach (var (key, engineKey) in s_keys)
@@ -81,9 +97,9 @@ public sealed class DesktopInput : IInputSource
 
     private bool SampleTouches(InputSample sample)
     {
-        if (!TouchPanel.GetCapabilities().IsConnected) { ReleaseAllFingers(); return false; }
+        if (_touches() is not { } touches) { ReleaseAllFingers(); return false; }
         _seen.Clear();
-        foreach (var touch in TouchPanel.GetState())
+        foreach (var touch in touches)
         {
             if (touch.State is not (TouchLocationState.Pressed or TouchLocationState.Moved)) continue;
             _seen.Add(touch.Id);

@@ -13,6 +13,10 @@ public static class NativeEnvironment
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Whether a window can be opened: a display is there, or SDL was pointed at another video driver.</summary>
+    public static bool CanOpenWindow =>
+        HasDisplay || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+
     /// <summary>Sets a variable unless the user already set it, so an explicit choice always wins.</summary>
     public static void SetDefault(string name, string value)
     {

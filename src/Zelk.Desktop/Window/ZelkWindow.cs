@@ -261,11 +261,7 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
                 for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
                 using var opaque = new Texture2D(GraphicsDevice, capture.Width, capture.Height, false, SurfaceFormat.Color);
                 opaque.SetData(pixels);
-                string? folder = Path.GetDirectoryName(Path.GetFullPath(capture.PngPath));
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                string temporary = capture.PngPath + ".tmp";
-                using (var stream = File.Create(temporary)) opaque.SaveAsPng(stream, capture.Width, capture.Height);
-                File.Move(temporary, capture.PngPath, overwrite: true);
+                Zelk.Engine.Storage.AtomicFile.Write(capture.PngPath, stream => opaque.SaveAsPng(stream, capture.Width, capture.Height));
             }
             CaptureResult = ScreenshotRunner.Succeeded;
         }

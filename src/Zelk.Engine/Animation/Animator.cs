@@ -146,6 +146,20 @@ public sealed class Animator : Scenes.Component
         if (_handlers.TryGetValue(functionName, out var list)) list.Remove(handler);
     }
 
+    /// <summary>
+    /// The paths of the controller's tracks that lead to no object below this one, each once: a renamed or
+    /// moved object would otherwise leave its track animating nothing without a word.
+    /// </summary>
+    public IReadOnlyList<string> MissingTargets()
+    {
+        var missing = new List<string>();
+        if (_controller is null) return missing;
+        foreach (var clip in _controller.animationClips)
+            foreach (var track in clip.tracks)
+                if (!missing.Contains(track.path) && FindTarget(track.path) is null) missing.Add(track.path);
+        return missing;
+    }
+
     /// <summary>The object at a path below this one ("" for this object), or null when it is missing.</summary>
     public SceneObject? FindTarget(string path)
     {

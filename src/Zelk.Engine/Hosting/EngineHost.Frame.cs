@@ -9,6 +9,9 @@ public sealed partial class EngineHost
     /// <summary>Real seconds of one headless frame.</summary>
     public const float HeadlessFrameSeconds = 1f / 60f;
 
+    // Made once: a method group passed as a delegate is a new object at every step.
+    private Action<Collider2D, Collider2D, bool, bool>? _dispatchContact;
+
     /// <summary>
     /// Runs one frame: input, first-frame callbacks, fixed steps with physics and contact callbacks,
     /// frame callbacks, sequences, after-update callbacks, drawing, then end-of-frame work and any scene load.
@@ -27,7 +30,7 @@ public sealed partial class EngineHost
             try
             {
                 ForEachLive(_fixedUpdaters, static c => c.CallFixedUpdate());
-                Physics.Step(Timing.Clock.FixedDeltaTime, DispatchContact);
+                Physics.Step(Timing.Clock.FixedDeltaTime, _dispatchContact ??= DispatchContact);
                 Sequences.ResumeFixed();
             }
             finally { Clock.InFixedStep = false; }
@@ -156,7 +159,7 @@ public sealed partial class EngineHost
         _updaters.RemoveAll(static c => c.isDestroyed);
         _lateUpdaters.RemoveAll(static c => c.isDestroyed);
         _unstarted.RemoveAll(static c => c.isDestroyed);
-        _renderers.RemoveAll(static c => c.isDestroyed);
+        _renderers.RemoveDestroyed();
         _needsCompaction = false;
     }
 
@@ -167,8 +170,12 @@ public sealed partial class EngineHost
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);
-        foreach (var r in _renderers)
+        _renderers.EnsureOrdered();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
             if (!r.isDestroyed && r.isActiveAndEnabled && r.Awoken) r.Emit(_drawList);
+        }
         _drawList.SortWorld();
         _drawList.BeginScreen();
         DrawOverlay?.Invoke(_drawList);

@@ -26,7 +26,7 @@ public sealed partial class EngineHost
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _unstarted = new();
-    private readonly List<Rendering.Renderer> _renderers = new();
+    private readonly RendererOrder _renderers = new();
     private readonly List<Component> _buildQueue = new();
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly DrawList _drawList = new();
@@ -44,7 +44,8 @@ public sealed partial class EngineHost
         Input = new InputSystem { Source = options.Input };
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.Dpi);
         DataPath = options.DataPath;
-        Preferences = options.Preferences ?? new FilePreferenceStore(System.IO.Path.Combine(DataPath, "preferences.json"), l => Log.Write(LogLevel.Warning, l));
+        Preferences = options.Preferences ?? new FilePreferenceStore(System.IO.Path.Combine(DataPath, FilePreferenceStore.FileName),
+            l => Log.Write(LogLevel.Warning, l), ReportWriteFailure);
         Resources = options.Resources ?? new ResourceStore(options.AssetsPath);
         Random = new Random(options.Seed);
         Scenes = new SceneDirector(this);
@@ -78,11 +79,20 @@ public sealed partial class EngineHost
     public Action<DrawList>? Draw { get; set; }
     /// <summary>Hooks for layers that draw after the world (the interface) or run at fixed points.</summary>
     public event Action<DrawList>? DrawOverlay;
+    /// <summary>Told, one line each time, when a player file could not be written; the game tells the player.</summary>
+    public event Action<string>? WriteFailed;
     public bool QuitRequested { get; private set; }
     public bool IsFocused { get; private set; } = true;
     public int FrameCount => Clock.frameCount;
 
     public void MakeCurrent() => s_current = this;
+
+    /// <summary>A player file could not be written: logged, and passed on to whoever tells the player.</summary>
+    public void ReportWriteFailure(string line)
+    {
+        Log.Write(LogLevel.Warning, line);
+        WriteFailed?.Invoke(line);
+    }
 
     internal long NextObjectId() => ++_nextObjectId;
 

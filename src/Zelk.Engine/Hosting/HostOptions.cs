@@ -4,7 +4,7 @@ using Zelk.Engine.Storage;
 namespace Zelk.Engine.Hosting;
 
 /// <summary>How a host is set up. Tests use a fresh data folder and a scripted input.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     public required string DataPath { get; init; }
     /// <summary>Folder of packed resources (texts, levels, fonts).</summary>

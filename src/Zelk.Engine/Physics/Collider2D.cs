@@ -12,7 +12,7 @@ namespace Zelk.Engine.Physics;
 /// A collision shape. It attaches to the nearest <see cref="Rigidbody2D"/> on its object or above,
 /// or else to a static body of its own. Solid or trigger can change at run time.
 /// </summary>
-public abstract class Collider2D : Component
+public abstract class Collider2D : Component, ITransformWatcher
 {
     private bool _isTrigger;
     public Vector2 offset;
@@ -28,6 +28,13 @@ public abstract class Collider2D : Component
     internal int LastOwnVersion = -1;
     private static long s_nextKey;
     internal readonly long InstanceKey = Interlocked.Increment(ref s_nextKey);
+    // The physics world's bookkeeping: registration order, registered, waiting in its queue.
+    internal long Sequence;
+    internal bool Registered;
+    internal bool Queued;
+
+    // Only a body of its own follows this transform; one attached to a rigidbody moves with it.
+    void ITransformWatcher.Changed() { if (OwnBody is not null) Host.Physics.NeedsAttention(this); }
 
     public bool isTrigger
     {

@@ -18,6 +18,11 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    // The colliders a step may have to bring into the world or move: every registered one not in the world, and
+    // those of their own body whose transform changed. A step visits these, in registration order, not them all.
+    private List<Collider2D> _attention = new();
+    private List<Collider2D> _attentionNext = new();
+    private long _nextColliderSequence;
     private readonly List<Shape> _shapeBuffer = new();
     private List<(Collider2D A, Collider2D B, bool Trigger)> _touching = new();
     private List<(Collider2D A, Collider2D B, bool Trigger)> _nextTouching = new();
@@ -37,6 +42,9 @@ public sealed class PhysicsWorld
     public Vector2 gravity { get; set; } = new(0, -9.81f);
 
     public int BodyCount => _world.BodyList.Count;
+
+    /// <summary>The library's world, for the benchmark that copies its bodies into a bare world.</summary>
+    internal World AetherWorld => _world;
 
     internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
     internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
@@ -60,16 +68,33 @@ public sealed class PhysicsWorld
     {
         if (body.Tag is Rigidbody2D rb) _bodies.Remove(rb);
         foreach (var c in _colliders)
-            if (c.Attached?.Body == body) { c.Fixtures.Clear(); c.Materialized = false; c.Attached = null; }
+            if (c.Attached?.Body == body) { c.Fixtures.Clear(); c.Materialized = false; c.Attached = null; NeedsAttention(c); }
         if (body.World is not null) _world.Remove(body);
     }
 
-    internal void Register(Collider2D c) => _colliders.Add(c);
+    internal void Register(Collider2D c)
+    {
+        c.Sequence = _nextColliderSequence++;
+        c.Registered = true;
+        _colliders.Add(c);
+        c.transform.Watch(c);
+        NeedsAttention(c);
+    }
 
     internal void Unregister(Collider2D c)
     {
         Dematerialize(c);
         _colliders.Remove(c);
+        c.transform.Unwatch(c);
+        c.Registered = false;
+    }
+
+    /// <summary>Queues a collider for the next step's look: it left the world, or its own body's transform moved.</summary>
+    internal void NeedsAttention(Collider2D c)
+    {
+        if (c.Queued || !c.Registered) return;
+        c.Queued = true;
+        _attention.Add(c);
     }
 
     internal void SetColliderEnabled(Collider2D c, bool on)
@@ -94,6 +119,7 @@ public sealed class PhysicsWorld
         c.Fixtures.Clear();
         c.Attached = null;
         c.Materialized = false;
+        NeedsAttention(c);
     }
 
     private void Materialize(Collider2D c)
@@ -149,10 +175,17 @@ public sealed class PhysicsWorld
     /// <summary>Brings new colliders into the world and moved transforms into their bodies.</summary>
     internal void SyncFromScene()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        // Registration order is the order the world has always been given its bodies and moves in.
+        if (_attention.Count > 1) _attention.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
+        var queue = _attention;
+        (_attention, _attentionNext) = (_attentionNext, _attention);
+        for (int i = 0; i < queue.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.isDestroyed || !c.isActiveAndEnabled) continue;
+            var c = queue[i];
+            c.Queued = false;
+            if (c.isDestroyed || !c.Registered) continue;
+            // An inactive one waits: whatever makes it active again, it is looked at then.
+            if (!c.isActiveAndEnabled) { NeedsAttention(c); continue; }
             if (!c.Materialized) { Materialize(c); continue; }
             if (c.OwnBody is not null && c.LastOwnVersion != c.transform.Version)
             {
@@ -160,6 +193,7 @@ public sealed class PhysicsWorld
                 c.LastOwnVersion = c.transform.Version;
             }
         }
+        queue.Clear();
         foreach (var rb in _bodies)
         {
             if (rb.Body is null || !rb.isActiveAndEnabled) continue;
@@ -193,7 +227,9 @@ public sealed class PhysicsWorld
     {
         _nextTouching.Clear();
         _pairKeys.Clear();
-        foreach (Contact contact in _world.ContactList)
+        // The list's own walk, without the boxed enumerator its foreach makes; the same order.
+        var head = _world.ContactList;
+        for (Contact contact = head.Next; contact != head; contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
             if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) continue;

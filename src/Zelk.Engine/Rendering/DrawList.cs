@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Zelk.Engine.Rendering;
 
@@ -59,21 +60,23 @@ public sealed class DrawList
     {
         int n = _world.Count;
         if (n < 2) return;
+        // Renderers are emitted in drawing order, so this check is usually all there is; read in place, as the
+        // items are large.
+        var items = CollectionsMarshal.AsSpan(_world);
+        int first = 1;
+        while (first < n && !Before(in items[first], in items[first - 1])) first++;
+        if (first == n) return;
         if (_keys.Length < n) _keys = new SortKey[Math.Max(n, _keys.Length * 2)];
-        bool ordered = true;
-        for (int i = 0; i < n; i++)
-        {
-            var item = _world[i];
-            _keys[i] = new SortKey(item.SortingOrder, item.Order, i);
-            if (ordered && i > 0 && _keys[i].CompareTo(_keys[i - 1]) < 0) ordered = false;
-        }
-        if (ordered) return;
+        for (int i = 0; i < n; i++) _keys[i] = new SortKey(items[i].SortingOrder, items[i].Order, i);
         Array.Sort(_keys, 0, n);
         _sorted.Clear();
         for (int i = 0; i < n; i++) _sorted.Add(_world[_keys[i].Index]);
         (_world, _sorted) = (_sorted, _world);
         _sorted.Clear();
     }
+
+    private static bool Before(in DrawItem a, in DrawItem b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.Order < b.Order;
 
     private readonly record struct SortKey(int SortingOrder, long Order, int Index) : IComparable<SortKey>
     {

@@ -10,5 +10,8 @@ public abstract class Renderer : Component
     /// <summary>Soft additive halo around bright shapes, 0 for none; roughly its reach in world units.</summary>
     public float glow;
 
+    /// <summary>When the host took this renderer in; the last tie-break of the drawing order.</summary>
+    internal long AddedSequence;
+
     internal abstract void Emit(DrawList list);
 }

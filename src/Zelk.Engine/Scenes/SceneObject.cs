@@ -8,6 +8,9 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Read by every dispatch of every frame; kept up to date by whatever changes it (own flag, parent, destroy).
+    private bool _activeInHierarchy = true;
+    private bool _isDestroyed;
 
     internal SceneObject(EngineHost host, string name, Scene? scene)
     {
@@ -27,12 +30,16 @@ public sealed class SceneObject
     public int layer { get; set; }
     public Transform transform { get; }
     public Scene? scene { get; internal set; }
-    public bool isDestroyed { get; internal set; }
+    public bool isDestroyed
+    {
+        get => _isDestroyed;
+        internal set { _isDestroyed = value; RefreshActive(); }
+    }
     internal bool Awoken { get; set; }
     public IReadOnlyList<Component> components => _components;
 
     public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeSelf && !isDestroyed && (transform.parent?.gameObject.activeInHierarchy ?? true);
+    public bool activeInHierarchy => _activeInHierarchy;
 
     public bool CompareTag(string t) => tag == t;
 
@@ -41,6 +48,7 @@ public sealed class SceneObject
         if (_activeSelf == value) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        RefreshActive();
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) Host.OnHierarchyActiveChanged(this, isActive);
     }
@@ -111,6 +119,16 @@ public sealed class SceneObject
             if (c is not null) return c;
         }
         return null;
+    }
+
+    /// <summary>Recomputes the active-in-hierarchy flag here and, where it changed, below.</summary>
+    internal void RefreshActive()
+    {
+        bool active = _activeSelf && !_isDestroyed && (transform.parent?.gameObject._activeInHierarchy ?? true);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActive();
     }
 
     internal void OnParentChanged()

@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace Zelk.Engine.Scenes;
 
+/// <summary>Told when a transform, or one above it, changes.</summary>
+internal interface ITransformWatcher
+{
+    void Changed();
+}
+
 /// <summary>
 /// Placement of a scene object in a hierarchy: local position, rotation (degrees, counter-clockwise) and scale,
 /// with world values derived through the parents.
@@ -12,6 +18,13 @@ public sealed class Transform
     private Vector2 _localPosition;
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
+    // World values, computed from the parent's as before and kept until this transform or one above changes.
+    private Matrix3x2 _world;
+    private float _worldRotation;
+    private bool _worldStale = true, _rotationStale = true;
+    // Nearly always one watcher (its collider); a list only for the rare second, so a new projectile costs nothing more.
+    private ITransformWatcher? _watcher;
+    private List<ITransformWatcher>? _moreWatchers;
 
     internal Transform(SceneObject owner) { gameObject = owner; }
 
@@ -32,9 +45,12 @@ public sealed class Transform
     {
         get
         {
+            if (!_worldStale) return _world;
             var local = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
                         * Matrix3x2.CreateTranslation(_localPosition);
-            return parent is null ? local : local * parent.localToWorldMatrix;
+            _world = parent is null ? local : local * parent.localToWorldMatrix;
+            _worldStale = false;
+            return _world;
         }
     }
 
@@ -51,7 +67,12 @@ public sealed class Transform
 
     public float rotation
     {
-        get => parent is null ? _localRotation : _localRotation + parent.rotation;
+        get
+        {
+            if (parent is null) return _localRotation;
+            if (_rotationStale) { _worldRotation = _localRotation + parent.rotation; _rotationStale = false; }
+            return _worldRotation;
+        }
         set => localRotation = parent is null ? value : value - parent.rotation;
     }
 
@@ -76,6 +97,8 @@ public sealed class Transform
         parent?._children.Remove(this);
         parent = newParent;
         newParent?._children.Add(this);
+        Invalidate();
+        gameObject.RefreshActive();
         if (worldPositionStays)
         {
             position = worldPos; rotation = worldRot;
@@ -100,13 +123,45 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>Moves this transform to that place among its parent's children (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent is null) return;
+        var list = parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
-    internal void DetachFromParentForDestroy() { parent?._children.Remove(this); parent = null; }
+    internal void DetachFromParentForDestroy() { parent?._children.Remove(this); parent = null; Invalidate(); }
 
     private void Touch()
     {
         Version++;
+        _worldStale = _rotationStale = true;
+        _watcher?.Changed();
+        if (_moreWatchers is not null) foreach (var w in _moreWatchers) w.Changed();
         foreach (var c in _children) c.Touch();
+    }
+
+    /// <summary>Tells <paramref name="watcher"/> of every change here or above, as it happens.</summary>
+    internal void Watch(ITransformWatcher watcher)
+    {
+        if (_watcher is null) _watcher = watcher;
+        else (_moreWatchers ??= new()).Add(watcher);
+    }
+
+    internal void Unwatch(ITransformWatcher watcher)
+    {
+        if (_watcher == watcher) _watcher = null;
+        else _moreWatchers?.Remove(watcher);
+    }
+
+    // A new parent changes the world values here and below without any local value changing.
+    private void Invalidate()
+    {
+        _worldStale = _rotationStale = true;
+        foreach (var c in _children) c.Invalidate();
     }
 }

@@ -23,7 +23,8 @@ public sealed class Clock
     internal float DeltaTime { get; private set; }
     internal bool InFixedStep { get; set; }
     internal double GameTimeExact => _time;
-    internal double RealTimeExact => _unscaledTime;
+    /// <summary>Real seconds since the start in full precision: what audio devices schedule against.</summary>
+    public double RealTimeExact => _unscaledTime;
 
     public float timeScale
     {

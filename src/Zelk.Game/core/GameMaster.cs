@@ -43,16 +43,7 @@ public sealed partial class GameMaster : Component
 
     protected override void Awake()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-            DontDestroyOnLoad(gameObject);
-            Application.targetFrameRate = 60;
-        }
-        else
-        {
-            Destroy(gameObject);
-        }
+        if (LongLived.Claim(s_instance, this)) Application.targetFrameRate = 60;
 
         speedrunMaster = GetComponent<SpeedrunMaster>();
 

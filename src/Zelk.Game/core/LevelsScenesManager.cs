@@ -40,15 +40,7 @@ public sealed class LevelsScenesManager : Component
 
     protected override void Awake()
     {
-        if (instance is null)
-        {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
-            Destroy(gameObject);
-        }
+        LongLived.Claim(s_instance, this);
 
         sceneCount = CountLevelScenes();
         chapterCount = (int)MathF.Ceiling(sceneCount / (float)PerChapter);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zelk.Engine.Diagnostics;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
@@ -33,14 +32,14 @@ public static class DataController
     {
         string current = CurrentPath(dataDir);
         string older = OlderPath(dataDir);
-        if (File.Exists(current))
+        if (PlayerFile.Exists(current))
         {
             Debug.Log("PlayerSave location" + dataDir);
             if (TryRead(current, SaveFileReader.ReadGameData2, out var data, out string? problem))
                 return new(data!, Source.CurrentFile, null);
             return new(new GameData2 { damagedFile = current }, Source.NewRecord, problem);
         }
-        if (File.Exists(older))
+        if (PlayerFile.Exists(older))
         {
             Debug.Log("PlayerSave location" + dataDir);
             // The older file is never written, so a damaged one can stay where it is.
@@ -60,7 +59,9 @@ public static class DataController
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Progress stays in memory and the next save tries again; the old file is still whole.
-            Debug.LogError($"Save to {CurrentPath(dataDir)} failed: {e.Message}");
+            string line = $"Save to {CurrentPath(dataDir)} failed: {e.Message}";
+            if (EngineHost.Current is { } host) host.ReportWriteFailure(line);
+            else Debug.LogError(line);
         }
     }
 
@@ -83,21 +84,18 @@ public static class DataController
     private static bool TryRead<T>(string path, Func<byte[], T> read, out T? value, out string? problem) where T : class
     {
         value = null;
-        string reason;
-        try
+        var file = PlayerFile.Read(path, SaveFileScanner.MaxFileBytes);
+        string reason = file.Problem ?? "the file went away while being read";
+        if (file.Bytes is { } bytes)
         {
-            var info = new FileInfo(path);
-            if (info.Length > SaveFileScanner.MaxFileBytes)
-                reason = $"file of {info.Length} bytes is larger than any save";
-            else
+            try
             {
-                value = read(File.ReadAllBytes(path));
+                value = read(bytes);
                 problem = null;
                 return true;
             }
+            catch (SaveFileReader.DamagedSaveException e) { reason = e.Message; }
         }
-        catch (SaveFileReader.DamagedSaveException e) { reason = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
         problem = reason;
         Debug.LogError($"Save file {path} could not be read ({reason}); starting from a new record, the file is kept aside at the first save.");
         return false;
@@ -105,12 +103,7 @@ public static class DataController
 
     private static void KeepAside(string damaged)
     {
-        if (!File.Exists(damaged)) return;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = damaged + ".damaged-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = damaged + ".damaged-" + stamp + "-" + n;
-        File.Move(damaged, aside);
-        Debug.Log($"Damaged save kept as {aside}");
+        if (PlayerFile.KeepAside(damaged, DateTime.UtcNow) is { } aside) Debug.Log($"Damaged save kept as {aside}");
     }
 
     private static int LongestArray(GameData2 d) => new[]

@@ -57,15 +57,7 @@ public sealed class PlayerInfos : Component
         // Recounted here because the game master creates this before it has counted its scenes.
         int count = GameMaster.Instance?.getSceneCount() ?? Params.getSceneCount();
         Debug.Log("playerInfos sceneCount: " + count);
-        if (instance is null)
-        {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
-            Destroy(gameObject);
-        }
+        LongLived.Claim(s_instance, this);
         _dataPath = host.DataPath;
         gameData = DataController.LoadData(_dataPath);
         bestInfiniteScore = Math.Max(0, gameData.GetInfiniteScore());

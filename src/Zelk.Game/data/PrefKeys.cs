@@ -78,6 +78,13 @@ public static class PrefKeys
     public static readonly PrefKey reverseControls = new(Params.PARAM_REVERSE_CONTROL_NAME, PrefType.Int, PrefAbsent.CreatedWithDefault, 0);
     /// <summary>Sensitivity s in 0..1; the avatar uses 1 − s, and 0.9 while the key is absent.</summary>
     public static readonly PrefKey sensiTouch = new(Params.PARAM_SENSI_VALUE_NAME, PrefType.Float, PrefAbsent.CreatedWithDefault, Params.PARAM_SENSI_DEFAULT_VALUE, ReplacesZero: true);
+    /// <summary>The highest sensitivity the settings store; at 1 or more the avatar's steering divides by zero or turns round.</summary>
+    public const float MaxSensitivity = 0.75f;
+
+    /// <summary>The stored sensitivity, brought into the range the settings panel offers (0 where the key is absent).</summary>
+    public static float ReadSensitivity(IPreferenceStore store) =>
+        Math.Clamp(store.GetFloat(Params.PARAM_SENSI_VALUE_NAME), 0f, MaxSensitivity);
+
     public static readonly PrefKey vibration = new(Params.PARAM_VIBRATION_NAME, PrefType.Int, PrefAbsent.CreatedWithDefault, 1);
     /// <summary>Sound effects; readers that find it absent treat it as on.</summary>
     public static readonly PrefKey sound = new(Params.PARAM_SOUND_NAME, PrefType.Int, PrefAbsent.CreatedWithDefault, 1);

@@ -31,6 +31,8 @@ public sealed class BurstEnemy : Component
 
     protected override void Awake()
     {
+        // Pieces made by a group are made first, whichever of the two wakes first.
+        if (transform.childCount > 0) transform.GetChild(0).gameObject.GetComponent<ElementGroup>()?.Build();
         numberChildren = transform.childCount > 0 ? transform.GetChild(0).childCount : 0;
         directionsX = new float[numberChildren];
         directionsY = new float[numberChildren];

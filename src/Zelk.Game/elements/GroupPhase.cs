@@ -1,3 +1,6 @@
+using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Scenes;
+
 namespace Zelk.Game;
 
 /// <summary>
@@ -31,6 +34,19 @@ public readonly record struct GroupPhase(float cycle, float pause)
         if (tau < w + pause) return 0f;
         if (tau < w + (w + pause)) return (MathF.Cos(MathF.PI * (w + pause + w - tau) / w) + 1f) / 2f;
         return 1f;
+    }
+
+    /// <summary>
+    /// What both group movers set up before their first frame: the timetable, the count of their elements, and a
+    /// warning naming the group when the timings leave it no time to <paramref name="motion"/>.
+    /// </summary>
+    public static GroupPhase ForGroup(Component group, float cycle, float pause, string motion, out int count)
+    {
+        var phase = new GroupPhase(cycle, pause);
+        count = group.transform.childCount;
+        if (count > 0 && !phase.isValid)
+            Debug.LogWarning($"{group.GetType().Name} \"{group.gameObject.name}\": a cycle of {cycle} s with pauses of {pause} s leaves no time to {motion}; it stands still.");
+        return phase;
     }
 
     private float Wrap(float t) => t - MathF.Floor(t / cycle) * cycle;

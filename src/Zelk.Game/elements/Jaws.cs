@@ -41,8 +41,9 @@ public sealed class Jaws : Component
     protected override void Start()
     {
         totalDuration = pauseClosedTime + pauseOpenTime + 2f * moveTime;
-        odd = Row(0);
-        even = Row(1);
+        // Rows a level file names are kept; otherwise the teeth are the children of the first two children.
+        if (odd.Length == 0) odd = Row(0);
+        if (even.Length == 0) even = Row(1);
         initPosition = odd.Length > 0 ? odd[0].transform.position.Y : transform.position.Y;
         state = startTimeShift;
         if (!(totalDuration > 0f) || !float.IsFinite(totalDuration))

@@ -25,6 +25,20 @@ public sealed class LiveShots
         _shots.Enqueue(shot);
     }
 
+    /// <summary>Ends every shot that <paramref name="hits"/> says has met something, after <paramref name="onHit"/> has seen where.</summary>
+    public void Stop(EngineHost host, Func<System.Numerics.Vector2, bool> hits, Action<System.Numerics.Vector2> onHit)
+    {
+        Prune();
+        foreach (var shot in _shots)
+        {
+            if (shot.isDestroyed || !shot.activeInHierarchy) continue;
+            var at = shot.transform.position;
+            if (!hits(at)) continue;
+            onHit(at);
+            host.Destroy(shot);
+        }
+    }
+
     private void Prune()
     {
         while (_shots.Count > 0 && _shots.Peek().isDestroyed) _shots.Dequeue();

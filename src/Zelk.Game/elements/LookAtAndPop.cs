@@ -21,6 +21,10 @@ public sealed class LookAtAndPop : Component
     public Transform? emitterPosition;
     /// <summary>Degrees added to the aim so the artwork's barrel lines up with it.</summary>
     public float decay;
+    /// <summary>Shots end on the level's solid blocks; false lets them fly through walls and floors.</summary>
+    public bool stopOnScenery = true;
+    /// <summary>The small effect where a shot ends on a block.</summary>
+    public Template? hitEffect;
 
     private Transform? emitter;
     private SceneObject? player;
@@ -33,6 +37,7 @@ public sealed class LookAtAndPop : Component
     private float _interval;
     private Color? _levelColor;
     private readonly LiveShots _live = new();
+    private SolidScenery? _scenery;
 
     public bool shooting => shoot;
     public int shotsInFlight => _live.count;
@@ -42,6 +47,7 @@ public sealed class LookAtAndPop : Component
     {
         emitter = transform.childCount > 0 ? transform.GetChild(0) : null;
         player = FindObjectOfType<playerController>()?.gameObject;
+        _scenery = SolidScenery.Around(Host, transform.position);
         _interval = ShotTiming.Interval(interval, $"LookAtAndPop \"{gameObject.name}\"");
         if (LevelsScenesManager.instance is { } catalogue)
         {
@@ -71,6 +77,13 @@ public sealed class LookAtAndPop : Component
         bool aimed = difference.LengthSquared() > 1e-12f;
         if (shoot && Time.time - currentTime >= _interval) Fire(aimed);
         if (aimed) emitter.rotation = MathF.Atan2(difference.Y, difference.X) * 57.29578f + decay;
+    }
+
+    // After the physics has moved the shots this frame.
+    protected override void LateUpdate()
+    {
+        if (stopOnScenery && _scenery is { count: > 0 } scenery)
+            _live.Stop(Host, scenery.Hits, at => SolidScenery.Spark(Host, hitEffect, at, _levelColor));
     }
 
     private void Fire(bool aimed)

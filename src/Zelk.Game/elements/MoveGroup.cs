@@ -30,8 +30,6 @@ public sealed class MoveGroup : Component
     /// <summary>Half the playfield's width: the middle of each half of the screen lies this far from the centre line.</summary>
     public const float HalfScreenMiddle = 2.75f;
 
-    private float oneWayDuration;
-    private float oneWayAndPause;
     private GroupPhase _phase;
     private int _count;
 
@@ -44,13 +42,9 @@ public sealed class MoveGroup : Component
     // by another component on the same object sees them all.
     protected override void Start()
     {
-        _phase = new GroupPhase(oneCycleDuration, pauseTime);
-        oneWayDuration = _phase.oneWay;
-        oneWayAndPause = pauseTime + oneWayDuration;
-        _count = transform.childCount;
+        _phase = GroupPhase.ForGroup(this, oneCycleDuration, pauseTime, "move", out _count);
         if (_count == 0) return;
         decay /= _count;
-        if (!_phase.isValid) Debug.LogWarning($"MoveGroup \"{gameObject.name}\": a cycle of {oneCycleDuration} s with pauses of {pauseTime} s leaves no time to move; it stands still.");
 
         initPositions = new Vector2[_count];
         targetPositions = new Vector2[_count];

@@ -13,8 +13,6 @@ public sealed class RotateGroup : Component
     private float currentState;
     public float oneCycleDuration;
     public float pauseTime;
-    private float oneWayDuration;
-    private float oneWayAndPause;
     private float[] initRotations = [];
     /// <summary>Degrees added to every child's starting angle.</summary>
     public float rotationStateOnPause = 90f;
@@ -34,12 +32,8 @@ public sealed class RotateGroup : Component
     // Read before the first frame so elements built by a sibling component are counted.
     protected override void Start()
     {
-        _phase = new GroupPhase(oneCycleDuration, pauseTime);
-        oneWayDuration = _phase.oneWay;
-        oneWayAndPause = pauseTime + oneWayDuration;
-        _count = transform.childCount;
+        _phase = GroupPhase.ForGroup(this, oneCycleDuration, pauseTime, "turn", out _count);
         if (_count == 0) return;
-        if (!_phase.isValid) Debug.LogWarning($"RotateGroup \"{gameObject.name}\": a cycle of {oneCycleDuration} s with pauses of {pauseTime} s leaves no time to turn; it stands still.");
         initRotations = new float[_count];
         for (int i = 0; i < _count; i++) initRotations[i] = transform.GetChild(i).localRotation + rotationStateOnPause;
     }

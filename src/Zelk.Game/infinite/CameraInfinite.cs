@@ -28,10 +28,8 @@ public sealed class CameraInfinite : Component
     public Transform? minCameraPos;
     public float offsetAmount = 5f;
     public Template? cameraMaskPrefab;
-    public bool shake;
-    private float shakeDuration;
-    private float shakeForce = 1f;
-    private Vector2 initShakeCamPos;
+    private readonly CameraShake _shake = new();
+    public bool shake { get => _shake.Active; set => _shake.Active = value; }
     public float idealRatioWidth = 10f;
     public float idealRatioHeight = 16f;
     public float idealOrthoWidth = 9.6f;
@@ -50,30 +48,47 @@ public sealed class CameraInfinite : Component
     /// <summary>The mask created under the camera, when the scene gives one.</summary>
     public SceneObject? cameraMask { get; private set; }
 
+    // The scene's floor, from which every fit starts.
+    private Vector2 _sceneFloor;
+
     protected override void Awake()
     {
         mainCam = GetComponent<Camera>();
-        float floor = minCameraPos?.position.Y ?? 0f;
+        _sceneFloor = minCameraPos?.position ?? default;
         initOrthgraphicSize = mainCam?.orthographicSize ?? idealOrthoWidth;
 
         // The overlay rides with the camera; a flat view has no depth to push it forward by.
         if (cameraMaskPrefab is not null) cameraMask = Instantiate(cameraMaskPrefab, transform);
 
         orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
-        float r = idealOrthoWidth / idealRatioHeight;
+        FitToScreen();
+        Host.Screen.Resized += FitToScreen;
+    }
+
+    protected override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
+
+    /// <summary>
+    /// Narrow screens see the reference width and the floor rises so the lowest view's bottom edge stays where
+    /// the scene put it; wider screens keep the scene's half-height. Run at creation and whenever the screen
+    /// changes size. The kill line is left where it is: it only ever rises.
+    /// </summary>
+    private void FitToScreen()
+    {
         var screen = Host.Screen;
+        float r = idealOrthoWidth / idealRatioHeight;
         float size = initOrthgraphicSize;
+        if (minCameraPos is not null) minCameraPos.position = _sceneFloor;
         if (screen.width > 0 && screen.height > 0)
         {
             float a = screen.width / (float)screen.height;
             if (a <= r && a != idealRatioWidth / idealRatioHeight)
             {
                 size = orthoWidth / screen.width * screen.height;
-                if (mainCam is not null) mainCam.orthographicSize = size;
                 // The lowest view keeps its bottom edge where the scene put it.
-                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, floor + size - initOrthgraphicSize);
+                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneFloor.Y + size - initOrthgraphicSize);
             }
         }
+        if (mainCam is not null) mainCam.orthographicSize = size;
         Debug.Log("Infinite camera half-height: " + size);
 
         // The first child marks the bottom edge of the view.
@@ -101,23 +116,10 @@ public sealed class CameraInfinite : Component
             if (y >= floor) transform.position = new Vector2(0, y);
             else transform.position = minCameraPos!.position;
         }
-        if (shake) transform.localPosition = initShakeCamPos + Rng.InsideUnitSphereXY() * shakeForce;
+        if (shake) transform.localPosition = _shake.Jitter();
     }
 
     /// <summary>Shakes the view around where it stands by up to <paramref name="force"/> units for <paramref name="time"/> game seconds.</summary>
-    public void shakeCamera(float force, float time)
-    {
-        shake = true;
-        initShakeCamPos = transform.position;
-        shakeDuration = time;
-        shakeForce = force;
-        StartCoroutine(stopShake());
-    }
-
-    private IEnumerator stopShake()
-    {
-        yield return new WaitForSeconds(shakeDuration);
-        shake = false;
-    }
+    public void shakeCamera(float force, float time) => StartCoroutine(_shake.Begin(transform.position, force, time));
 
 }

@@ -27,10 +27,11 @@ public sealed class CameraController : Component
     public float offsetAmount = 5f;
     public Template? cameraMaskPrefab;
     public bool linkToPlayer = true;
-    public bool shake;
-    public float shakeDuration;
-    public float shakeForce = 1f;
-    public Vector2 initShakeCamPos;
+    private readonly CameraShake _shake = new();
+    public bool shake { get => _shake.Active; set => _shake.Active = value; }
+    public float shakeDuration { get => _shake.Duration; set => _shake.Duration = value; }
+    public float shakeForce { get => _shake.Force; set => _shake.Force = value; }
+    public Vector2 initShakeCamPos { get => _shake.Origin; set => _shake.Origin = value; }
     public float idealRatioWidth = 10f;
     public float idealRatioHeight = 16f;
     public float idealOrthoWidth = 9.6f;
@@ -41,29 +42,52 @@ public sealed class CameraController : Component
     public float offsetY;
     public Camera? mainCam;
 
+    // The scene's own limits, from which every fit starts, and the size of the last fit.
+    private Vector2 _sceneMin, _sceneMax;
+    private float _fittedSize;
+
     protected override void Awake()
     {
         mainCam = GetComponent<Camera>();
         initOrthgraphicSize = mainCam?.orthographicSize ?? 0f;
-        float a = minCameraPos?.position.Y ?? 0f, b = maxCameraPos?.position.Y ?? 0f;
+        _fittedSize = initOrthgraphicSize;
+        _sceneMin = minCameraPos?.position ?? default;
+        _sceneMax = maxCameraPos?.position ?? default;
 
         // The mask keeps the x and y its template gives it, relative to the camera.
         if (cameraMaskPrefab is not null) Instantiate(cameraMaskPrefab, transform);
 
         orthoWidth = idealOrthoWidth / idealRatioHeight * idealRatioWidth;
+        FitToScreen();
+        Host.Screen.Resized += FitToScreen;
+    }
 
+    protected override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
+
+    /// <summary>
+    /// Narrow screens see the level's whole width: the view grows taller and the limits move so the lowest and
+    /// highest visible heights stay where the level put them. Wider screens keep the scene's size. Run at
+    /// creation and again whenever the screen changes size (a resized window, fullscreen).
+    /// </summary>
+    private void FitToScreen()
+    {
         var screen = Host.Screen;
+        float size = initOrthgraphicSize;
+        if (minCameraPos is not null) minCameraPos.position = _sceneMin;
+        if (maxCameraPos is not null) maxCameraPos.position = _sceneMax;
         if (mainCam is not null && screen.width > 0 && screen.height > 0)
         {
             float aspect = screen.width / (float)screen.height;
             if (aspect <= idealOrthoWidth / idealRatioHeight && aspect != idealRatioWidth / idealRatioHeight)
             {
-                float size = orthoWidth / screen.width * screen.height;
-                mainCam.orthographicSize = size;
-                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, a + size - initOrthgraphicSize);
-                if (maxCameraPos is not null) maxCameraPos.position = new Vector2(0, b + initOrthgraphicSize - size);
+                size = orthoWidth / screen.width * screen.height;
+                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneMin.Y + size - initOrthgraphicSize);
+                if (maxCameraPos is not null) maxCameraPos.position = new Vector2(0, _sceneMax.Y + initOrthgraphicSize - size);
             }
         }
+        // A zoom pulse under way stays on top of the new fit.
+        if (mainCam is not null) mainCam.orthographicSize = size + (mainCam.orthographicSize - _fittedSize);
+        _fittedSize = size;
 
         // The first child marks the bottom edge of the view.
         if (transform.childCount > 0)
@@ -90,7 +114,7 @@ public sealed class CameraController : Component
             PlaceWithinLimits(y);
         }
         if (shake && Time.timeScale != 0f)
-            transform.localPosition = initShakeCamPos + Rng.InsideUnitSphereXY() * shakeForce;
+            transform.localPosition = _shake.Jitter();
     }
 
     private void PlaceWithinLimits(float y)
@@ -103,20 +127,7 @@ public sealed class CameraController : Component
     }
 
 
-    public void shakeCamera(float force, float time)
-    {
-        shake = true;
-        initShakeCamPos = transform.position;
-        shakeDuration = time;
-        shakeForce = force;
-        StartCoroutine(stopShake());
-    }
-
-    private IEnumerator stopShake()
-    {
-        yield return new WaitForSeconds(shakeDuration);
-        shake = false;
-    }
+    public void shakeCamera(float force, float time) => StartCoroutine(_shake.Begin(transform.position, force, time));
 
     public void bounce(float amount, float time) => StartCoroutine(bounceCo(amount, time));
 
@@ -124,15 +135,16 @@ public sealed class CameraController : Component
     public IEnumerator bounceCo(float amount, float time)
     {
         if (mainCam is null) yield break;
-        float initial = mainCam.orthographicSize;
+        // Relative to the fit, so a resize during the pulse ends on the new fit rather than the old one.
+        float initial = mainCam.orthographicSize - _fittedSize;
         float s = 0f;
-        mainCam.orthographicSize = initial + amount;
+        mainCam.orthographicSize = _fittedSize + initial + amount;
         s += Step(time);
         yield return new WaitForEndOfFrame();
         while (s < 1f)
         {
             s = MathF.Min(1f, s + Step(time));
-            mainCam.orthographicSize = initial + amount * (1f - s);
+            mainCam.orthographicSize = _fittedSize + initial + amount * (1f - s);
             yield return new WaitForEndOfFrame();
         }
     }

@@ -25,10 +25,11 @@ public sealed class CoinOverScreen : Component
         levelManager ??= GameMaster.Instance?.levelManager ?? FindObjectOfType<LevelManager>();
         mainCamera ??= Camera.main;
         cameraSize = mainCamera?.orthographicSize ?? 0f;
-        var container = transform.childCount > 0 ? transform : levelManager?.coinsContainer?.transform;
-        coins = new List<Collectable?>(container?.childCount ?? 0);
-        if (container is null) return;
-        foreach (var child in container.children) coins.Add(child.gameObject.GetComponent<Collectable>());
+        var watched = transform.childCount > 0
+            ? transform.children.Select(t => t.gameObject).ToList()
+            : levelManager?.levelKeys ?? (IReadOnlyList<SceneObject>)Array.Empty<SceneObject>();
+        coins = new List<Collectable?>(watched.Count);
+        foreach (var key in watched) coins.Add(key.GetComponent<Collectable>());
     }
 
     protected override void LateUpdate()

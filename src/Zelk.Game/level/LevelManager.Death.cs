@@ -12,10 +12,14 @@ public sealed partial class LevelManager
     private Coroutine? _resumeAfterPause;
 
     /// <summary>The avatar was killed: stop the clock, show the death, and load the level again after the fade.</summary>
+    /// <summary>The hazard this attempt died on, by the name its death was reported under; null while alive.</summary>
+    public string? killedBy { get; private set; }
+
     public void RespawnPlayer(string obstacleName, Vector2 deathPosition)
     {
         // A finished level is not lost to a hazard the avatar drifts into after reaching the exit.
         if (_levelEnding) return;
+        killedBy ??= obstacleName;
         timerIsOn = false;
         GameMaster.Instance?.playerIsDead();
         if (Speedrun is { speedrun: true } sr && sr.isLifeLimit())

@@ -26,7 +26,7 @@ public sealed partial class LevelManager
         {
             var rb = thePlayer.GetComponent<Rigidbody2D>();
             if (rb is not null) rb.gravityScale = 0f;
-            thePlayer.controlsAllowed = false;
+            thePlayer.lockAtLevelEnd();
         }
         SoundManager.Instance?.playEndLevel(0);
         if (levelTime <= levelTimeToGold) gold = true;

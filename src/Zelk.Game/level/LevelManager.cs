@@ -37,6 +37,11 @@ public sealed partial class LevelManager : Component
     public Template? savedDataManager;
     public Template? gameMasterPrefab;
     public SceneObject? coinsContainer;
+    /// <summary>
+    /// The keys that open the exit, wherever the level placed them; the level's tools read this list too.
+    /// Empty, the children of <see cref="coinsContainer"/> are the keys.
+    /// </summary>
+    public List<SceneObject> keys = new();
     public SceneObject? endLevelGo;
     /// <summary>The look the exit block takes once unlocked.</summary>
     public ShapeKind dashedSpriteEndLevel = ShapeKind.DashedRectangle;
@@ -77,7 +82,7 @@ public sealed partial class LevelManager : Component
         dataSave = PlayerInfos.instance;
 
         if (Catalogue is not { infiniteWorld: true })
-            numberOfCollectableInLevel = coinsContainer?.transform.childCount ?? 0;
+            numberOfCollectableInLevel = levelKeys.Count;
 
         initPlayerPos = thePlayer?.transform.position.Y ?? 0f;
         levelH = (endlevel?.position.Y ?? initPlayerPos) - ExitMarkerMargin - initPlayerPos;
@@ -194,6 +199,10 @@ public sealed partial class LevelManager : Component
     }
 
     /// <summary>Whether the exit lets the avatar in: its collider is a trigger area.</summary>
+    /// <summary>The keys of the level: the loader's list, else the coins container's children.</summary>
+    public IReadOnlyList<SceneObject> levelKeys =>
+        keys.Count > 0 ? keys : coinsContainer?.transform.children.Select(t => t.gameObject).ToList() ?? (IReadOnlyList<SceneObject>)Array.Empty<SceneObject>();
+
     public bool exitIsOpen => endLevelGo?.GetComponent<BoxCollider2D>() is { isTrigger: true };
 
     private static string SceneNumber(int n) => n.ToString(CultureInfo.InvariantCulture);

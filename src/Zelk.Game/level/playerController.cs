@@ -75,10 +75,17 @@ public sealed class playerController : Component
         var prefs = Host.Preferences;
         if (prefs.HasKey(Params.PARAM_REVERSE_CONTROL_NAME) && prefs.GetInt(Params.PARAM_REVERSE_CONTROL_NAME) == 1)
             reverseControls = true;
-        sensiTouch = prefs.HasKey(Params.PARAM_SENSI_VALUE_NAME) ? 1f - prefs.GetFloat(Params.PARAM_SENSI_VALUE_NAME) : 0.9f;
+        sensiTouch = prefs.HasKey(Params.PARAM_SENSI_VALUE_NAME) ? 1f - PrefKeys.ReadSensitivity(prefs) : 0.9f;
     }
 
     public void killPlayer() => isDead = true;
+
+    /// <summary>The level is over: no more taps, and nothing the avatar drifts into afterwards kills it.</summary>
+    public void lockAtLevelEnd()
+    {
+        controlsAllowed = false;
+        canDie = false;
+    }
     public void LocalReverseControls(bool reverse) => reverseControls = reverse;
     public void LocalSensiChanged(float sensi) => sensiTouch = 1f - sensi;
 
@@ -99,7 +106,8 @@ public sealed class playerController : Component
                 ChargedJump(touch.position);
             }
         }
-        else if (input.GetMouseButtonDown(0) && !input.IsPointerOverInterface())
+        // The desktop reports a click both as finger 0 and as the mouse: a locked avatar must refuse either.
+        else if (controlsAllowed && input.GetMouseButtonDown(0) && !input.IsPointerOverInterface())
         {
             onTouch(input.mousePosition);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Zelk.Engine.Storage;
 
 namespace Zelk.Game;
 
@@ -42,8 +43,15 @@ public sealed class AnalyticsLog : IAnalyticsSink
         byte[] line = Encoding.UTF8.GetBytes(Line(e) + "\n");
         try
         {
+            // An append follows links and blocks on a FIFO: only a regular file of the data folder is written to.
+            if (PlayerFile.ClearForAppend(_path, _now()) is { } aside) _warn($"Analytics log {_path} was not a plain file; kept aside as {aside}.");
             var info = new FileInfo(_path);
-            if (info.Exists && info.Length + line.Length > MaxBytes) File.Move(_path, _older, overwrite: true);
+            if (info.Exists && info.Length + line.Length > MaxBytes)
+            {
+                // A folder under the older log's name would refuse every rotation, and so every event after it.
+                PlayerFile.ClearForAppend(_older, _now());
+                File.Move(_path, _older, overwrite: true);
+            }
             using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(line);
         }

@@ -21,6 +21,7 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
     private readonly Func<DateTime> _now;
     private readonly Action<GameServicesScreen>? _showScreen;
     private readonly Action<string> _log;
+    private readonly Action<string> _writeFailed;
     private readonly Action<IReadOnlyList<string>>? _unlocked;
     private readonly List<string> _newlyUnlocked = new();
     private readonly Dictionary<string, UnlockedAchievement> _achievements = new(StringComparer.Ordinal);
@@ -30,14 +31,16 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
     private bool _loaded;
     private int _batches;
     private bool _dirty;
+    private bool _keepOff;
 
     /// <param name="dataPath">The data folder that holds the profile.</param>
     /// <param name="now">The local date and time, for the unlock and record dates.</param>
     /// <param name="showScreen">Opens the game's own achievements or leaderboards screen.</param>
     /// <param name="log">Where a damaged or unwritable profile is reported, one line each.</param>
     /// <param name="unlocked">Told of achievements just unlocked: at once, or together when a batch ends.</param>
+    /// <param name="writeFailed">Told when the profile cannot be written; the log when not given.</param>
     public LocalGameServices(string dataPath, Func<DateTime> now, Action<GameServicesScreen>? showScreen = null, Action<string>? log = null,
-        Action<IReadOnlyList<string>>? unlocked = null)
+        Action<IReadOnlyList<string>>? unlocked = null, Action<string>? writeFailed = null)
     {
         _unlocked = unlocked;
         ArgumentException.ThrowIfNullOrEmpty(dataPath);
@@ -45,6 +48,7 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
         _now = now ?? throw new ArgumentNullException(nameof(now));
         _showScreen = showScreen;
         _log = log ?? (_ => { });
+        _writeFailed = writeFailed ?? _log;
     }
 
     public string path => _path;
@@ -137,22 +141,11 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
     {
         if (_loaded) return;
         _loaded = true;
-        if (!File.Exists(_path)) return;
-        try
-        {
-            Parse(File.ReadAllText(_path));
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
-        {
-            _achievements.Clear();
-            _leaderboards.Clear();
-            _accepted = null;
-            KeepAside(e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log($"Game services profile {_path} could not be read ({e.Message}); this run starts from an empty profile.");
-        }
+        if (PlayerFile.Load(_path, PlayerFile.MaxJsonBytes, Parse) is not { } problem) return;
+        _achievements.Clear();
+        _leaderboards.Clear();
+        _accepted = null;
+        KeepAside(problem);
     }
 
     private void Parse(string json)
@@ -178,16 +171,16 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
 
     private void KeepAside(string reason)
     {
-        string aside = _path + ".damaged-" + _now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        for (int n = 2; File.Exists(aside); n++) aside = _path + ".damaged-" + _now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + "-" + n;
         try
         {
-            File.Move(_path, aside);
+            string? aside = PlayerFile.KeepAside(_path, _now());
             _log($"Game services profile {_path} is damaged ({reason}); starting fresh, the file is kept as {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log($"Game services profile {_path} is damaged ({reason}) and could not be kept aside ({e.Message}); starting fresh.");
+            // Writing now would replace the only copy of what the player had.
+            _keepOff = true;
+            _log($"Game services profile {_path} is damaged ({reason}) and could not be kept aside ({e.Message}); this run keeps it in memory only.");
         }
     }
 
@@ -203,6 +196,7 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
             boards[b.Id] = new JsonObject { ["score"] = b.Score, ["date"] = b.SetAt.ToString("o", CultureInfo.InvariantCulture) };
         var root = new JsonObject { ["version"] = FormatVersion, ["achievements"] = achievements, ["leaderboards"] = boards };
         if (_accepted is { } accepted) root["accepted"] = accepted;
+        if (_keepOff) { _writeFailed($"Game services profile {_path} is not written: the damaged file there could not be moved aside."); return; }
         try
         {
             AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -210,7 +204,7 @@ public sealed class LocalGameServices : IGameServicesPlatform, IGameServicesReco
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Kept in memory for this run; the next change tries again.
-            _log($"Game services profile {_path} could not be written ({e.Message}).");
+            _writeFailed($"Game services profile {_path} could not be written ({e.Message}).");
         }
     }
 }

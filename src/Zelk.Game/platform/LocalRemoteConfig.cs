@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Storage;
 
 namespace Zelk.Game;
 
@@ -48,29 +49,32 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     private void ReadFile(string path, Action<string> warn)
     {
-        if (!File.Exists(path)) return;
-        try
+        if (PlayerFile.Load(path, PlayerFile.MaxJsonBytes, json => Parse(json, warn)) is not { } problem) return;
+        _values.Clear();
+        _texts.Clear();
+        string? aside = null;
+        try { aside = PlayerFile.KeepAside(path, DateTime.Now); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        warn($"{FileName}: cannot be read ({problem}); ignored" + (aside is null ? "" : $", kept aside as {Path.GetFileName(aside)}"));
+    }
+
+    private void Parse(string json, Action<string> warn)
+    {
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                warn($"{FileName}: expected an object of integer settings; ignored");
-                return;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (TextKeys.Contains(p.Name))
-                {
-                    if (p.Value.ValueKind == JsonValueKind.String) _texts[p.Name] = p.Value.GetString()!;
-                    else warn($"{FileName}: {p.Name}: expected a text; ignored");
-                }
-                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
-                else warn($"{FileName}: {p.Name}: expected an integer; ignored");
-            }
+            warn($"{FileName}: expected an object of integer settings; ignored");
+            return;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            warn($"{FileName}: cannot be read ({e.Message}); ignored");
+            if (TextKeys.Contains(p.Name))
+            {
+                if (p.Value.ValueKind == JsonValueKind.String) _texts[p.Name] = p.Value.GetString()!;
+                else warn($"{FileName}: {p.Name}: expected a text; ignored");
+            }
+            else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
+            else warn($"{FileName}: {p.Name}: expected an integer; ignored");
         }
     }
 }

@@ -5,8 +5,7 @@ namespace Zelk.Game;
 /// <summary>The share service of the current host.</summary>
 public static class ShareService
 {
-    private static readonly HostStatic<IShareService?> s_current = new();
-    public static IShareService? Current { get => s_current.Value; set => s_current.Value = value; }
+    public static IShareService? Current { get => HostServices.Registered.Share; set => HostServices.Replace(s => s with { Share = value }); }
 }
 
 /// <summary>A share service that draws nothing and sends nothing: it records what was asked, for tests and headless runs.</summary>

@@ -6,7 +6,8 @@ namespace Zelk.Game;
 /// <summary>Plays a replay without a window for a number of frames and reports the result.</summary>
 public static class HeadlessRun
 {
-    public static JsonObject Play(ReplayFile replay, int frames, string dataPath, string? sceneName, string? assetsPath = null, string? levelsPath = null)
+    public static JsonObject Play(ReplayFile replay, int frames, string dataPath, string? sceneName, string? assetsPath = null, string? levelsPath = null,
+        string? language = null)
     {
         if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "Frames must be 0 or more.");
         var host = ZelkHost.Create(new GameOptions
@@ -17,6 +18,7 @@ public static class HeadlessRun
             ScreenWidth = replay.ScreenWidth,
             ScreenHeight = replay.ScreenHeight,
             Input = new ScriptedInput(replay.Taps),
+            Language = language,
         });
         ZelkHost.StartScene(host, sceneName);
         host.RunFrames(frames);

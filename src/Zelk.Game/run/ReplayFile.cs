@@ -33,7 +33,7 @@ public sealed record ReplayFile(int ScreenWidth, int ScreenHeight, IReadOnlyList
             if (root.TryGetProperty("screen", out var screen))
             {
                 if (screen.ValueKind != JsonValueKind.Array || screen.GetArrayLength() != 2
-                    || !screen[0].TryGetInt32(out w) || !screen[1].TryGetInt32(out h) || w <= 0 || h <= 0)
+                    || !IsInt(screen[0], out w) || !IsInt(screen[1], out h) || w <= 0 || h <= 0)
                     throw new FormatException($"{source}: \"screen\" must be [width, height] in positive pixels");
             }
             var taps = new List<ScriptedTap>();
@@ -64,15 +64,22 @@ public sealed record ReplayFile(int ScreenWidth, int ScreenHeight, IReadOnlyList
 
     private static int Int(JsonElement o, string name, string where, bool required)
     {
-        if (!o.TryGetProperty(name, out var v) || !v.TryGetInt32(out int value))
+        if (!o.TryGetProperty(name, out var v) || !IsInt(v, out int value))
             throw new FormatException($"{where}.{name} must be an integer");
         return value;
     }
 
+    // A value of another JSON type is a mistake in the file, not a reason to stop with a trace.
+    private static bool IsInt(JsonElement v, out int value)
+    {
+        value = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value);
+    }
+
     private static float Num(JsonElement o, string name, string where)
     {
-        if (!o.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Number)
-            throw new FormatException($"{where}.{name} must be a number");
+        if (!o.TryGetProperty(name, out var v) || v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle()))
+            throw new FormatException($"{where}.{name} must be a number of pixels");
         return v.GetSingle();
     }
 

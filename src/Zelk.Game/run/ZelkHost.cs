@@ -4,39 +4,50 @@ using Zelk.Engine.Storage;
 
 namespace Zelk.Game;
 
-/// <summary>How to start the game: the composition shared by the window, the headless runner, tests and tools.</summary>
+/// <summary>
+/// How to start the game: the composition shared by the window, the headless runner, tests and tools. The
+/// engine's part is one <see cref="HostOptions"/>, handed to the host as it is; the properties named like its
+/// fields write into it, so a caller sets either <see cref="Host"/> or those, not both.
+/// </summary>
 public sealed record GameOptions
 {
-    public required string DataPath { get; init; }
-    public string? AssetsPath { get; init; }
-    public int ScreenWidth { get; init; } = 1080;
-    public int ScreenHeight { get; init; } = 1920;
-    public IInputSource? Input { get; init; }
-    public IPlatform? Platform { get; init; }
-    public IPreferenceStore? Preferences { get; init; }
-    public bool StrictErrors { get; init; }
-    public int Seed { get; init; } = 12345;
+    public HostOptions Host { get; init; } = new() { DataPath = "" };
+    public string DataPath { get => Host.DataPath; init => Host = Host with { DataPath = value }; }
+    public string? AssetsPath { get => Host.AssetsPath; init => Host = value is null ? Host : Host with { AssetsPath = value }; }
+    public int ScreenWidth { get => Host.ScreenWidth; init => Host = Host with { ScreenWidth = value }; }
+    public int ScreenHeight { get => Host.ScreenHeight; init => Host = Host with { ScreenHeight = value }; }
+    public IInputSource? Input { get => Host.Input; init => Host = Host with { Input = value }; }
+    public IPlatform? Platform { get => Host.Platform; init => Host = Host with { Platform = value }; }
+    public IPreferenceStore? Preferences { get => Host.Preferences; init => Host = Host with { Preferences = value }; }
+    public bool StrictErrors { get => Host.StrictErrors; init => Host = Host with { StrictErrors = value }; }
+    public int Seed { get => Host.Seed; init => Host = Host with { Seed = value }; }
     /// <summary>
     /// Game seconds already gone when the host starts: the level tools meet the clock-driven elements at several
     /// points of their cycles with it, as players who arrive at a level at different moments do.
     /// </summary>
-    public double GameTimeAtStart { get; init; }
+    public double GameTimeAtStart { get => Host.GameTimeAtStart; init => Host = Host with { GameTimeAtStart = value }; }
+
     /// <summary>A language code that wins over the system language (the command line's --language).</summary>
     public string? Language { get; init; }
     /// <summary>Folder of the level files (the command line's --levels); the assets' "levels" folder by default.</summary>
     public string? LevelsPath { get; init; }
-    /// <summary>The remote configuration; by default the data folder's "remote-config.json" and ZELK_ALTERNATIV.</summary>
-    public IRemoteConfig? RemoteConfig { get; init; }
-    /// <summary>The game services; by default the local profile in the data folder.</summary>
-    public IGameServicesPlatform? GameServices { get; init; }
-    /// <summary>Where analytics events go; by default the capped log in the data folder.</summary>
-    public IAnalyticsSink? Analytics { get; init; }
-    /// <summary>Screen capture and sharing; by default a service that records requests and shares nothing.</summary>
-    public IShareService? Share { get; init; }
+    /// <summary>The outside services; whatever is left out gets its default.</summary>
+    public HostServices Services { get; init; } = new();
+
+    public IRemoteConfig? RemoteConfig { get => Services.RemoteConfig; init => Services = Services with { RemoteConfig = value }; }
+    public IGameServicesPlatform? GameServices { get => Services.GameServices; init => Services = Services with { GameServices = value }; }
+    public IAnalyticsSink? Analytics { get => Services.Analytics; init => Services = Services with { Analytics = value }; }
+    public IShareService? Share { get => Services.Share; init => Services = Services with { Share = value }; }
 }
 
 public static class ZelkHost
 {
+    /// <summary>The files of the data folder that the game replaces atomically.</summary>
+    private static readonly string[] ReplacedFiles =
+    [
+        FilePreferenceStore.FileName, LocalGameServices.FileName, Params.SAVE_FILE_NAME_2.TrimStart('/'), ShareScreenShot.ScreenShotFileName,
+    ];
+
     /// <summary>
     /// A host with the game's build list and resources, not yet started. Bad level files stop it here, with a
     /// <see cref="LevelFileException"/> that names the file, the place and the problem.
@@ -44,28 +55,21 @@ public static class ZelkHost
     public static EngineHost Create(GameOptions o)
     {
         ElementTemplates.RegisterAll();
-        string assets = o.AssetsPath ?? Path.Combine(AppContext.BaseDirectory, "assets");
-        var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(assets, "levels"));
+        if (string.IsNullOrWhiteSpace(o.DataPath)) throw new ArgumentException("The game needs a data folder.", nameof(o));
+        var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(o.Host.AssetsPath, "levels"));
         Directory.CreateDirectory(o.DataPath);
-        var host = new EngineHost(new HostOptions
-        {
-            DataPath = o.DataPath,
-            AssetsPath = assets,
-            ScreenWidth = o.ScreenWidth,
-            ScreenHeight = o.ScreenHeight,
-            Input = o.Input,
-            Platform = o.Platform,
-            Preferences = o.Preferences,
-            StrictErrors = o.StrictErrors,
-            Seed = o.Seed,
-            GameTimeAtStart = o.GameTimeAtStart,
-        });
+        // Temporary files of the files the game replaces, left by a run that crashed in the middle of a write.
+        AtomicFile.RemoveStaleTemporaries(o.DataPath, ReplacedFiles);
+        var host = new EngineHost(o.Host);
         SkinTemplates.Register(host);
+        SaveTroubleNotice.Attach(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
-        Zelk.Game.RemoteConfig.Current = o.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath);
-        if (o.GameServices is not null) GPGames.platform = o.GameServices;
-        AnalyticsManager.sink = o.Analytics ?? new AnalyticsLog(o.DataPath, host.Platform.Now, warn: line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line));
-        ShareService.Current = o.Share ?? new RecordingShareService();
+        HostServices.Register(o.Services with
+        {
+            RemoteConfig = o.Services.RemoteConfig ?? LocalRemoteConfig.ForDesktop(o.DataPath),
+            Analytics = o.Services.Analytics ?? new AnalyticsLog(o.DataPath, host.Platform.Now, warn: line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line)),
+            Share = o.Services.Share ?? new RecordingShareService(),
+        });
         host.Scenes.SetBuildList(BuildList.Create(levels));
         // The Infinite pieces are data too: a bad file stops the start, as a bad level does.
         if (host.Resources.Locate(InfinitePieceReader.ResourcePath) is not null) InfinitePieceCatalog.Shipped(host);

@@ -89,8 +89,43 @@ public static class FieldOverrides
         throw fail($"a field of type {type.Name} cannot be set from a level file");
     }
 
-    /// <summary>Whether a level file can give a field of this type (arrays of these too).</summary>
-    public static bool IsSettable(Type t) => Supported(t) || (t.IsArray && t.GetArrayRank() == 1 && Supported(t.GetElementType()!));
+    /// <summary>Whether a level file can give a field of this type (arrays of these too, and references to objects).</summary>
+    public static bool IsSettable(Type t) =>
+        Supported(t) || (t.IsArray && t.GetArrayRank() == 1 && Supported(t.GetElementType()!)) || IsReferenceField(t);
+
+    /// <summary>Whether a field points at objects of the level: an object, a transform, a component, or a list or array of them.</summary>
+    public static bool IsReferenceField(Type t) => ReferenceElement(t) is not null;
+
+    /// <summary>The kind of object a reference field takes (for lists and arrays, of each item), or null for other fields.</summary>
+    public static Type? ReferenceElement(Type t)
+    {
+        if (IsReference(t)) return t;
+        if (t.IsArray && t.GetArrayRank() == 1 && IsReference(t.GetElementType()!)) return t.GetElementType();
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsReference(t.GetGenericArguments()[0])) return t.GetGenericArguments()[0];
+        return null;
+    }
+
+    public static bool IsListField(Type t) => t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
+
+    private static bool IsReference(Type t) => t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t);
+
+    /// <summary>Checks the form of a reference: a name (or null) for one object, a list of names for a list.</summary>
+    public static void CheckReference(Type type, JsonNode? value, Func<string, Exception> fail)
+    {
+        if (IsListField(type))
+        {
+            var items = Items(value, _ => fail("expected a list of object names"));
+            for (int i = 0; i < items.Count; i++) ReferenceName(items[i], m => fail($"[{i}]: {m}"));
+        }
+        else if (value is not null) ReferenceName(value, fail);
+    }
+
+    /// <summary>The object name or "parent/child" path a reference gives.</summary>
+    public static string ReferenceName(JsonNode? value, Func<string, Exception> fail) =>
+        value is JsonValue v && v.GetValueKind() == JsonValueKind.String && v.GetValue<string>() is { Length: > 0 } s
+            && !s.StartsWith('/') && !s.EndsWith('/') && !s.Contains("//")
+            ? s
+            : throw fail("expected the name of an object of the level (or a path \"parent/child\")");
 
     private static bool Supported(Type t) =>
         t == typeof(float) || t == typeof(double) || t == typeof(int) || t == typeof(bool) || t == typeof(string)

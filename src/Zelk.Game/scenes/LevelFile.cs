@@ -57,7 +57,11 @@ public sealed record CameraSettings(float Size, float MinY, float MaxY, float Of
 /// <summary>The exit block: where it sits, its size, and the template that builds it.</summary>
 public sealed record ExitSettings(Vector2 Position, Vector2 Size, string? Template);
 
-/// <summary>One placed template, with the field values that replace the template's own before it wakes.</summary>
+/// <summary>
+/// One placed template, with the field values that replace the template's own before it wakes. Children are
+/// placed relative to it; an entry with no template (<see cref="ConfiguresMember"/>) configures the template's
+/// own child of that name instead of adding one.
+/// </summary>
 public sealed record LevelObject(
     int Index,
     string Template,
@@ -66,7 +70,27 @@ public sealed record LevelObject(
     float Rotation,
     Vector2 Scale,
     string? Parent,
-    IReadOnlyList<FieldOverride> Overrides);
+    IReadOnlyList<FieldOverride> Overrides)
+{
+    public IReadOnlyList<LevelObject> Children { get; init; } = [];
+    /// <summary>Components the file adds to the object, each with its field values.</summary>
+    public IReadOnlyList<AddedComponent> Components { get; init; } = [];
+    /// <summary>Where in its file the object is written ("objects[3] \"gate\".children[0]"), for messages.</summary>
+    public string Where { get; init; } = $"objects[{Index}]";
+    /// <summary>The file the object is written in, as messages name it (a passage names its level too).</summary>
+    public string? File { get; init; }
+    /// <summary>Whether the file gave a position (a configured member keeps the template's own otherwise).</summary>
+    public bool HasPosition { get; init; } = true;
+    /// <summary>Left and right swapped: the object comes from a mirrored passage.</summary>
+    public bool Mirrored { get; init; }
+    /// <summary>The name path of the passage the object was included from, which its references look in first.</summary>
+    public string? Scope { get; init; }
+
+    public bool ConfiguresMember => Template.Length == 0;
+}
+
+/// <summary>A component a level file adds to an object by its class name, with values for its public fields.</summary>
+public sealed record AddedComponent(string Component, IReadOnlyList<FieldOverride> Fields);
 
 /// <summary>A value for a public field of a component of the placed object, as written in the file.</summary>
 public sealed record FieldOverride(string Component, string Field, JsonNode? Value);

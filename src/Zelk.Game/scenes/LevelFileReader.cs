@@ -16,12 +16,11 @@ public static partial class LevelFileReader
     public const string CoinsParent = "coins";
 
     private static readonly AvatarBuilder.Settings AvatarDefaults = new();
-    private static readonly string[] RootKeys = { "avatar", "bounds", "camera", "exit", "levelHeight", "objects" };
-    private static readonly string[] AvatarKeys = { "position", "jumpHeight", "leftRightPower", "gravityScale", "radius" };
-    private static readonly string[] BoundsKeys = { "left", "right", "bottom", "top" };
-    private static readonly string[] CameraKeys = { "size", "minY", "maxY", "offsetAmount", "smoothScroll" };
-    private static readonly string[] ExitKeys = { "position", "size", "template" };
-    private static readonly string[] ObjectKeys = { "template", "name", "position", "rotation", "scale", "parent", "overrides" };
+    internal static readonly string[] RootKeys = { "avatar", "bounds", "camera", "exit", "levelHeight", "objects" };
+    internal static readonly string[] AvatarKeys = { "position", "jumpHeight", "leftRightPower", "gravityScale", "radius" };
+    internal static readonly string[] BoundsKeys = { "left", "right", "bottom", "top" };
+    internal static readonly string[] CameraKeys = { "size", "minY", "maxY", "offsetAmount", "smoothScroll" };
+    internal static readonly string[] ExitKeys = { "position", "size", "template" };
 
     [GeneratedRegex(@"^Level-([1-9][0-9]{0,5})(-b)?\.json$", RegexOptions.CultureInvariant)]
     private static partial Regex FileNamePattern();
@@ -35,48 +34,46 @@ public static partial class LevelFileReader
         return m.Success;
     }
 
-    public static LevelFile Load(string path) => Parse(ReadText(path), Path.GetFileName(path));
+    /// <summary>Reads a level file; the passages it includes are read from the "passages" folder beside it.</summary>
+    public static LevelFile Load(string path) =>
+        Parse(ReadText(path), Path.GetFileName(path), PassagesBeside(Path.GetDirectoryName(path) ?? "."));
+
+    /// <summary>The passages folder of a level folder.</summary>
+    public static string PassagesBeside(string levelFolder) => Path.Combine(levelFolder, LevelObjectReader.PassagesFolder);
 
     /// <summary>A level-like file's text; a file that cannot be read is reported by its name, as a bad one is.</summary>
-    internal static string ReadText(string path)
+    internal static string ReadText(string path, string? label = null)
     {
         try { return File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(Path.GetFileName(path), "", $"cannot be read ({e.Message})");
+            throw new LevelFileException(label ?? Path.GetFileName(path), "", $"cannot be read ({e.Message})");
         }
     }
 
-    public static LevelFile Parse(string json, string fileName)
+    /// <param name="passages">The folder of the passages the level may include; without one, an include is an error.</param>
+    public static LevelFile Parse(string json, string fileName, string? passages = null)
     {
         if (!TryParseName(fileName, out int number, out bool variant))
             throw new LevelFileException(fileName, "", "a level file is named Level-N.json or Level-N-b.json");
-        return Parse(json, fileName, number, variant);
+        return Parse(json, fileName, number, variant, passages);
     }
 
     /// <summary>
     /// Reads the file of a scene outside the numbered levels (a tutorial scene), with the same checks; it has
     /// no level number (0).
     /// </summary>
-    public static LevelFile ParseUnnumbered(string json, string fileName) => Parse(json, fileName, 0, false);
+    public static LevelFile ParseUnnumbered(string json, string fileName, string? passages = null) => Parse(json, fileName, 0, false, passages);
 
-    private static LevelFile Parse(string json, string fileName, int number, bool variant)
+    private static LevelFile Parse(string json, string fileName, int number, bool variant, string? passages)
     {
-        JsonNode? root;
-        try { root = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new LevelFileException(fileName, "", $"not valid JSON ({e.Message})"); }
-
-        try { return Read(root, fileName, number, variant); }
-        catch (ArgumentException e) when (e is not ArgumentNullException)
-        {
-            // The JSON reader reports a key written twice in one object this way.
-            throw new LevelFileException(fileName, "", $"a setting is written twice ({e.Message})");
-        }
+        var r = new LevelJson(fileName);
+        var root = r.Document(json);
+        return r.Reading(() => Read(r, root, fileName, number, variant, passages));
     }
 
-    private static LevelFile Read(JsonNode? root, string fileName, int number, bool variant)
+    private static LevelFile Read(LevelJson r, JsonNode? root, string fileName, int number, bool variant, string? passages)
     {
-        var r = new Reader(fileName);
         var top = r.Object(root, "");
         r.OnlyKeys(top, "", RootKeys);
 
@@ -119,14 +116,13 @@ public static partial class LevelFileReader
 
         float levelHeight = r.NumberOr(top, "levelHeight", "", exit.Position.Y - avatar.Position.Y);
 
-        var objects = new List<LevelObject>();
         var list = r.Required(top, "objects", "") as JsonArray ?? throw r.Fail("objects", "expected a list of objects");
-        for (int i = 0; i < list.Count; i++) objects.Add(ReadObject(r, list[i], i));
+        var objects = LevelObjectReader.ReadList(r, list, passages);
 
         return new LevelFile(fileName, number, variant, avatar, camera, exit, levelHeight, objects, bounds);
     }
 
-    private static LevelBounds ReadBounds(Reader r, JsonObject node, AvatarSettings avatar)
+    private static LevelBounds ReadBounds(LevelJson r, JsonObject node, AvatarSettings avatar)
     {
         r.OnlyKeys(node, "bounds", BoundsKeys);
         var b = new LevelBounds(
@@ -140,82 +136,5 @@ public static partial class LevelFileReader
         if (p.X - avatar.Radius < b.Left || p.X + avatar.Radius > b.Right || p.Y - avatar.Radius < b.Bottom || p.Y + avatar.Radius > b.Top)
             throw r.Fail("avatar.position", "the avatar must start inside the bounds");
         return b;
-    }
-
-    private static LevelObject ReadObject(Reader r, JsonNode? node, int index)
-    {
-        string at = $"objects[{index}]";
-        var o = r.Object(node, at);
-        r.OnlyKeys(o, at, ObjectKeys);
-        string template = r.Text(r.Required(o, "template", at), at + ".template");
-        if (!TemplateCatalog.TryGet(template, out _)) throw r.Fail(at + ".template", $"no template named \"{template}\"");
-        string? name = o["name"] is null ? null : r.Text(o["name"], at + ".name");
-        var position = r.Vector(r.Required(o, "position", at), at + ".position");
-        float rotation = r.NumberOr(o, "rotation", at, 0f);
-        var scale = Vector2.One;
-        if (o["scale"] is JsonValue uniform && uniform.GetValueKind() == JsonValueKind.Number) scale = new Vector2(r.Number(uniform, at + ".scale"));
-        else if (o["scale"] is not null) scale = r.Vector(o["scale"], at + ".scale");
-        string? parent = o["parent"] is null ? null : r.Text(o["parent"], at + ".parent");
-        if (parent is not null && parent != CoinsParent) throw r.Fail(at + ".parent", $"expected \"{CoinsParent}\"");
-
-        var overrides = new List<FieldOverride>();
-        if (o["overrides"] is not null)
-        {
-            var byComponent = r.Object(o["overrides"], at + ".overrides");
-            foreach (var (component, fieldsNode) in byComponent)
-            {
-                string cAt = $"{at}.overrides.{component}";
-                var type = FieldOverrides.ResolveComponent(component, m => r.Fail(cAt, m));
-                var fields = r.Object(fieldsNode, cAt);
-                foreach (var (field, value) in fields)
-                {
-                    string fAt = cAt + "." + field;
-                    var info = FieldOverrides.ResolveField(type, field, m => r.Fail(fAt, m));
-                    FieldOverrides.Convert(info.FieldType, value, m => r.Fail(fAt, m));
-                    overrides.Add(new FieldOverride(component, field, value?.DeepClone()));
-                }
-            }
-        }
-        return new LevelObject(index, template, name, position, rotation, scale, parent, overrides);
-    }
-
-    /// <summary>Reads values and turns problems into errors that name the file and the place.</summary>
-    private sealed class Reader(string file)
-    {
-        public LevelFileException Fail(string where, string problem) => new(file, where, problem);
-
-        public JsonObject Object(JsonNode? node, string where) =>
-            node as JsonObject ?? throw Fail(where, "expected an object");
-
-        public JsonNode Required(JsonObject o, string key, string where) =>
-            o[key] ?? throw Fail(Join(where, key), "is required");
-
-        public void OnlyKeys(JsonObject o, string where, string[] allowed)
-        {
-            foreach (var (key, _) in o)
-                if (Array.IndexOf(allowed, key) < 0)
-                    throw Fail(Join(where, key), $"unknown setting (expected one of {string.Join(", ", allowed)})");
-        }
-
-        public float Number(JsonNode? node, string where) => (float)FieldOverrides.Number(node, m => Fail(where, m));
-
-        public float NumberOr(JsonObject o, string key, string where, float fallback) =>
-            o[key] is null ? fallback : Number(o[key], Join(where, key));
-
-        public float Positive(JsonObject o, string key, string where, float fallback)
-        {
-            float v = NumberOr(o, key, where, fallback);
-            if (v <= 0) throw Fail(Join(where, key), "expected a number above 0");
-            return v;
-        }
-
-        public Vector2 Vector(JsonNode? node, string where) => FieldOverrides.Vector(node, m => Fail(where, m));
-
-        public string Text(JsonNode? node, string where) =>
-            node is JsonValue v && v.GetValueKind() == JsonValueKind.String && v.GetValue<string>().Length > 0
-                ? v.GetValue<string>()
-                : throw Fail(where, "expected a text");
-
-        private static string Join(string where, string key) => where.Length == 0 ? key : where + "." + key;
     }
 }

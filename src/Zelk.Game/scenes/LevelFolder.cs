@@ -34,10 +34,14 @@ public static class LevelFolder
         return levels;
     }
 
+    // The passages count too: a changed passage changes every level that includes it.
     private static string Fingerprint(string folder) => string.Join('|', Directory.EnumerateFiles(folder, "Level-*.json")
+        .Concat(Directory.Exists(LevelFileReader.PassagesBeside(folder))
+            ? Directory.EnumerateFiles(LevelFileReader.PassagesBeside(folder), "*.json").Select(p => p)
+            : [])
         .Order(StringComparer.Ordinal)
         .Select(path => new FileInfo(path))
-        .Select(f => f.Name + ":" + f.Length + ":" + f.LastWriteTimeUtc.Ticks));
+        .Select(f => f.FullName + ":" + f.Length + ":" + f.LastWriteTimeUtc.Ticks));
 
     private static IReadOnlyList<LevelFile> Read(string folder)
     {
@@ -61,9 +65,16 @@ public static class LevelFolder
         }
         // Shared by hosts on many threads: every override value is expanded now, so that later reads only read.
         foreach (var level in levels)
-            foreach (var o in level.Objects)
-                foreach (var ov in o.Overrides) Expand(ov.Value);
+            foreach (var o in level.Objects) Expand(o);
         return levels.AsReadOnly();
+    }
+
+    private static void Expand(LevelObject o)
+    {
+        foreach (var ov in o.Overrides) Expand(ov.Value);
+        foreach (var c in o.Components)
+            foreach (var f in c.Fields) Expand(f.Value);
+        foreach (var child in o.Children) Expand(child);
     }
 
     // A parsed node builds its children the first time they are asked for; asking once, here, settles them.

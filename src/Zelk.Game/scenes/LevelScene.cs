@@ -32,11 +32,12 @@ public static class LevelScene
         var coins = h.CreateObject("coinsContainer");
 
         LevelShaft.Build(h, level);
-        foreach (var o in level.Objects) Place(h, level, o, coins.transform);
+        var placed = new LevelObjectBuilder(h, level.FileName);
+        placed.PlaceAll(level.Objects, coins.transform);
+        var keys = Keys(coins, placed.Roots);
 
         var exit = BuildExit(h, level);
-        bool opensByKeys = coins.transform.childCount > 0;
-        if (!opensByKeys) OpenExit(exit);
+        if (keys.Count == 0) OpenExit(exit);
 
         var a = level.Avatar;
         var player = AvatarBuilder.Build(h, a.Position, new AvatarBuilder.Settings(a.JumpHeight, a.LeftRightPower, a.GravityScale, a.Radius), ui);
@@ -48,6 +49,7 @@ public static class LevelScene
         lm.gameMasterPrefab = CoreTemplates.GameMasterTemplate;
         lm.savedDataManager = CoreTemplates.PlayerInfosTemplate;
         lm.coinsContainer = coins;
+        lm.keys.AddRange(keys);
         lm.endLevelGo = exit;
         lm.endlevel = exit.transform;
         lm.startPlayerParticle = glow;
@@ -103,28 +105,23 @@ public static class LevelScene
         if (exit.GetComponent<ShapeRenderer>() is { } look) look.shape = ShapeKind.DashedRectangle;
     }
 
-    private static void Place(EngineHost h, LevelFile level, LevelObject o, Transform coins)
+    /// <summary>
+    /// The keys that open the exit: everything placed under the coins container, and every key anywhere else
+    /// in the placed objects, at any depth (on a mover, a boss, in a passage).
+    /// </summary>
+    private static List<SceneObject> Keys(SceneObject coins, IReadOnlyList<SceneObject> placed)
     {
-        string at = $"objects[{o.Index}]";
-        if (!TemplateCatalog.TryGet(o.Template, out var template))
-            throw new LevelFileException(level.FileName, at + ".template", $"no template named \"{o.Template}\"");
-        // One scope: the overrides land before anything in the copy wakes.
-        using (h.BeginBuild())
-        {
-            var obj = h.Instantiate(template, o.Position, o.Rotation, o.Parent == LevelFileReader.CoinsParent ? coins : null);
-            obj.transform.position = o.Position;
-            obj.transform.localScale = o.Scale;
-            if (o.Name is not null) obj.name = o.Name;
-            foreach (var ov in o.Overrides)
-            {
-                string where = $"{at}.overrides.{ov.Component}";
-                Exception Fail(string m) => new LevelFileException(level.FileName, where, m);
-                var type = FieldOverrides.ResolveComponent(ov.Component, Fail);
-                var target = FieldOverrides.FindOn(obj, type)
-                             ?? throw Fail($"the template \"{o.Template}\" has no {ov.Component} component");
-                var field = FieldOverrides.ResolveField(type, ov.Field, Fail);
-                field.SetValue(target, FieldOverrides.Convert(field.FieldType, ov.Value, m => new LevelFileException(level.FileName, where + "." + ov.Field, m)));
-            }
-        }
+        var keys = coins.transform.children.Select(t => t.gameObject).ToList();
+        var listed = new HashSet<SceneObject>(keys);
+        foreach (var root in placed)
+            foreach (var key in root.GetComponentsInChildren<Collectable>(includeInactive: true))
+                if (!key.isGold && !listed.Contains(key.gameObject) && !IsUnder(key.transform, coins.transform)) keys.Add(key.gameObject);
+        return keys;
+    }
+
+    private static bool IsUnder(Transform t, Transform holder)
+    {
+        for (var p = t.parent; p is not null; p = p.parent) if (p == holder) return true;
+        return false;
     }
 }

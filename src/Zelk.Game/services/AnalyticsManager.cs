@@ -16,7 +16,6 @@ public sealed class AnalyticsManager : Component
     public const string EARN_VIRTUAL_CURRENCY = "EARN_VIRTUAL_CURRENCY";
 
     private static readonly HostStatic<AnalyticsManager?> s_instance = new();
-    private static readonly HostStatic<IAnalyticsSink?> s_sink = new();
 
     public static readonly Template Template = new("AnalyticsManager", h =>
     {
@@ -28,23 +27,14 @@ public sealed class AnalyticsManager : Component
     public static AnalyticsManager? instance { get => s_instance.Value; private set => s_instance.Value = value; }
 
     /// <summary>Where the events of the current host go; none means they are only kept in <see cref="events"/>.</summary>
-    public static IAnalyticsSink? sink { get => s_sink.Value; set => s_sink.Value = value; }
+    public static IAnalyticsSink? sink { get => HostServices.Registered.Analytics; set => HostServices.Replace(s => s with { Analytics = value }); }
 
     /// <summary>The events of this run, in the order sent.</summary>
     public readonly List<AnalyticsEvent> events = new();
 
     protected override void Awake()
     {
-        if (instance is null)
-        {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
-            Destroy(gameObject);
-            return;
-        }
+        if (!LongLived.Claim(s_instance, this)) return;
         PrefKeys.firstQuit.EnsureDefault(Host.Preferences);
         PrefKeys.firstPause.EnsureDefault(Host.Preferences);
     }

@@ -16,7 +16,6 @@ public sealed class GPGames : Component
     public const long MIN_SCORE_LEADERBOARD = 60000;
 
     private static readonly HostStatic<bool> s_isAuthenticate = new();
-    private static readonly HostStatic<IGameServicesPlatform?> s_platform = new(DefaultPlatform);
     private static readonly HostStatic<GPGames?> s_instance = new();
 
     public static readonly Template Template = new("GPGames", h =>
@@ -34,7 +33,17 @@ public sealed class GPGames : Component
     public static bool isAuthenticate { get => s_isAuthenticate.Value; private set => s_isAuthenticate.Value = value; }
 
     /// <summary>The services of the current host: the local profile unless the host was given another.</summary>
-    public static IGameServicesPlatform? platform { get => s_platform.Value; set => s_platform.Value = value; }
+    public static IGameServicesPlatform? platform
+    {
+        get
+        {
+            if (HostServices.Registered.GameServices is { } given) return given;
+            if (DefaultPlatform() is not { } local) return null;
+            HostServices.Replace(s => s with { GameServices = local });
+            return local;
+        }
+        set => HostServices.Replace(s => s with { GameServices = value });
+    }
 
     /// <summary>True while a sign-in waits for the player's answer to the menu's question.</summary>
     public static bool signInQuestionPending => platform is { AwaitingPlayerAnswer: true };
@@ -44,13 +53,7 @@ public sealed class GPGames : Component
 
     protected override void Awake()
     {
-        // One client per run: a later copy (a scene started on its own) leaves.
-        if (instance is null)
-        {
-            instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else Destroy(gameObject);
+        LongLived.Claim(s_instance, this);
     }
 
     protected override void OnDestroy()
@@ -177,6 +180,6 @@ public sealed class GPGames : Component
         var host = EngineHost.Current;
         if (host is null) return null;
         return new LocalGameServices(host.DataPath, host.Platform.Now, ServicesScreenPanel.Open, line => host.Log.Write(LogLevel.Warning, line),
-            AchievementCatalogue.Announce);
+            AchievementCatalogue.Announce, host.ReportWriteFailure);
     }
 }

@@ -55,14 +55,7 @@ public sealed class LanguageController : Component
 
     protected override void Awake()
     {
-        var existing = instance;
-        if (existing is not null && existing != this && !existing.isDestroyed)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        s_instance.Value = this;
-        DontDestroyOnLoad(gameObject);
+        if (!LongLived.Claim(s_instance, this)) return;
         setLanguageFromSystem();
     }
 

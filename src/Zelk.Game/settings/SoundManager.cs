@@ -41,15 +41,7 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        if (Instance is null)
-        {
-            Instance = this;
-            DontDestroyOnLoad(gameObject);
-        }
-        else
-        {
-            Destroy(gameObject);
-        }
+        LongLived.Claim(s_instance, this);
 
         var bank = SoundBank.Shared;
         clickSound ??= bank.clickSound;

@@ -46,7 +46,7 @@ public sealed class settingsUi : Component
         Refresh(toggleMusicBtn, prefs.GetInt(Params.PARAM_MUSIC_NAME) == 1, music: true);
         Refresh(toggleVibrationBtn, prefs.GetInt(Params.PARAM_VIBRATION_NAME) == 1, music: false);
 
-        float sensi = prefs.GetFloat(Params.PARAM_SENSI_VALUE_NAME);
+        float sensi = PrefKeys.ReadSensitivity(prefs);
         ShowPercent(sensi * 100f);
         sensiSlider?.SetValueWithoutNotify(sensi * 100f);
         selectedSensi = sensi;

@@ -80,6 +80,7 @@ public static partial class ElementTemplates
         aim.destroyTime = 2.5f;
         aim.bulletSpeed = 6f;
         aim.emitterPosition = muzzle.transform;
+        aim.hitEffect = ShotSpark;
         return o;
     });
 

@@ -44,7 +44,9 @@ public static partial class ElementTemplates
         o.AddComponent<ChapterTint>();
         o.AddComponent<HazardPulse>();
         o.AddComponent<TurretLook>();
-        o.AddComponent<CreateBullet>().bullet = Bullet;
+        var gun = o.AddComponent<CreateBullet>();
+        gun.bullet = Bullet;
+        gun.hitEffect = ShotSpark;
         return o;
     });
 
@@ -62,30 +64,12 @@ public static partial class ElementTemplates
         range.isTrigger = true;
         range.radius = 2.2f;
 
-        // The pieces come first: the burst counts the children of the first child.
-        var pieces = h.CreateObject("pieces", o.transform);
-        for (int i = 0; i < 4; i++)
-        {
-            float a = MathF.PI / 2 - i * MathF.PI / 2;
-            var piece = h.CreateObject("piece-" + i, pieces.transform);
-            piece.transform.localPosition = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f;
-            piece.transform.localRotation = a * 180f / MathF.PI - 90f;
-            var shard = piece.AddComponent<ShapeRenderer>();
-            shard.shape = ShapeKind.Triangle;
-            shard.size = new Vector2(0.34f, 0.46f);
-            shard.color = hazard;
-            shard.glow = 0.35f;
-            shard.sortingOrder = ElementArt.HazardLayer;
-            tint.targets.Add(shard);
-            pulse.glowing.Add(shard);
-            var body = piece.AddComponent<Rigidbody2D>();
-            body.bodyType = RigidbodyType2D.Kinematic;
-            body.gravityScale = 0f;
-            var hit = piece.AddComponent<PolygonCollider2D>();
-            hit.isTrigger = true;
-            hit.points = [new(-0.11f, -0.2f), new(0.11f, -0.2f), new(0f, 0.14f)];
-            piece.AddComponent<killPlayer>().kill = true;
-        }
+        // The pieces come first: the burst counts the children of the first child. A level file sets how many
+        // (ElementGroup.count) and what they are (ElementGroup.element).
+        var pieces = h.CreateObject("pieces", o.transform).AddComponent<ElementGroup>();
+        pieces.element = BurstPiece;
+        pieces.count = 4;
+        pieces.ringRadius = 0.5f;
 
         var core = h.CreateObject("core", o.transform);
         var spikes = core.AddComponent<ShapeRenderer>();
@@ -104,7 +88,7 @@ public static partial class ElementTemplates
         ring.thickness = 0.04f;
         var halo = ElementArt.Shape(h, core.transform, "halo", ShapeKind.Circle, new Vector2(1.3f), hazard.WithAlpha(0.1f), ElementArt.HazardLayer - 1);
         tint.targets.AddRange([spikes, inner, eye, ring, halo]);
-        tint.shades.AddRange([1f, 1f, 1f, 1f, 1f, 0.3f, 1f, 1f, 1f]);
+        tint.shades.AddRange([1f, 0.3f, 1f, 1f, 1f]);
         pulse.glowing.AddRange([spikes, eye]);
         pulse.halo = halo;
 
@@ -119,6 +103,47 @@ public static partial class ElementTemplates
             .Layer("burst").State("armed", null, isDefault: true).State("fired", fired)
             .Transition("armed", "fired", When.True(BurstEnemy.FiredFlag)).Build();
         return o;
+    });
+
+    /// <summary>The few sparks of a shot ending on a wall or a floor; gone once they have faded.</summary>
+    public static readonly Template ShotSpark = new("shot-spark", h =>
+    {
+        var o = h.CreateObject("shot-spark");
+        var ps = ElementArt.OneShot(o.AddComponent<ParticleSystem>(), 9);
+        ps.startColor = ElementPalette.Hazard;
+        ps.sortingOrder = ElementArt.EffectLayer;
+        ps.startLifetime = new(0.15f, 0.35f);
+        ps.startSpeed = new(1.5f, 3.5f);
+        ps.startSize = new(0.04f, 0.09f);
+        ps.colorOverLifetime = Gradient.Fade(Color.White);
+        ps.endSizeFactor = 0.3f;
+        ps.drag = 4f;
+        ps.glow = 0.3f;
+        ps.destroyWhenFinished = true;
+        o.AddComponent<selfDestroyParticle>();
+        return o;
+    });
+
+    /// <summary>One shard of a burst enemy: a deadly triangle on a kinematic body, pointing outward.</summary>
+    public static readonly Template BurstPiece = new("burst-piece", h =>
+    {
+        var piece = h.CreateObject("piece");
+        var shard = piece.AddComponent<ShapeRenderer>();
+        shard.shape = ShapeKind.Triangle;
+        shard.size = new Vector2(0.34f, 0.46f);
+        shard.color = ElementPalette.Hazard;
+        shard.glow = 0.35f;
+        shard.sortingOrder = ElementArt.HazardLayer;
+        piece.AddComponent<ChapterTint>().targets.Add(shard);
+        piece.AddComponent<HazardPulse>().glowing.Add(shard);
+        var body = piece.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.gravityScale = 0f;
+        var hit = piece.AddComponent<PolygonCollider2D>();
+        hit.isTrigger = true;
+        hit.points = [new(-0.11f, -0.2f), new(0.11f, -0.2f), new(0f, 0.14f)];
+        piece.AddComponent<killPlayer>().kill = true;
+        return piece;
     });
 
     /// <summary>Rows of bullets sweeping across the screen from the emitter's side (<see cref="FocusBurst"/>).</summary>

@@ -20,6 +20,14 @@ public static class StructureTemplates
     /// <summary>A side wall: solid and drawn faint, so the eye stays on the climb.</summary>
     public static readonly Template Wall = new("wall", h => BlockObject(h, "wall", Platform.WithAlpha(0.35f), 5));
 
+    public const string PointName = "point";
+
+    /// <summary>
+    /// An empty object: a place other objects name (a mover's far end, a chaser's target), or a holder whose
+    /// children move and turn with it. It draws nothing and touches nothing.
+    /// </summary>
+    public static readonly Template Point = new(PointName, h => h.CreateObject(PointName));
+
     /// <summary>
     /// The exit block: solid while keys are missing; the level controller turns it into a trigger area,
     /// dashes its outline and lights its first child when the last key is taken.
@@ -91,6 +99,7 @@ public static class StructureTemplates
     {
         TemplateCatalog.Register(Block);
         TemplateCatalog.Register(Wall);
+        TemplateCatalog.Register(Point);
     }
 
     private static SceneObject BlockObject(EngineHost h, string name, Color color, int order)

@@ -20,7 +20,8 @@ public static class TemplateGuide
         "# Level templates\n\n" +
         "Every template a level file can place by name, the components in it and the public fields an\n" +
         "`\"overrides\": { \"Component\": { \"field\": value } }` entry may set, with the template's own values.\n" +
-        "Vectors are `[x, y]`, colours `\"#RRGGBBAA\"`, templates their name. Made by\n" +
+        "Vectors are `[x, y]`, colours `\"#RRGGBBAA\"`, templates their name, objects their name or path\n" +
+        "(`\"parent/child\"`; see [format.md](format.md) for children, components and passages). Made by\n" +
         "`dotnet run --project tools/Zelk.LevelTools -c Release -- templates --out docs/levels/templates.md`;\n" +
         "do not edit it by hand.\n";
 
@@ -82,7 +83,12 @@ public static class TemplateGuide
         Color c => $"\"#{Byte(c.R):X2}{Byte(c.G):X2}{Byte(c.B):X2}{Byte(c.A):X2}\"",
         Template t => $"\"{t.Name}\"",
         Enum e => $"\"{e}\"",
+        // References show the object they point at inside the template, by name.
+        SceneObject o => $"\"{o.name}\"",
+        Transform t => $"\"{t.gameObject.name}\"",
+        Component c => $"\"{c.gameObject.name}\"",
         Array a => "[" + string.Join(", ", a.Cast<object?>().Select(Format)) + "]",
+        System.Collections.IList l => "[" + string.Join(", ", l.Cast<object?>().Select(Format)) + "]",
         IFormattable n => n.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",
     };

@@ -15,7 +15,7 @@ internal static class TutorialAnimations
     public const string StartLevel = "startLevel", NextScene = "nextScene", FadeOut = "fadeOut", ToMenu = "toMenu";
 
     private const string Next = tutoManager.NEXT_TRIGGER, Started = TutoLevelWatch.STARTED, Unlocked = TutoLevelWatch.UNLOCKED;
-    private const float In = HudStyle.Open, Out = HudStyle.Close;
+    private const float In = Theme.OpenSeconds, Out = Theme.CloseSeconds;
 
     /// <summary>The first scene: tap to jump, straight up.</summary>
     public static readonly AnimatorController First = Steps("tuto-1", firstScene: true, Press(false));
@@ -28,12 +28,14 @@ internal static class TutorialAnimations
 
     private static AnimatorController Steps(string name, bool firstScene, AnimationClip press)
     {
-        // Before anything: the fade from black ends, then the caption and the thumb come in.
-        var intro = new AnimationClip(name + "-intro")
-            .Active("Caption", true)
-            .GroupAlpha("Caption", 0f, 1f, In, Easing.OutCubic, 0.35f)
-            .Scale("Caption", 0.9f, 1f, In, Easing.OutCubic, 0.35f)
-            .Active("Thumb", true)
+        // Before anything: the fade from black ends, then the caption (the first scene's; the second's lines
+        // have an animator of their own) and the thumb come in.
+        var intro = new AnimationClip(name + "-intro");
+        if (firstScene)
+            intro.Active("Caption", true)
+                .GroupAlpha("Caption", 0f, 1f, In, Easing.OutCubic, 0.35f)
+                .Scale("Caption", 0.9f, 1f, In, Easing.OutCubic, 0.35f);
+        intro.Active("Thumb", true)
             .GroupAlpha("Thumb", 0f, 1f, In, Easing.OutCubic, 0.5f)
             .Event(0.8f, NextTutoStep)
             .Length(0.9f);
@@ -47,11 +49,9 @@ internal static class TutorialAnimations
             .Length(firstScene ? 1.2f : 2f);
 
         // The level started: the invitation goes, the caption gives way to the next line, the thumb leaves.
-        var climb = new AnimationClip(name + "-climb")
-            .Event(0f, StartLevel)
-            .GroupAlpha("Caption", 1f, 0f, Out, Easing.OutQuad, firstScene ? 1.2f : 2.4f)
-            .Active("Caption", false, (firstScene ? 1.2f : 2.4f) + Out)
-            .GroupAlpha("Thumb", 1f, 0f, Out, Easing.OutQuad, 2.6f)
+        var climb = new AnimationClip(name + "-climb").Event(0f, StartLevel);
+        if (firstScene) climb.GroupAlpha("Caption", 1f, 0f, Out, Easing.OutQuad, 1.2f).Active("Caption", false, 1.2f + Out);
+        climb.GroupAlpha("Thumb", 1f, 0f, Out, Easing.OutQuad, 2.6f)
             .Event(2.6f + Out, RemoveThumb)
             .Length(3f);
 

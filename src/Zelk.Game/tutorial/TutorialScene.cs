@@ -27,6 +27,8 @@ public static class TutorialScene
     public static LevelFile Load(string path)
     {
         TutorialTemplates.EnsureRegistered();
-        return LevelFileReader.ParseUnnumbered(LevelFileReader.ReadText(path), Path.GetFileName(path));
+        // The tutorials share the numbered levels' passages, in the folder above their own.
+        string levels = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(path))) ?? ".";
+        return LevelFileReader.ParseUnnumbered(LevelFileReader.ReadText(path), Path.GetFileName(path), LevelFileReader.PassagesBeside(levels));
     }
 }

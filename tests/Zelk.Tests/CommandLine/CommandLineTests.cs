@@ -46,4 +46,43 @@ public class CommandLineTests
         Assert.Equal(0, showCode);
         Assert.Equal(1, (int)JsonNode.Parse(shown)!["level"]!);
     }
+
+    public static TheoryData<string, string[], string> Mistakes => new()
+    {
+        { "a data folder that is a file", ["--data-dir", "{file}", "--headless", "--frames", "1"], "zelk: --data-dir {file} is a file, not a folder" },
+        { "a data folder that cannot be written", ["--data-dir", "/proc", "--headless", "--frames", "1"], "zelk: --data-dir /proc cannot be written (" },
+        { "a replay field of the wrong type", ["--data-dir", "{dir}", "--headless", "--frames", "1", "--replay", "{replay}"], "zelk: {replay}: taps[0].frame must be an integer" },
+        { "rewriting a save that is not there", ["--data-dir", "{dir}", "save", "rewrite"], "zelk: No save file in {dir}." },
+        { "frames that are not a number", ["--data-dir", "{dir}", "--headless", "--frames", "abc"], "zelk: --frames must be a whole number of frames, e.g. 600 (got \"abc\")" },
+        { "a size in a headless run", ["--data-dir", "{dir}", "--headless", "--frames", "1", "--size", "540x960"], "zelk: --size sets the window or the --screenshot; a headless run" },
+        { "an unknown language", ["--data-dir", "{dir}", "--headless", "--frames", "1", "--language", "XX"], "zelk: --language must be one of DE, EN, ES, FR, IT, JA, KO, NL, PL, PT, RU, ZH (got \"XX\")" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void Each_mistake_is_one_line_that_says_what_is_accepted_and_exit_code_2(string _, string[] args, string expected)
+    {
+        string dir = TestHosts.NewDataFolder();
+        string file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+        string replay = Path.Combine(dir, "replay.json");
+        File.WriteAllText(replay, """{"screen":[1080,1920],"taps":[{"frame":"x","x":540,"y":300}]}""");
+        string Fill(string t) => t.Replace("{file}", file).Replace("{replay}", replay).Replace("{dir}", dir);
+
+        var (code, output, err) = Run(args.Select(Fill).ToArray());
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Single(err.TrimEnd().Split('\n'));
+        Assert.StartsWith(Fill(expected), err);
+    }
+
+    [Fact]
+    public void A_window_without_a_display_says_so_and_exits_2()
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null };
+        var (code, _, err) = GameProcess.Run(environment, 60, "--data-dir", TestHosts.NewDataFolder(), "--scene", "Level-1");
+        Assert.Equal(2, code);
+        Assert.Equal("zelk: no display found (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session, or use --headless or --screenshot",
+            err.TrimEnd());
+    }
 }

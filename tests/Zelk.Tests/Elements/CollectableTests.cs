@@ -25,7 +25,7 @@ public class CollectableTests
         rig.Move(new Vector2(0, -3), frames: 2);
         rig.Move(new Vector2(3, 0), frames: 2);
         Assert.Equal(1, rig.Level.keyNumber);
-        Assert.Single(rig.Ui.calls, c => c.StartsWith("collectCollectableUi", StringComparison.Ordinal));
+        Assert.Single(rig.Ui.calls.OfType<UiCall.CollectCollectableUi>());
         Assert.False(exit.GetComponent<BoxCollider2D>()!.isTrigger);
 
         rig.Move(new Vector2(-3, 4), frames: 12);

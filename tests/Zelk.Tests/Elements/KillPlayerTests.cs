@@ -43,6 +43,20 @@ public class KillPlayerTests
     }
 
     [Fact]
+    public void After_the_level_end_a_hazard_is_harmless()
+    {
+        var rig = TwoOverlappingSaws();
+        rig.Tap();
+        int before = LevelManager.deathsInRun;
+        rig.Level.endGameFirstCallback();
+        rig.Move(new Vector2(3.15f, 2), frames: 2);
+        Assert.False(rig.Avatar.isDead);
+        Assert.DoesNotContain("death", rig.Sounds);
+        Assert.Equal(before, LevelManager.deathsInRun);
+        Assert.True(rig.Avatar.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Hazards_forgive_a_graze_of_their_drawn_edge_but_not_a_hit()
     {
         var rig = TwoOverlappingSaws();

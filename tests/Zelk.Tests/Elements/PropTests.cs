@@ -120,13 +120,13 @@ public class PropTests
             { "template": "key", "name": "higher", "parent": "coins", "position": [4, 45] }
             """);
         rig.Frames(3);
-        Assert.Equal(new[] { "setCoinIndicator(True, -2)" }, rig.Ui.calls.Where(c => c.StartsWith("setCoinIndicator")).ToArray());
+        Assert.Equal([new UiCall.SetCoinIndicator(true, -2)], rig.Ui.calls.OfType<UiCall.SetCoinIndicator>());
 
         rig.Move(new Vector2(-2, 30), frames: 3);
         rig.Move(new Vector2(4, 45), frames: 3);
-        var indicator = rig.Ui.calls.Where(c => c.StartsWith("setCoinIndicator")).ToArray();
-        Assert.Equal("setCoinIndicator(False, 0)", indicator[^1]);
-        Assert.Contains("setCoinIndicator(True, 4)", indicator);
+        var indicator = rig.Ui.calls.OfType<UiCall.SetCoinIndicator>().ToArray();
+        Assert.Equal(new UiCall.SetCoinIndicator(false, 0), indicator[^1]);
+        Assert.Contains(new UiCall.SetCoinIndicator(true, 4), indicator);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public class PropTests
         var rig = ElementRig.Load("""{ "template": "key", "parent": "coins", "position": [4, 0] }""", exit: """{ "position": [0, 6], "size": [3, 0.5], "template": "exit" }""");
         rig.Move(new Vector2(0, 3), new Vector2(0, 12f), frames: 40);
         Assert.True(rig.Body.position.Y < 6f);
-        Assert.Contains("showLevelLockedUi()", rig.Ui.calls);
+        Assert.Contains(new UiCall.ShowLevelLockedUi(), rig.Ui.calls);
         Assert.Equal(new Vector2(3, 0.5f), rig.Level.endLevelGo!.GetComponent<ExitBlock>()!.size);
     }
 

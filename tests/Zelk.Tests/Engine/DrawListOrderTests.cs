@@ -27,3 +27,47 @@ public class DrawListOrderTests
         }
     }
 }
+
+/// <summary>The host emits its renderers in drawing order and keeps that order as sorting orders and renderers change.</summary>
+public class HostDrawOrderTests
+{
+    [Fact]
+    public void A_frame_draws_by_sorting_order_then_object_then_addition_after_renderers_are_added_reordered_and_destroyed()
+    {
+        var renderers = new List<ShapeRenderer>();
+        var host = Zelk.Tests.Support.TestHosts.WithScene((h, _) => { });
+        host.Draw = static _ => { };
+        var objects = Enumerable.Range(0, 6).Select(i => host.CreateObject("o" + i)).ToList();
+        ShapeRenderer Add(int obj, int order, float tag)
+        {
+            var r = objects[obj].AddComponent<ShapeRenderer>();
+            r.sortingOrder = order;
+            r.fill = tag;
+            renderers.Add(r);
+            return r;
+        }
+        for (int i = 0; i < 6; i++) Add(i, (5 - i) % 3, i);
+        host.RunFrame();
+
+        string Expected() => string.Join(",", renderers
+            .Where(r => !r.isDestroyed && r.isActiveAndEnabled)
+            .Select((r, added) => (r, added))
+            .OrderBy(x => x.r.sortingOrder).ThenBy(x => x.r.gameObject.Id).ThenBy(x => x.added)
+            .Select(x => x.r.fill));
+        string Drawn() => string.Join(",", host.BuildDrawList().World.Select(i => i.Fill));
+        Assert.Equal(Expected(), Drawn());
+
+        // A second renderer on an old object at its first one's sorting order, a changed sorting order, a destroyed one, a disabled one.
+        Add(0, 2, 10);
+        renderers[3].sortingOrder = -4;
+        Zelk.Engine.Scenes.Component.Destroy(renderers[4]);
+        renderers[2].enabled = false;
+        host.RunFrame();
+        Assert.Equal(Expected(), Drawn());
+
+        renderers[3].sortingOrder = 7;
+        renderers[2].enabled = true;
+        host.RunFrame();
+        Assert.Equal(Expected(), Drawn());
+    }
+}

@@ -61,7 +61,7 @@ public class PlayerControllerTests
         // The fifth tap is narrow, so only the second run of wide taps reaches five... it has four: no request.
         Assert.False(ui.twoFingsEndGame);
         rig.TapNow(900, 300);
-        Assert.Contains("twoFingsRequest()", ui.calls);
+        Assert.Contains(new UiCall.TwoFingsRequest(), ui.calls);
         Assert.Contains("2Fings", rig.Host.Log.Lines);
         Assert.Equal(5, player.twoFingersInputCount);
     }

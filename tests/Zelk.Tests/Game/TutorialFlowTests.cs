@@ -60,7 +60,7 @@ public class TutorialFlowTests
 
         play.Climb(() => ui.twoFingsPanel is { activeSelf: true }, 30f, "the two-finger hint");
         Assert.True(level.finished);
-        Assert.Contains("twoFingersDisplay()", ui.calls);
+        Assert.Contains(new UiCall.TwoFingersDisplay(), ui.calls);
         // The hint waits for the player: the tutorial does not go on under it.
         rig.Host.RunFrames(240);
         Assert.Equal("Tuto-2", play.Scene);

@@ -26,6 +26,30 @@ public class CameraInfiniteTests
         Assert.Equal(-1.2f, cam.killLine!.transform.position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(768, 1024, 9.6f)]
+    [InlineData(1080, 2400, 6f * 2400 / 1080)]
+    public void A_resize_fits_the_view_again_from_the_scene_floor_and_the_kill_line_never_drops(int width, int height, float half)
+    {
+        var rig = new InfiniteRig(width: 1080, height: 1920);
+        rig.Host.RunFrames(2);
+        var cam = rig.Camera;
+        float line = cam.killLine!.transform.position.Y;
+        rig.Host.Screen.Resize(700, 1900);
+        rig.Host.RunFrames(2);
+        rig.Host.Screen.Resize(width, height);
+        rig.Host.RunFrames(2);
+
+        Assert.Equal(half, cam.GetComponent<Camera>()!.orthographicSize, 3);
+        Assert.Equal(half, cam.viewHalfHeight, 3);
+        Assert.Equal(-1.2f, cam.minCameraPos!.position.Y - half, 3);
+        Assert.Equal(-half, cam.transform.GetChild(0).localPosition.Y, 3);
+        Assert.True(cam.killLine.transform.position.Y >= line);
+        var engine = Zelk.Desktop.Window.PointerMapping.WindowToEngine(new(width - 1, height / 2), width, height, width, height);
+        float halfWidth = half * width / height, pixel = 2 * half / height;
+        Assert.InRange(cam.GetComponent<Camera>()!.ScreenToWorldPoint(engine).X - cam.transform.position.X, halfWidth - pixel, halfWidth);
+    }
+
     [Fact]
     public void The_kill_line_keeps_the_highest_bottom_edge_and_an_avatar_falling_out_of_that_view_dies_on_it()
     {

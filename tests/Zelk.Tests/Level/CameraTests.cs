@@ -30,6 +30,40 @@ public class CameraTests
         Assert.Equal(6f, cam.orthoWidth, 5);
     }
 
+    [Theory]
+    [InlineData(1440, 1920, 9.6f)]
+    [InlineData(1080, 2400, 6f * 2400 / 1080)]
+    [InlineData(1080, 1920, 6f * 16f / 9f)]
+    public void A_resize_fits_the_view_again_and_a_click_lands_on_the_new_view(int w, int h, float size)
+    {
+        var (game, cam) = Level(1080, 1920);
+        // Another size first, so each case is fitted from an already fitted view.
+        game.Host.Screen.Resize(700, 1900);
+        game.Host.RunFrame();
+        game.Host.Screen.Resize(w, h);
+        game.Host.RunFrame();
+
+        float grown = size - 9.6f;
+        Assert.Equal(size, cam.mainCam!.orthographicSize, 4);
+        Assert.Equal(0f + grown, cam.minCameraPos!.position.Y, 4);
+        Assert.Equal(4f - grown, cam.maxCameraPos!.position.Y, 4);
+        // A click on the window's last column, through the window's mapping, is on the view's right edge.
+        var engine = Zelk.Desktop.Window.PointerMapping.WindowToEngine(new(w - 1, h / 2), w, h, w, h);
+        float halfWidth = size * w / h, pixel = 2 * size / h;
+        Assert.InRange(cam.mainCam.ScreenToWorldPoint(engine).X - cam.transform.position.X, halfWidth - pixel, halfWidth);
+    }
+
+    [Fact]
+    public void A_resize_during_a_pickup_pulse_ends_on_the_new_fit()
+    {
+        var (game, cam) = Level(1440, 1920);
+        cam.bounce(0.4f, 0.2f);
+        game.Host.RunFrame();
+        game.Host.Screen.Resize(1080, 1920);
+        game.RunSeconds(0.5f);
+        Assert.Equal(6f * 16f / 9f, cam.mainCam!.orthographicSize, 4);
+    }
+
     [Fact]
     public void The_camera_follows_with_a_lag_and_sits_exactly_on_the_top_marker_above_it()
     {

@@ -25,13 +25,13 @@ public class LevelEndTests
         Assert.Equal(0f, rb.gravityScale);
         Assert.True(lm.gold);
         Assert.True(game.Ui.endGameDisplayed);
-        Assert.Equal(new[] { "endLevelFirstCallBack(True)", "playCoinBigAnim()" }, game.Ui.calls.Where(c => c.StartsWith("end") || c.StartsWith("play")));
+        Assert.Equal([new UiCall.EndLevelFirstCallBack(true), new UiCall.PlayCoinBigAnim()], game.Ui.calls.Where(c => c is UiCall.EndLevelFirstCallBack or UiCall.PlayCoinBigAnim or UiCall.EndGamePanelCall or UiCall.EndSpeedrunPanel or UiCall.PlayDeathSpeedrunAnim));
         float time = lm.levelTime;
 
         game.RunSeconds(1.9f);
-        Assert.False(game.Ui.WasAsked("endGamePanelCall"));
+        Assert.False(game.Ui.WasAsked<UiCall.EndGamePanelCall>());
         game.RunSeconds(0.2f);
-        Assert.Contains($"endGamePanelCall({time.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture)}, 1)", game.Ui.calls);
+        Assert.Contains(new UiCall.EndGamePanelCall(time, 1), game.Ui.calls);
         var progress = PlayerInfos.instance!;
         Assert.Equal(2, progress.GetLevel());
         Assert.True(progress.GetGold(0));
@@ -47,7 +47,7 @@ public class LevelEndTests
         lm.endGameFirstCallback();
         lm.RespawnPlayer("spike", Vector2.Zero);
         game.RunSeconds(3f);
-        Assert.Single(game.Ui.calls, c => c.StartsWith("endGamePanelCall"));
+        Assert.Single(game.Ui.calls.OfType<UiCall.EndGamePanelCall>());
         Assert.Same(lm, game.Level);
         Assert.Equal(1, LevelManager.levelEndsInRun);
     }
@@ -97,7 +97,7 @@ public class LevelEndTests
         lm.gold = gold;
         lm.endGameLastCallback();
         Assert.Equal(expected.OrderBy(x => x), services.unlocked.OrderBy(x => x));
-        Assert.Contains($"endGamePanelCall(12.5, {level})", game.Ui.calls);
+        Assert.Contains(new UiCall.EndGamePanelCall(12.5f, level), game.Ui.calls);
     }
 
     [Fact]
@@ -117,10 +117,10 @@ public class LevelEndTests
 
         game.RunSeconds(1.45f);
         Assert.Equal("Level-1", game.Scene);
-        Assert.Contains("TransitionFade(True)", game.Ui.calls);
+        Assert.Contains(new UiCall.TransitionFade(true), game.Ui.calls);
         game.RunSeconds(0.1f);
         Assert.Equal("Level-2", game.Scene);
-        Assert.DoesNotContain(game.Ui.calls, c => c.StartsWith("endGamePanelCall"));
+        Assert.False(game.Ui.WasAsked<UiCall.EndGamePanelCall>());
         Assert.Equal(9f, sr.leveltimes[0]);
         Assert.Equal(2, PlayerInfos.instance!.GetLevel());
     }
@@ -147,12 +147,12 @@ public class LevelEndTests
         lm.levelTime = 30f;
         lm.endGameFirstCallback();
         // A stored split exists, so the difference to the record shows for 0.8 s before the 0.8 s ending.
-        Assert.Contains("showTimeDiffSpeedrun(-1, -20)", game.Ui.calls);
+        Assert.Contains(new UiCall.ShowTimeDiffSpeedrun(-1, -20), game.Ui.calls);
         game.RunSeconds(1.5f);
-        Assert.False(game.Ui.WasAsked("endSpeedrunPanel"));
+        Assert.False(game.Ui.WasAsked<UiCall.EndSpeedrunPanel>());
         game.RunSeconds(0.2f);
 
-        Assert.Contains("endSpeedrunPanel(60, 0, 1, 80, 0)", game.Ui.calls);
+        Assert.Contains(new UiCall.EndSpeedrunPanel(60, 0, 1, 80, 0), game.Ui.calls);
         Assert.Equal(60f, progress.getSpeedrunInfiniteTimesSum(1), 3);
         // The best stored sum is the 50 s run: under the one-minute floor, so it is asked for but not sent.
         Assert.Empty(services.scores);

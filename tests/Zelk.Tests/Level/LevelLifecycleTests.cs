@@ -42,9 +42,9 @@ public class LevelLifecycleTests
 
         game.RunSeconds(0.65f);
         Assert.Equal(clock, lm.levelTime);
-        Assert.DoesNotContain("TransitionFade(True)", ui.calls);
+        Assert.DoesNotContain(new UiCall.TransitionFade(true), ui.calls);
         game.RunSeconds(0.1f);
-        Assert.Contains("TransitionFade(True)", ui.calls);
+        Assert.Contains(new UiCall.TransitionFade(true), ui.calls);
         Assert.Same(lm, game.Level);
 
         game.RunSeconds(ui.fadeTransitionDuration + 0.05f);
@@ -67,7 +67,7 @@ public class LevelLifecycleTests
         Assert.Equal(0f, Time.timeScale);
         lm.RespawnPlayer("saw", Vector2.Zero);
         game.RunSeconds(3f);
-        Assert.DoesNotContain("TransitionFade(True)", game.Ui.calls);
+        Assert.DoesNotContain(new UiCall.TransitionFade(true), game.Ui.calls);
         Assert.Same(lm, game.Level);
 
         lm.PauseGame();
@@ -110,7 +110,7 @@ public class LevelLifecycleTests
         lm.PauseGame();
         lm.RestartLevel();
         Assert.Equal(1, game.Catalogue.localRetries);
-        Assert.Contains("TransitionFade(True)", game.Ui.calls);
+        Assert.Contains(new UiCall.TransitionFade(true), game.Ui.calls);
         game.RunSeconds(game.Ui.fadeTransitionDuration + 0.05f);
         Assert.NotSame(lm, game.Level);
         Assert.Equal(1f, Time.timeScale);
@@ -144,8 +144,8 @@ public class LevelLifecycleTests
         game.RunSeconds(0.15f); // The unlock sound follows the last collect after a tenth of a second.
         var sounds = SoundManager.Instance!.played;
         Assert.Equal(new[] { "collect1", "collect2", "collect3", "endUnlocked" }, sounds.Where(s => s.StartsWith("collect") || s == "endUnlocked"));
-        Assert.Equal(new[] { "collectCollectableUi(1)", "collectCollectableUi(2)", "collectCollectableUi(3)", "levelUnlockedUi()" },
-            ui.calls.Where(c => c.StartsWith("collect") || c.StartsWith("levelUnlocked")));
+        Assert.Equal([new UiCall.CollectCollectableUi(1), new UiCall.CollectCollectableUi(2), new UiCall.CollectCollectableUi(3), new UiCall.LevelUnlockedUi()],
+            ui.calls.Where(c => c is UiCall.CollectCollectableUi or UiCall.LevelUnlockedUi));
 
         lm.thePlayer.GetComponent<Rigidbody2D>()!.MovePosition(exit.transform.position);
         game.RunSeconds(0.1f);

@@ -31,7 +31,7 @@ public class ChapterRunTests
         Assert.Equal(Enumerable.Range(3, 18).Select(n => "Level-" + n), scenes);
         Assert.Equal(2, p.Master.retries);
         // No record yet: no level showed a split.
-        Assert.DoesNotContain(p.Calls, c => c.StartsWith("showTimeDiffSpeedrun"));
+        Assert.Empty(p.Calls.OfType<UiCall.ShowTimeDiffSpeedrun>());
         Assert.All(Enumerable.Range(1, 20), n => Assert.True(p.Progress.getSpeedrunInfiniteTime(n) > 0f));
         Assert.Equal(afterOne, p.Progress.getSpeedrunInfiniteTime(1), 3);
         float total = p.Progress.getSpeedrunInfiniteTimesSum(1);
@@ -78,7 +78,7 @@ public class ChapterRunTests
         p.StartFromList("SpeedrunInfinite");
         p.ClimbToTheEnd();
 
-        var splits = p.Calls.Where(c => c.StartsWith("showTimeDiffSpeedrun")).ToList();
+        var splits = p.Calls.OfType<UiCall.ShowTimeDiffSpeedrun>().ToList();
         Assert.Equal(20, splits.Count);
         var diff = (SpeedrunTimeDiff)p.Ui.speedrunTimeDiff!;
         string sign = faster ? "-" : "+";
@@ -137,7 +137,7 @@ public class ChapterRunTests
 
         Assert.Equal(p.Master.speedrunGlobalTime, p.Progress.getSpeedrunLifesTimesSum(1), 2);
         Assert.Equal(180f, p.Progress.getSpeedrunInfiniteTimesSum(1), 2);
-        Assert.Single(p.Calls, c => c.StartsWith("endSpeedrunPanel"));
+        Assert.Single(p.Calls.OfType<UiCall.EndSpeedrunPanel>());
         var r = p.Result;
         Assert.Equal("x1", r.retriesText!.text);
         Assert.Equal("10", r.lifeLimitTxt!.text);
@@ -191,8 +191,8 @@ public class ChapterRunTests
         p.Climb();
         p.Rig.RunSeconds(3f);
         Assert.Equal(0f, p.Master.speedrunGlobalTime);
-        Assert.True(p.Ui.WasAsked("endGamePanelCall"));
-        Assert.False(p.Ui.WasAsked("showTimeDiffSpeedrun"));
+        Assert.True(p.Ui.WasAsked<UiCall.EndGamePanelCall>());
+        Assert.False(p.Ui.WasAsked<UiCall.ShowTimeDiffSpeedrun>());
     }
 
     [Fact]

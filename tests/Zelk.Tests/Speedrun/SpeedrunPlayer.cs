@@ -78,7 +78,7 @@ public sealed class SpeedrunPlayer
     public string LastDeathCard { get; private set; } = "";
 
     /// <summary>The requests every level scene of the run made of its interface, in order.</summary>
-    public List<string> Calls { get; } = new();
+    public List<UiCall> Calls { get; } = new();
 
     /// <summary>A hazard kills the avatar in the running level; returns once the level (or the run) has loaded again.</summary>
     public void Die()

@@ -32,7 +32,7 @@ public class SpeedrunShotTests
                 p.WaitFor(() => p.Scene == "Level-2", 6f);
                 p.Rig.Run(2);
                 p.Climb();
-                p.WaitFor(() => p.Ui.WasAsked("showTimeDiffSpeedrun"), 3f);
+                p.WaitFor(() => p.Ui.WasAsked<UiCall.ShowTimeDiffSpeedrun>(), 3f);
                 p.Rig.RunSeconds(0.3f);
                 frames = 12;
                 break;

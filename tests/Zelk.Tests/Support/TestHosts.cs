@@ -10,7 +10,7 @@ public static class TestHosts
 {
     public static string NewDataFolder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "zelk-tests", Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(TestRunFolder.Path, Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         return dir;
     }

@@ -36,8 +36,8 @@ public static class HudGames
     /// <summary>Runs until the level has faded in (its warm-up done and the interface told).</summary>
     public static void Settle(this LevelFixtures.Game game)
     {
-        for (int i = 0; i < 120 && !game.Ui.WasAsked("uiOnLoad"); i++) game.Host.RunFrame();
-        Assert.True(game.Ui.WasAsked("uiOnLoad"), "the level never faded in");
+        for (int i = 0; i < 120 && !game.Ui.WasAsked<UiCall.UiOnLoad>(); i++) game.Host.RunFrame();
+        Assert.True(game.Ui.WasAsked<UiCall.UiOnLoad>(), "the level never faded in");
     }
 
     public static void Tap(this LevelFixtures.Game game, float x = 540, float y = 300)

@@ -93,7 +93,7 @@ public class PauseTests
         game.RunSeconds(0.4f);
         Assert.Equal("Level-2", game.Scene);
         ui.pausePanel.transform.Find("ConfirmToQuit/Card/Buttons/Yes")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
-        Assert.Contains("TransitionFade(True)", ui.calls);
+        Assert.Contains(new UiCall.TransitionFade(true), ui.calls);
         game.RunSeconds(0.5f);
         Assert.Equal("Menu", game.Scene);
         Assert.Equal(1f, Time.timeScale);

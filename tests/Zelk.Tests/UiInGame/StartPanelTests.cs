@@ -87,7 +87,7 @@ public class StartPanelTests
         var game = HudGames.Start(level);
         // Taps are read from the first frames, before the warm-up has told the interface the level is in.
         game.Host.RunFrames(3);
-        Assert.False(game.Ui.WasAsked("uiOnLoad"));
+        Assert.False(game.Ui.WasAsked<UiCall.UiOnLoad>());
         game.Tap();
         Assert.True(game.Level.levelStarted);
         game.Settle();

@@ -50,7 +50,7 @@ public static class HumanCheck
 
     private static string Places(string what, IEnumerable<HumanOutcome> runs)
     {
-        var at = runs.Select(o => $"({o.Position.X:0.0}, {o.Position.Y:0.0})").ToList();
+        var at = runs.Select(o => (o.KilledBy is { } k ? k + " " : "") + $"({o.Position.X:0.0}, {o.Position.Y:0.0})").ToList();
         return at.Count == 0 ? "" : ";" + what + " " + string.Join(" ", at);
     }
 

@@ -47,7 +47,7 @@ public sealed class HumanLevel
     public IReadOnlyList<Transform> KeyObjects(EngineHost host)
     {
         var lm = host.FindObjectOfType<LevelManager>(includeInactive: true)!;
-        return lm.coinsContainer?.transform.children.ToArray() ?? Array.Empty<Transform>();
+        return lm.levelKeys.Select(k => k.transform).ToArray();
     }
 
     private static (Vector2, Vector2) ExitOf(EngineHost host)

@@ -123,7 +123,7 @@ public sealed class HumanPlanner
     /// <summary>Falls from <paramref name="from"/> until <paramref name="tapFrame"/>, taps toward <paramref name="side"/>, flies until <paramref name="until"/>.</summary>
     private Outcome Throw(Outcome from, int tapFrame, float side, int until)
     {
-        var p = from.Position;
+        var p = Unstick(from.Position);
         var v = from.Velocity;
         bool hanging = from.Hanging;
         ulong keys = from.Keys;
@@ -171,6 +171,20 @@ public sealed class HumanPlanner
             onPoint = inPoint;
         }
         return Judge(new Outcome(until, p, v, hanging, keys, open, false, 0), nearMisses);
+    }
+
+    // An avatar resting against a ceiling or a wall sits in a cell the picture counts as solid (cells are coarser
+    // than the contact): seen from there every throw would stay put, and the first aim tried would win every tie.
+    // The player pictures it just clear of what it touches instead.
+    private Vector2 Unstick(Vector2 p)
+    {
+        if (!_timeline.IsSolid(p)) return p;
+        foreach (var d in Compass)
+        {
+            var q = p - d * HazardTimeline.CellSize;
+            if (!_timeline.IsSolid(q)) return q;
+        }
+        return p;
     }
 
     // A key is taken within its area (a little wider than drawn) plus the avatar's own radius.

@@ -6,7 +6,7 @@ using Zelk.LevelTools.Simulation;
 namespace Zelk.LevelTools.Human;
 
 /// <summary>How one run of the human model ended.</summary>
-public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position)
+public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position, string? KilledBy = null)
 {
     public bool Finished => Status == RunStatus.Finished;
 }
@@ -81,7 +81,7 @@ public static class HumanRun
             runner.CountFrames(frame);
         }
         bool gold = status == RunStatus.Finished && lm.levelTime <= lm.levelTimeToGold;
-        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position);
+        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position, lm.killedBy);
     }
 
     private static ulong Taken(IReadOnlyList<Zelk.Engine.Scenes.Transform> keys)

@@ -48,7 +48,7 @@ public sealed record LevelFacts(
         float size = cam.orthographicSize;
         float minY = follow?.minCameraPos?.position.Y ?? cam.transform.position.Y;
         float maxY = follow?.maxCameraPos?.position.Y ?? cam.transform.position.Y;
-        var keys = lm.coinsContainer?.transform.children.Select(k => k.position).ToArray() ?? Array.Empty<Vector2>();
+        var keys = lm.levelKeys.Select(k => k.transform.position).ToArray();
         float radius = player.GetComponent<CircleCollider2D>()?.radius ?? 0.25f;
         var exit = lm.endlevel?.position ?? new Vector2(0, maxY + size);
         // Before the first tap the avatar hangs with gravity off; the level's own scale comes back with the tap.

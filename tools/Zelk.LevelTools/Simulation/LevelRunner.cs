@@ -33,7 +33,7 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
         var player = lm.thePlayer ?? throw new InvalidOperationException($"{Target.SceneName} has no avatar.");
         var body = player.transform;
         var rb = player.GetComponent<Zelk.Engine.Physics.Rigidbody2D>();
-        var keys = lm.coinsContainer?.transform.children.ToArray() ?? Array.Empty<Zelk.Engine.Scenes.Transform>();
+        var keys = lm.levelKeys.Select(k => k.transform).ToArray();
         float highest = body.position.Y;
         var status = RunStatus.Running;
         int frame = 0;

@@ -36,14 +36,14 @@ public sealed partial class inGameUiManager
     /// <summary>The border's flash at the level end: doubled when the gold time was beaten.</summary>
     public void endLevelFirstCallBack(bool betterTimeRef)
     {
-        Record($"endLevelFirstCallBack({betterTimeRef})");
+        Record(new UiCall.EndLevelFirstCallBack(betterTimeRef));
         EnsureEnd();
         endLevelBorderAnimator.Raise(betterTimeRef ? "double" : "toggle");
     }
 
     public void playCoinBigAnim()
     {
-        Record("playCoinBigAnim()");
+        Record(new UiCall.PlayCoinBigAnim());
         EnsureEnd();
         coinAnimatorEndLevel.Raise("show");
     }
@@ -51,7 +51,7 @@ public sealed partial class inGameUiManager
     /// <summary>Fills the end panel for the run just saved, asks for any interposed panel, then shows the panel when it may.</summary>
     public void endGamePanelCall(float endLevelTime, int currentSceneIndex)
     {
-        Record($"endGamePanelCall({F(endLevelTime)}, {currentSceneIndex})");
+        Record(new UiCall.EndGamePanelCall(endLevelTime, currentSceneIndex));
         EnsureEnd();
         var progress = PlayerInfos.instance;
         var catalogue = Catalogue;
@@ -75,7 +75,7 @@ public sealed partial class inGameUiManager
         float gap = endLevelTime - goldTime;
         SetElementText(2, formatTime2d(endLevelTime));
         SetElementText(3, formatTime2d(goldTime));
-        SetElementText(4, (gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? HudStyle.Slower : HudStyle.Faster);
+        SetElementText(4, (gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? Theme.Slower : Theme.Faster);
         if (retriesText is not null) retriesText.text = Number(catalogue?.localRetries ?? 0);
 
         bool addNewGold = false;
@@ -100,12 +100,12 @@ public sealed partial class inGameUiManager
         bool newTime;
         if (better)
         {
-            SetBestLine(Upper(Text("newRecord")), formatTime2d(MathF.Round(diff * 100f, MidpointRounding.ToEven) / 100f), HudStyle.Gold);
+            SetBestLine(Upper(Text("newRecord")), formatTime2d(MathF.Round(diff * 100f, MidpointRounding.ToEven) / 100f), Theme.Gold);
             newTime = false;
         }
         else if (endLevelTime != best)
         {
-            SetBestLine(Upper(Text("bestTimeWas")), formatTime2d(best), HudStyle.InkSoft);
+            SetBestLine(Upper(Text("bestTimeWas")), formatTime2d(best), Theme.InkSoft);
             newTime = false;
         }
         else
@@ -274,7 +274,7 @@ public sealed partial class inGameUiManager
             return;
         }
         int chapter = catalogue?.currentChapterPlayed ?? 0;
-        Record($"openChapterSummary({chapter})");
+        Record(new UiCall.OpenChapterSummary(chapter));
         if (chapterPanel is not null) chapterPanel.open(chapter, true);
         // Without the summary in this scene the menu shows the chapter, and the player goes on from there.
         else CallBackToMenu();

@@ -42,7 +42,7 @@ public sealed partial class inGameUiManager
 
     public void collectCollectableUi(int keynum)
     {
-        Record($"collectCollectableUi({keynum})");
+        Record(new UiCall.CollectCollectableUi(keynum));
         thisAnimator.Raise("collect");
         if (currentGemUiText is not null) currentGemUiText.text = Number(keynum);
     }
@@ -53,7 +53,7 @@ public sealed partial class inGameUiManager
     /// </summary>
     public void levelUnlockedUi()
     {
-        Record("levelUnlockedUi()");
+        Record(new UiCall.LevelUnlockedUi());
         if (InTutorial) GetComponent<tutoManager>()?.showArrows();
     }
 
@@ -70,7 +70,7 @@ public sealed partial class inGameUiManager
     /// <summary>The avatar reached the exit with keys missing: a pop-up says how many.</summary>
     public void showLevelLockedUi()
     {
-        Record("showLevelLockedUi()");
+        Record(new UiCall.ShowLevelLockedUi());
         if (mainLevelManager is null) return;
         int missing = mainLevelManager.getNumberOfCollectables() - mainLevelManager.keyNumber;
         if (missing > 0) showMessage(Text("collectableMissed_a") + " " + Number(missing) + " " + Text("collectableMissed_b"), 0f);
@@ -93,7 +93,7 @@ public sealed partial class inGameUiManager
     /// <summary>Points the coin arrow at world x <paramref name="posX"/> along the top of the screen, or hides it.</summary>
     public void setCoinIndicator(bool display, float posX)
     {
-        Record($"setCoinIndicator({display}, {F(posX)})");
+        Record(new UiCall.SetCoinIndicator(display, posX));
         if (coinIndicator is null) return;
         if (!display)
         {
@@ -111,13 +111,13 @@ public sealed partial class inGameUiManager
 
     public void twoFingsRequest()
     {
-        Record("twoFingsRequest()");
+        Record(new UiCall.TwoFingsRequest());
         twoFingsEndGame = true;
     }
 
     public void twoFingersDisplay()
     {
-        Record("twoFingersDisplay()");
+        Record(new UiCall.TwoFingersDisplay());
         if (twoFingsEndGame)
         {
             EnsureEnd();
@@ -138,7 +138,7 @@ public sealed partial class inGameUiManager
 
     public void touchOutTuto()
     {
-        Record("touchOutTuto()");
+        Record(new UiCall.TouchOutTuto());
         if (canDisplayTouchOut) parts?.TouchOut();
         if (!canDisplayTouchOut || touchOutAnimator is null) return;
         touchOutAnimator.Raise("touchOut");

@@ -14,14 +14,14 @@ public sealed partial class inGameUiManager
 
     public void showTimeDiffSpeedrun(float timeDiff, float globalTimeDiff)
     {
-        Record($"showTimeDiffSpeedrun({F(timeDiff)}, {F(globalTimeDiff)})");
+        Record(new UiCall.ShowTimeDiffSpeedrun(timeDiff, globalTimeDiff));
         parts?.Speedrun();
         speedrunTimeDiff?.showTime(timeDiff, globalTimeDiff);
     }
 
     public void endSpeedrunPanel(float time, int retries, int chapter, float oldTime, int lifeLimit)
     {
-        Record($"endSpeedrunPanel({F(time)}, {retries}, {chapter}, {F(oldTime)}, {lifeLimit})");
+        Record(new UiCall.EndSpeedrunPanel(time, retries, chapter, oldTime, lifeLimit));
         parts?.Speedrun();
         speedrunPanel?.ShowEndLevel(time, retries, chapter, oldTime, lifeLimit);
         thisAnimator.Raise("endPanelSpeedrun");
@@ -30,7 +30,7 @@ public sealed partial class inGameUiManager
     /// <summary>A death in a life-limited run: the lives left, or the news that the run starts over.</summary>
     public void playDeathSpeedrunAnim(bool enoughLife)
     {
-        Record($"playDeathSpeedrunAnim({enoughLife})");
+        Record(new UiCall.PlayDeathSpeedrunAnim(enoughLife));
         parts?.Speedrun();
         if (enoughLife)
         {

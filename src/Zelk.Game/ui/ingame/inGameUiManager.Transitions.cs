@@ -17,7 +17,7 @@ public sealed partial class inGameUiManager
     /// <summary>Fades the screen to black (<paramref name="fadeOut"/>) or from black.</summary>
     public void TransitionFade(bool fadeOut)
     {
-        Record($"TransitionFade({fadeOut})");
+        Record(new UiCall.TransitionFade(fadeOut));
         if (fadePanel is null) return;
         fadePanel.SetActive(true);
         var animator = fadePanel.GetComponent<Animator>();
@@ -39,7 +39,7 @@ public sealed partial class inGameUiManager
     /// <summary>The level is loaded and warmed up: fade in, then the chapter's intro and the start panel on a first visit.</summary>
     public void uiOnLoad()
     {
-        Record("uiOnLoad()");
+        Record(new UiCall.UiOnLoad());
         TransitionFade(false);
         var catalogue = Catalogue;
         // Replays after a death or a restart, and the tutorial, go straight to play.
@@ -92,7 +92,7 @@ public sealed partial class inGameUiManager
     private IEnumerator fadeChapterCard(Zelk.Engine.Scenes.SceneObject cards)
     {
         var group = chapMan?.GetComponent<CanvasGroup>();
-        const float duration = HudStyle.Close * 0.8f;
+        const float duration = Theme.CloseSeconds * 0.8f;
         for (float t = 0f; t < duration; t += Zelk.Engine.Timing.Time.unscaledDeltaTime)
         {
             if (group is not null) group.alpha = 1f - t / duration;
@@ -115,7 +115,7 @@ public sealed partial class inGameUiManager
     {
         if (chapMan is not null || chapterCardsSlot is null) return chapMan;
         // The level's first tap goes to the level, and the card makes way for it (see DismissIntro).
-        chapMan = ChapterCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
+        chapMan = ChapterTitleCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
         chapMan.gameObject.AddComponent<CanvasGroup>();
         return chapMan;
     }

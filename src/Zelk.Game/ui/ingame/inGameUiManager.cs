@@ -66,18 +66,17 @@ public sealed partial class inGameUiManager : Component
     private Color? _accent;
 
     /// <summary>
-    /// What the level asked of the interface, in order ("TransitionFade(True)", "endGamePanelCall(12.5, 1)"):
-    /// the one-off requests, not the per-frame readouts. Tests and the headless report read it.
+    /// What the level asked of the interface, in order: the one-off requests, not the per-frame readouts.
+    /// Tests read it.
     /// </summary>
-    public readonly List<string> calls = new();
+    public readonly List<UiCall> calls = new();
 
     private bool _introDismissed;
 
-    /// <summary>Whether a request whose text starts with <paramref name="prefix"/> was made.</summary>
-    public bool WasAsked(string prefix) => calls.Exists(c => c.StartsWith(prefix, StringComparison.Ordinal));
+    /// <summary>Whether a request of this kind was made.</summary>
+    public bool WasAsked<T>() where T : UiCall => calls.Exists(c => c is T);
 
-    private void Record(string call) => calls.Add(call);
-    private static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+    private void Record(UiCall call) => calls.Add(call);
 
     private static LevelsScenesManager? Catalogue => LevelsScenesManager.instance;
     private static GameMaster? Master => GameMaster.Instance;
@@ -147,7 +146,7 @@ public sealed partial class inGameUiManager : Component
     private void TintAccents()
     {
         var catalogue = Catalogue;
-        var accent = catalogue is { currentChapterPlayed: > 0 } ? catalogue.getLevelColor(-1) : HudStyle.DefaultAccent;
+        var accent = catalogue is { currentChapterPlayed: > 0 } ? catalogue.getLevelColor(-1) : Theme.Accent;
         _accent = accent;
         foreach (var g in accentGraphics) g.color = accent.WithAlpha(g.color.A);
     }
