@@ -3,7 +3,7 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterThreeRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(41, 13));
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 14));
 
     // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
     public static TheoryData<int, string> Deaths => new()
@@ -21,6 +21,7 @@ public class ChapterThreeRoutes
         { 51, "shuttle-1" },
         { 52, "turret-1" },
         { 53, "sweep-1" },
+        { 54, "rising-line" },
     };
 
     [Theory]
