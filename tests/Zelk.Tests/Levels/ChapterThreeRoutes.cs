@@ -3,9 +3,9 @@ namespace Zelk.Tests.Levels;
 /// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
 public class ChapterThreeRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(41, 14));
+    public static TheoryData<int> Levels => new(Enumerable.Range(41, 15));
 
-    // Each death route runs into a hazard that reacts to the avatar, the chapter's theme.
+    // Each death route runs into a hazard of its level: most often one of the chapter's, which react to the avatar.
     public static TheoryData<int, string> Deaths => new()
     {
         { 41, "chaser-1" },
@@ -22,6 +22,7 @@ public class ChapterThreeRoutes
         { 52, "turret-1" },
         { 53, "sweep-1" },
         { 54, "rising-line" },
+        { 55, "spinner-1" },
     };
 
     [Theory]
