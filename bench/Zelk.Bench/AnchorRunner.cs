@@ -21,30 +21,49 @@ public static class AnchorRunner
             var bare = BareWorld.Record(scene.Make(folder.Fresh()), AnchorScene.Measured);
             var headless = new List<double>();
             var drawn = new List<double>();
-            long bytesHeadless = 0, bytesDrawn = 0, rounds = 0;
+            var kinematicShare = new List<double>();
+            long bytesHeadless = 0, bytesDrawn = 0, bytesBare = 0, rounds = 0;
+            // Rounds run uncounted for a while first: the game's many methods are recompiled, optimised, only after
+            // they have run some time, the library's few hot loops much sooner, and a ratio of the two would lean.
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed.TotalSeconds < Math.Max(0.5, secondsEach / 2)) Round(counted: false);
             var clock = Stopwatch.StartNew();
-            // A first round warms all three paths; it is not counted.
-            for (int round = -1; round < 3 || clock.Elapsed.TotalSeconds < secondsEach; round++)
+            for (int n = 0; n < 3 || clock.Elapsed.TotalSeconds < secondsEach; n++) Round(counted: true);
+
+            void Round(bool counted)
             {
                 var (h, hb) = Time(scene.Make(folder.Fresh()));
                 var (d, db) = Time(scene.Make(folder.Fresh(), drawn: true));
                 var replay = bare.Start();
                 GC.Collect();
+                long bareBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 replay.RunFrames(AnchorScene.Measured);
                 double b = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-                if (round < 0) continue;
+                long bareBytes = GC.GetAllocatedBytesForCurrentThread() - bareBefore;
+                var kinematic = bare.Start(kinematic: true);
+                GC.Collect();
+                start = Stopwatch.GetTimestamp();
+                kinematic.RunFrames(AnchorScene.Measured);
+                double k = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                if (!counted) return;
                 headless.Add(h / b);
+                kinematicShare.Add(k / b);
                 drawn.Add(d / b);
                 bytesHeadless += hb;
                 bytesDrawn += db;
+                bytesBare += bareBytes;
                 rounds++;
             }
             double frames = rounds * AnchorScene.Measured;
             yield return F($"ratio {scene.Name} frame / bare step: {Median(headless):0.00} (goal {FrameGoal})");
             yield return F($"ratio {scene.Name} drawn frame / bare step: {Median(drawn):0.00} (goal {DrawnGoal})");
+            // Not a goal: what kinematic hazards would save the library, left for a change that may alter the replays.
+            yield return F($"ratio {scene.Name} bare step with kinematic hazards / bare step: {Median(kinematicShare):0.00}");
             yield return F($"bytes/frame {scene.Name}: {bytesHeadless / frames:0}");
             yield return F($"bytes/frame {scene.Name} drawn: {bytesDrawn / frames:0}");
+            // The library's own share: what its bare world of the same bodies allocates over the same steps.
+            yield return F($"bytes/frame {scene.Name} bare step: {bytesBare / frames:0}");
         }
     }
 
@@ -61,7 +80,8 @@ public static class AnchorRunner
         return (micros, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static double Median(List<double> values)
+    /// <summary>The middle value (sorts the list).</summary>
+    internal static double Median(List<double> values)
     {
         values.Sort();
         int n = values.Count;

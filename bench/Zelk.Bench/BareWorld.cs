@@ -42,25 +42,36 @@ public sealed class BareWorld
         return bare;
     }
 
-    /// <summary>A fresh world of the copied bodies, ready to replay the recorded frames.</summary>
-    public Replay Start() => new(this);
+    /// <summary>
+    /// A fresh world of the copied bodies, ready to replay the recorded frames. With <paramref name="kinematic"/>
+    /// the bodies the game moves by hand are kinematic and driven by velocities towards the recorded poses instead
+    /// of being teleported: what the library would do if the engine moved its hazards that way (a different
+    /// simulation, so only measured here).
+    /// </summary>
+    public Replay Start(bool kinematic = false) => new(this, kinematic);
 
     public sealed class Replay
     {
         private readonly BareWorld _of;
         private readonly World _world = new(new AVector2(0, 0));
         private readonly Body[] _bodies;
+        private readonly bool _kinematic;
         private int _frame;
 
-        internal Replay(BareWorld of)
+        internal Replay(BareWorld of, bool kinematic)
         {
+            _kinematic = kinematic;
             _of = of;
             // Single-threaded like the game's world, so both sides do the same work.
             _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
             _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
             _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
             _bodies = new Body[of._bodies.Count];
-            for (int i = 0; i < _bodies.Length; i++) _bodies[i] = of._bodies[i].Build(_world);
+            for (int i = 0; i < _bodies.Length; i++)
+            {
+                _bodies[i] = of._bodies[i].Build(_world);
+                if (kinematic && _bodies[i].BodyType == BodyType.Static && of.Moves(i)) _bodies[i].BodyType = BodyType.Kinematic;
+            }
         }
 
         /// <summary>Steps the recorded frames' worth of world steps.</summary>
@@ -80,6 +91,12 @@ public sealed class BareWorld
                         {
                             if (copy.GravityScale != 0) b.LinearVelocity += new AVector2(0, _of._gravityY * copy.GravityScale * dt);
                         }
+                        else if (b.BodyType == BodyType.Kinematic && _kinematic)
+                        {
+                            // The first step of the frame carries the body to its pose; the others hold it there.
+                            b.LinearVelocity = s == 0 ? (poses[i].Position - b.Position) * (1f / dt) : AVector2.Zero;
+                            b.AngularVelocity = s == 0 ? (poses[i].Rotation - b.Rotation) / dt : 0f;
+                        }
                         else if (b.Position != poses[i].Position || b.Rotation != poses[i].Rotation)
                         {
                             b.SetTransform(poses[i].Position, poses[i].Rotation);
@@ -89,6 +106,14 @@ public sealed class BareWorld
                 }
             }
         }
+    }
+
+    // Whether the body's recorded pose ever changes.
+    private bool Moves(int body)
+    {
+        foreach (var (_, poses) in _frames)
+            if (poses[body] != _frames[0].Poses[body]) return true;
+        return false;
     }
 
     private sealed record FixtureCopy(nkast.Aether.Physics2D.Collision.Shapes.Shape Shape, bool Sensor, float Friction, float Restitution);

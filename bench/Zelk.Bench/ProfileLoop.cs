@@ -27,6 +27,11 @@ public static class ProfileLoop
                 var menu = BenchWorld.MenuSettled(folder.Fresh(), drawn: scenario.EndsWith("-drawn"));
                 while (clock.Elapsed.TotalSeconds < seconds) { menu.RunFrame(); frames++; }
                 break;
+            case "sounds":
+                // What the window's start no longer waits for: one render of the whole sound bank.
+                while (clock.Elapsed.TotalSeconds < seconds) { Zelk.Game.SoundBank.Render(); frames++; }
+                output.WriteLine($"sound bank: {clock.Elapsed.TotalMilliseconds / frames:0} ms a render");
+                break;
             case "start":
                 while (clock.Elapsed.TotalSeconds < seconds) { BenchWorld.Start(BenchWorld.LevelScene, folder.Fresh()); frames++; }
                 break;
@@ -36,7 +41,7 @@ public static class ProfileLoop
                 var anchored = AnchorScene.All.FirstOrDefault(s => s.Name == name);
                 if (anchored is null)
                 {
-                    output.WriteLine($"Unknown scenario \"{scenario}\": level, menu, start, or {string.Join(", ", AnchorScene.All.Select(s => s.Name))}, each but start with -drawn.");
+                    output.WriteLine($"Unknown scenario \"{scenario}\": level, menu, start, sounds, or {string.Join(", ", AnchorScene.All.Select(s => s.Name))}, each but start with -drawn.");
                     return 2;
                 }
                 while (clock.Elapsed.TotalSeconds < seconds)

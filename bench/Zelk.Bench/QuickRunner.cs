@@ -30,6 +30,7 @@ public static class QuickRunner
         foreach (var measure in measures) output.WriteLine(measure(secondsEach));
         // The anchored figures come last, one line each, for notes to quote.
         foreach (var line in AnchorRunner.Run(folder, secondsEach)) output.WriteLine(line);
+        foreach (var line in ReloadRunner.Run(folder, secondsEach)) output.WriteLine(line);
         return 0;
     }
 
@@ -38,6 +39,7 @@ public static class QuickRunner
     {
         using var folder = new ScratchFolder();
         foreach (var line in AnchorRunner.Run(folder, secondsEach)) output.WriteLine(line);
+        foreach (var line in ReloadRunner.Run(folder, secondsEach)) output.WriteLine(line);
         return 0;
     }
 

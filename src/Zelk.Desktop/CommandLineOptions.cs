@@ -15,6 +15,8 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
     private readonly Option<DirectoryInfo?> _levels = new("--levels") { Description = "Folder of the level files (Level-N.json)" };
+    private readonly Option<bool> _version = new("--version") { Description = "Print the game's version and exit" };
+    private readonly Option<FileInfo?> _ghost = new("--ghost") { Description = "Ghost file to race on its level (from the data folder's ghosts/)" };
 
     // The parser's own message would name the option's .NET type.
     private static int? ParseFrames(System.CommandLine.Parsing.ArgumentResult result)
@@ -29,7 +31,10 @@ internal sealed class CommandLineOptions
     public RootCommand BuildRoot(TextWriter stdout)
     {
         var root = new RootCommand("Zelk: a one-touch climbing platformer");
-        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language, _levels }) root.Options.Add(o);
+        // The library's own version option reads the program that started it, which is not always the game.
+        foreach (var builtIn in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(builtIn);
+        root.Options.Add(_version);
+        foreach (var o in new Option[] { _dataDir, _scene, _size, _headless, _replay, _frames, _screenshot, _language, _levels, _ghost }) root.Options.Add(o);
         root.SetAction(p => RunGame(p, stdout));
 
         var image = new Argument<FileInfo>("png") { Description = "PNG to check" };
@@ -63,6 +68,11 @@ internal sealed class CommandLineOptions
 
     private int RunGame(ParseResult p, TextWriter stdout)
     {
+        if (p.GetValue(_version))
+        {
+            stdout.WriteLine(GameVersion.Text);
+            return 0;
+        }
         string data = Program.DataFolderFrom(p.GetValue(_dataDir));
         string? scene = p.GetValue(_scene);
         string? levels = p.GetValue(_levels)?.FullName;
@@ -78,6 +88,8 @@ internal sealed class CommandLineOptions
             catch (FormatException e) { throw new UsageException(e.Message); }
         }
 
+        var ghost = LoadGhost(p.GetValue(_ghost), scene);
+
         bool headless = p.GetValue(_headless);
         var shot = p.GetValue(_screenshot);
         using var held = DataFolderGuard.Hold(data, chosen: p.GetValue(_dataDir) is not null, inWindow: !headless && shot is null);
@@ -87,7 +99,7 @@ internal sealed class CommandLineOptions
             if (frames is null) throw new UsageException("--headless needs --frames N");
             if (p.GetValue(_size) is not null)
                 throw new UsageException("--size sets the window or the --screenshot; a headless run plays on its replay's screen (\"screen\": [width, height])");
-            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels, language);
+            var report = RunHeadless(replay ?? new ReplayFile(1080, 1920, Array.Empty<Zelk.Engine.Input.ScriptedTap>()), frames.Value, data, scene, levels, language, ghost);
             stdout.WriteLine(RunReport.ToJson(report));
             return 0;
         }
@@ -97,7 +109,7 @@ internal sealed class CommandLineOptions
         {
             // The taps were made on the replay's screen; the picture may be another size.
             var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.ScaledTo(w, h).Taps);
-            var host = CreateHostOrThrow(data, w, h, input, language, levels);
+            var host = CreateHostOrThrow(data, w, h, input, language, levels, ghost: ghost);
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);
         }
@@ -105,7 +117,9 @@ internal sealed class CommandLineOptions
         // Without a display SDL neither opens a window nor fails: it would wait for ever.
         if (!Window.NativeEnvironment.CanOpenWindow)
             throw new UsageException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session, or use --headless or --screenshot");
-        var windowHost = CreateHostOrThrow(data, w, h, null, language, levels, withSound: true);
+        // The sounds take most of a second to make: they are made while the window opens and the title shows.
+        SoundBank.RenderInBackground();
+        var windowHost = CreateHostOrThrow(data, w, h, null, language, levels, withSound: true, ghost: ghost);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }
@@ -119,17 +133,31 @@ internal sealed class CommandLineOptions
         return upper;
     }
 
-    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels, string? language)
+    private static System.Text.Json.Nodes.JsonObject RunHeadless(ReplayFile replay, int frames, string data, string? scene, string? levels, string? language, GhostRun? ghost)
     {
-        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels, language: language); }
+        try { return HeadlessRun.Play(replay, frames, data, scene, levelsPath: levels, language: language, ghost: ghost); }
         catch (ArgumentException e) { throw new UsageException(e.Message); }
         catch (LevelFileException e) { throw new UsageException(e.Message); }
     }
 
-    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels, bool withSound = false)
+    private static Zelk.Engine.Hosting.EngineHost CreateHostOrThrow(string data, int w, int h, Zelk.Engine.Input.IInputSource? input, string? language, string? levels,
+        bool withSound = false, GhostRun? ghost = null)
     {
-        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels, withSound); }
+        try { return Program.CreateHost(data, w, h, input, consoleLog: true, language, levels, withSound, ghost); }
         catch (LevelFileException e) { throw new UsageException(e.Message); }
+    }
+
+    // A ghost races only on the level it was climbed on: one named for another scene is a mistake worth one line.
+    private static GhostRun? LoadGhost(FileInfo? file, string? scene)
+    {
+        if (file is null) return null;
+        GhostRun ghost;
+        try { ghost = GhostStore.Read(file.FullName); }
+        catch (FormatException e) { throw new UsageException($"--ghost {file.FullName}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new UsageException($"--ghost {file.FullName}: cannot be read ({e.Message})"); }
+        if (scene is not null && GhostStore.IsSceneName(scene) && scene != ghost.Scene)
+            throw new UsageException($"--ghost {file.Name} is the ghost of {ghost.Scene}, not of {scene}");
+        return ghost;
     }
 
     private static void StartOrThrow(Zelk.Engine.Hosting.EngineHost host, string? scene)

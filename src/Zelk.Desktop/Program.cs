@@ -39,7 +39,7 @@ public static class Program
         }
         try
         {
-            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false, Output = stdout, Error = stderr });
         }
         catch (UsageException e)
         {
@@ -62,7 +62,7 @@ public static class Program
     internal static string DataFolderFrom(string? option) => DataFolder.Resolve(option);
 
     internal static EngineHost CreateHost(string dataPath, int w, int h, Zelk.Engine.Input.IInputSource? input, bool consoleLog,
-        string? language = null, string? levels = null, bool withSound = false)
+        string? language = null, string? levels = null, bool withSound = false, GhostRun? ghost = null)
     {
         EngineHost? made = null;
         var platform = new DesktopPlatform();
@@ -77,6 +77,7 @@ public static class Program
             Host = new HostOptions { DataPath = dataPath, ScreenWidth = w, ScreenHeight = h, Input = input, Platform = platform },
             Language = language,
             LevelsPath = levels,
+            Ghost = ghost,
             Services = new HostServices { Share = share },
         });
         // The sound card is opened only for the window; every other run is silent and behaves the same.

@@ -122,8 +122,9 @@ public sealed partial class EngineHost
             {
                 if (enter) c.CallOnTriggerEnter2D(other); else c.CallOnTriggerExit2D(other);
             }
-            else
+            else if ((c.Callbacks & FrameCallbacks.Collision) != 0)
             {
+                // Made only for a component that reads it: the others' methods are the empty ones.
                 collision ??= new Collision2D(other, self, System.Numerics.Vector2.Zero,
                     (other.attachedRigidbody?.velocity ?? default) - (self.attachedRigidbody?.velocity ?? default));
                 if (enter) c.CallOnCollisionEnter2D(collision); else c.CallOnCollisionExit2D(collision);
@@ -163,10 +164,14 @@ public sealed partial class EngineHost
         _needsCompaction = false;
     }
 
-    /// <summary>Collects what the main camera sees and then the overlay (interface) in screen pixels.</summary>
-    public DrawList BuildDrawList()
+    /// <summary>
+    /// Collects what the main camera sees and then the overlay (interface) in screen pixels. Shapes wholly outside
+    /// the camera's view are left out, unless <paramref name="wholeWorld"/> (a picture drawn with another view).
+    /// </summary>
+    public DrawList BuildDrawList(bool wholeWorld = false)
     {
         _drawList.Clear();
+        _drawList.CullsWorld = !wholeWorld;
         var cam = MainCamera;
         _drawList.Background = cam?.backgroundColor ?? Color.Black;
         _drawList.View = cam?.View ?? new CameraView(default, 5f, Screen.width, Screen.height);

@@ -141,7 +141,7 @@ public sealed partial class EngineHost
     {
         _components.Add(c);
         _unstarted.Add(c);
-        var callbacks = FrameCallbackTable.Of(c);
+        var callbacks = c.Callbacks = FrameCallbackTable.Of(c);
         if ((callbacks & FrameCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((callbacks & FrameCallbacks.Update) != 0) _updaters.Add(c);
         if ((callbacks & FrameCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);

@@ -12,6 +12,8 @@ internal enum FrameCallbacks
     FixedUpdate = 1,
     Update = 2,
     LateUpdate = 4,
+    /// <summary>Either collision callback (enter or exit): the only ones that need a <see cref="Physics.Collision2D"/> made.</summary>
+    Collision = 8,
 }
 
 /// <summary>
@@ -31,17 +33,19 @@ internal static class FrameCallbackTable
         if (Overrides(type, "FixedUpdate")) found |= FrameCallbacks.FixedUpdate;
         if (Overrides(type, "Update")) found |= FrameCallbacks.Update;
         if (Overrides(type, "LateUpdate")) found |= FrameCallbacks.LateUpdate;
+        if (Overrides(type, "OnCollisionEnter2D", typeof(Physics.Collision2D)) || Overrides(type, "OnCollisionExit2D", typeof(Physics.Collision2D)))
+            found |= FrameCallbacks.Collision;
         return found;
     }
 
     // True when a class between the type and Component overrides the method. A method that merely hides it
     // with "new" counts too: calling the empty base once too often is harmless, skipping a real one is not.
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                binder: null, Type.EmptyTypes, modifiers: null);
+                binder: null, parameters, modifiers: null);
             if (m is not null) return true;
         }
         return false;

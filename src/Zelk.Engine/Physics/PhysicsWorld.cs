@@ -43,6 +43,12 @@ public sealed class PhysicsWorld
 
     public int BodyCount => _world.BodyList.Count;
 
+    /// <summary>
+    /// Bytes the physics library's own steps have allocated on this thread (its contact and island bookkeeping),
+    /// so a count of a frame's allocations can tell the library's share from ours.
+    /// </summary>
+    public long LibraryStepBytes { get; private set; }
+
     /// <summary>The library's world, for the benchmark that copies its bodies into a bare world.</summary>
     internal World AetherWorld => _world;
 
@@ -212,7 +218,9 @@ public sealed class PhysicsWorld
             var g = gravity * (rb.gravityScale * dt);
             if (g != Vector2.Zero) rb.Body.LinearVelocity += ToAether(g);
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var rb in _bodies)
         {
             if (rb.Body is null || !rb.Body.Enabled || rb.bodyType == RigidbodyType2D.Static) continue;

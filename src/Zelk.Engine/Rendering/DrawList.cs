@@ -41,6 +41,8 @@ public sealed class DrawList
 
     public Color Background { get; set; } = Color.Black;
     public CameraView View { get; set; }
+    /// <summary>Shapes wholly outside <see cref="View"/> are left out (a frame); a picture of the whole world keeps them.</summary>
+    public bool CullsWorld { get; set; }
     public IReadOnlyList<DrawItem> World => _world;
     public IReadOnlyList<DrawItem> Screen => _screen;
 

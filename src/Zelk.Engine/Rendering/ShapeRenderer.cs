@@ -23,10 +23,12 @@ public sealed class ShapeRenderer : Renderer
 
     internal override void Emit(DrawList list)
     {
+        var m = transform.localToWorldMatrix;
+        if (list.CullsWorld && Outside(m, list.View)) return;
         list.Add(new DrawItem
         {
             Kind = shape,
-            Transform = transform.localToWorldMatrix,
+            Transform = m,
             Size = size,
             Color = color,
             Radius = cornerRadius,
@@ -37,5 +39,18 @@ public sealed class ShapeRenderer : Renderer
             SortingOrder = sortingOrder,
             Order = gameObject.Id,
         });
+    }
+
+    // Wholly outside the camera's view, halo and outline included, with room to spare: it would add no pixel.
+    private bool Outside(in Matrix3x2 m, in CameraView view)
+    {
+        float reach = size.Length() / 2;
+        if (points is not null) foreach (var p in points) reach = MathF.Max(reach, p.Length());
+        reach += MathF.Abs(thickness);
+        // |M v| is at most |v| times the sum of the columns' lengths, however the object is turned or stretched.
+        float stretch = new Vector2(m.M11, m.M12).Length() + new Vector2(m.M21, m.M22).Length();
+        float r = reach * stretch + MathF.Abs(glow) * 2 + 1f;
+        float halfHeight = view.OrthographicSize, halfWidth = halfHeight * view.PixelWidth / MathF.Max(1, view.PixelHeight);
+        return MathF.Abs(m.M31 - view.Center.X) > halfWidth + r || MathF.Abs(m.M32 - view.Center.Y) > halfHeight + r;
     }
 }

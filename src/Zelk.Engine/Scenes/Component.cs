@@ -24,6 +24,8 @@ public abstract class Component
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledNotified { get; set; }
+    /// <summary>The callbacks this component's type really has, noted when it is added.</summary>
+    internal Hosting.FrameCallbacks Callbacks { get; set; }
     /// <summary>The host this component lives in.</summary>
     public EngineHost Host => gameObject.Host;
 

@@ -56,7 +56,7 @@ public sealed class Text : Graphic
             lineSpacing > 0 ? lineSpacing : 1.2f, box.X, box.Y, scale, Host.TextMeasurer);
         if (_cached is null || settings != _cachedFor)
         {
-            _cached = TextLayout.Compute(settings);
+            _cached = TextLayout.Compute(settings, _cached);
             _cachedFor = settings;
         }
         return _cached;

@@ -12,7 +12,13 @@ internal readonly record struct TextRun(string Text, bool Digits, float Width);
 /// The outcome of laying text out in a box: the size used and the lines, and for tabular digits each line's
 /// runs, so drawing the same text again cuts and measures nothing.
 /// </summary>
-internal sealed record TextLayoutResult(float Size, TextLine[] Lines, float DigitCell, TextRun[][]? Runs = null);
+internal sealed class TextLayoutResult(float size, TextLine[] lines, float digitCell, TextRun[][]? runs = null)
+{
+    public float Size { get; internal set; } = size;
+    public TextLine[] Lines { get; } = lines;
+    public float DigitCell { get; internal set; } = digitCell;
+    public TextRun[][]? Runs { get; } = runs;
+}
 
 /// <summary>What text layout depends on; equal settings give the same layout, so it is kept between frames.</summary>
 internal readonly record struct TextSettings(
@@ -28,7 +34,11 @@ internal static class TextLayout
 {
     private const int FitSteps = 10;
 
-    public static TextLayoutResult Compute(in TextSettings s)
+    /// <summary>
+    /// Lays the text out, into <paramref name="reuse"/> when that earlier layout has the same shape (one line of the
+    /// same runs: a running clock), so a text that changes every frame allocates nothing.
+    /// </summary>
+    public static TextLayoutResult Compute(in TextSettings s, TextLayoutResult? reuse = null)
     {
         float size = s.FontSize;
         if (s.BestFit && !Fits(s, size))
@@ -42,10 +52,21 @@ internal static class TextLayout
             // Whole sizes keep glyph pages few and the look steady.
             size = MathF.Max(MathF.Min(s.MinSize, s.FontSize), MathF.Floor(lo));
         }
-        var lines = Lines(s, size);
         float cell = DigitCell(s, size);
+        if (reuse is not null && OneLine(s) && reuse.Lines.Length == 1 && (reuse.Runs is null) == !s.Tabular
+            && (!s.Tabular || reuse.Runs![0].Length == RunCount(s.Text)))
+        {
+            reuse.Size = size;
+            reuse.DigitCell = cell;
+            reuse.Lines[0] = new TextLine(s.Text, Width(s, s.Text, size));
+            if (s.Tabular) FillRuns(s, s.Text, size, cell, reuse.Runs![0]);
+            return reuse;
+        }
+        var lines = Lines(s, size);
         return new TextLayoutResult(size, lines, cell, s.Tabular ? TabularRuns(s, lines, size, cell) : null);
     }
+
+    private static bool OneLine(in TextSettings s) => !s.Wrap && s.Text.IndexOf('\n') < 0;
 
     private static TextRun[][] TabularRuns(in TextSettings s, TextLine[] lines, float size, float cell)
     {
@@ -54,19 +75,24 @@ internal static class TextLayout
         {
             string line = lines[i].Text;
             var pieces = new TextRun[RunCount(line)];
-            int start = 0, n = 0;
-            for (int j = 1; j <= line.Length; j++)
-            {
-                if (j < line.Length && char.IsAsciiDigit(line[j]) == char.IsAsciiDigit(line[start])) continue;
-                bool digits = char.IsAsciiDigit(line[start]);
-                // A line that is one run (a clock's digits) is that line itself, not a copy.
-                string run = start == 0 && j == line.Length ? line : line[start..j];
-                pieces[n++] = new TextRun(run, digits, digits ? run.Length * cell : Measure(s, run, size));
-                start = j;
-            }
+            FillRuns(s, line, size, cell, pieces);
             runs[i] = pieces;
         }
         return runs;
+    }
+
+    private static void FillRuns(in TextSettings s, string line, float size, float cell, TextRun[] pieces)
+    {
+        int start = 0, n = 0;
+        for (int j = 1; j <= line.Length; j++)
+        {
+            if (j < line.Length && char.IsAsciiDigit(line[j]) == char.IsAsciiDigit(line[start])) continue;
+            bool digits = char.IsAsciiDigit(line[start]);
+            // A line that is one run (a clock's digits) is that line itself, not a copy.
+            string run = start == 0 && j == line.Length ? line : line[start..j];
+            pieces[n++] = new TextRun(run, digits, digits ? run.Length * cell : Measure(s, run, size));
+            start = j;
+        }
     }
 
     private static int RunCount(string line)
@@ -80,6 +106,12 @@ internal static class TextLayout
 
     private static bool Fits(in TextSettings s, float size)
     {
+        // One line needs no list of lines to be measured.
+        if (OneLine(s))
+        {
+            float width = Width(s, s.Text, size);
+            return width <= s.Width + 0.01f && (size * s.LineSpacing <= s.Height + 0.01f || size <= s.Height + 0.01f);
+        }
         var lines = Lines(s, size);
         float widest = 0;
         foreach (var l in lines) widest = MathF.Max(widest, l.Width);

@@ -112,12 +112,14 @@ public static class PrefKeys
     public static readonly PrefKey levels_b = new("levels_b", PrefType.Int, PrefAbsent.ReadsDefault);
     /// <summary>The language code the player picked in the settings; absent means follow the system language.</summary>
     public static readonly PrefKey language = new("language", PrefType.String, PrefAbsent.ReadsDefault);
+    /// <summary>Race the ghost of the best run: 0 off, anything else on; absent means on and nothing creates it.</summary>
+    public static readonly PrefKey ghosts = new("ghosts", PrefType.Int, PrefAbsent.ReadsDefault, 1);
 
     public static readonly IReadOnlyList<PrefKey> All =
     [
         reverseControls, sensiTouch, vibration, sound, music, tutoDone, tutoControlsDone, twoFings, firstCoin,
         googlePlay, startDate, firstStart, gameRateRequest, gameRated, lastRateDisplayTime, timeFirstGameLaunch,
-        endGameInviteDisplayed, rated, firstPause, firstQuit, levels_b, language,
+        endGameInviteDisplayed, rated, firstPause, firstQuit, levels_b, language, ghosts,
     ];
 
     private static readonly FrozenDictionary<string, PrefKey> s_byName = All.ToFrozenDictionary(k => k.Name, StringComparer.Ordinal);

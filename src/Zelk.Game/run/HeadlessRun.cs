@@ -7,7 +7,7 @@ namespace Zelk.Game;
 public static class HeadlessRun
 {
     public static JsonObject Play(ReplayFile replay, int frames, string dataPath, string? sceneName, string? assetsPath = null, string? levelsPath = null,
-        string? language = null)
+        string? language = null, GhostRun? ghost = null)
     {
         if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), "Frames must be 0 or more.");
         var host = ZelkHost.Create(new GameOptions
@@ -19,6 +19,7 @@ public static class HeadlessRun
             ScreenHeight = replay.ScreenHeight,
             Input = new ScriptedInput(replay.Taps),
             Language = language,
+            Ghost = ghost,
         });
         ZelkHost.StartScene(host, sceneName);
         host.RunFrames(frames);

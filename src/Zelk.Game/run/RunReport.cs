@@ -46,6 +46,7 @@ public static class RunReport
             report["keys"] = lm.keyNumber;
             report["gold"] = lm.gold;
         }
+        if (host.FindObjectOfType<GhostRace>() is { raced: { } raced } race) report["ghost"] = Ghost(race, raced);
         if (host.FindObjectOfType<inGameUiManager>() is { endPanelFilled: true } ui) report["endPanel"] = EndPanel(ui);
         var log = new JsonArray();
         foreach (var line in host.Log.Lines) log.Add(line);
@@ -72,8 +73,23 @@ public static class RunReport
             ["bestTimeCaption"] = Shown(ui.bestTimeText),
             ["bestTime"] = Shown(ui.bestTimeValue),
             ["retries"] = ui.retriesText?.text,
+            ["ghost"] = ui.ghostDifferenceText is { transform.parent.gameObject.activeSelf: true } ghost ? ghost.text : null,
             ["coins"] = Element(0),
         };
+    }
+
+    /// <summary>The ghost this attempt races: its run, where it is drawn now, and how this attempt did against it.</summary>
+    private static JsonObject Ghost(GhostRace race, GhostRun raced)
+    {
+        var o = new JsonObject { ["scene"] = raced.Scene, ["time"] = Round(raced.Time), ["samples"] = raced.Path.Count, ["taps"] = raced.Taps.Count };
+        if (race.runner is { shown: true } runner)
+        {
+            o["x"] = Round(runner.position.X);
+            o["y"] = Round(runner.position.Y);
+        }
+        o["shown"] = race.runner is { shown: true };
+        if (race.difference is { } d) o["difference"] = Round(d);
+        return o;
     }
 
     public static string ToJson(JsonObject report) => report.ToJsonString(new JsonSerializerOptions { WriteIndented = true });

@@ -38,6 +38,8 @@ public sealed record GameOptions
     public IGameServicesPlatform? GameServices { get => Services.GameServices; init => Services = Services with { GameServices = value }; }
     public IAnalyticsSink? Analytics { get => Services.Analytics; init => Services = Services with { Analytics = value }; }
     public IShareService? Share { get => Services.Share; init => Services = Services with { Share = value }; }
+    /// <summary>A ghost to race on its level whatever is stored or switched off (the command line's --ghost).</summary>
+    public GhostRun? Ghost { get; init; }
 }
 
 public static class ZelkHost
@@ -62,6 +64,7 @@ public static class ZelkHost
         AtomicFile.RemoveStaleTemporaries(o.DataPath, ReplacedFiles);
         var host = new EngineHost(o.Host);
         SkinTemplates.Register(host);
+        GhostRace.commandLineGhost = o.Ghost;
         SaveTroubleNotice.Attach(host);
         if (!string.IsNullOrWhiteSpace(o.Language)) LanguageController.CommandLineLanguage = o.Language.Trim().ToUpperInvariant();
         HostServices.Register(o.Services with

@@ -66,6 +66,8 @@ public static class LevelScene
         follow.maxCameraPos = maxMarker.transform;
         follow.offsetAmount = level.Camera.OffsetAmount;
         follow.cameraProperties.smoothScroll = level.Camera.SmoothScroll;
+
+        GhostBuilder.Build(h, lm, player, level.SceneName);
     }
 
     /// <summary>The controllers that outlive scenes; a level opened on its own creates them.</summary>

@@ -36,7 +36,11 @@ public sealed record SettingsPanelOptions
 /// <summary>A built settings panel: its root (filling the parent), its logic and its controls.</summary>
 public sealed record SettingsPanel(RectTransform Root, RectTransform Card, settingsUi Ui, Button Save, Button Close,
     OnOffButton Sound, OnOffButton Music, OnOffButton? Vibration, OnOffButton Reverse, Slider Sensitivity,
-    Button? PreviousLanguage, Button? NextLanguage);
+    Button? PreviousLanguage, Button? NextLanguage)
+{
+    /// <summary>The switch that races the ghost of the best run.</summary>
+    public OnOffButton? Ghosts { get; init; }
+}
 
 /// <summary>
 /// Builds the settings panel that the menu and the level's pause panel share: a card with the sound,
@@ -60,7 +64,7 @@ public static class SettingsPanelBuilder
 
     /// <summary>The card's height for the rows asked for.</summary>
     public static float CardHeight(SettingsPanelOptions o) =>
-        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 4 : 3) * RowHeight + RowHeight + SliderHeight
+        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 5 : 4) * RowHeight + RowHeight + SliderHeight
         + (o.LanguageRow ? RowHeight : 0) + Padding + RowHeight + Padding;
 
     public static SettingsPanel Build(Transform parent, SettingsPanelOptions? options = null)
@@ -110,13 +114,13 @@ public static class SettingsPanelBuilder
             animator.updateMode = AnimatorUpdateMode.UnscaledTime;
             animator.controller = OnOffButton.Controller(Quiet, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0));
             var toggle = sw.gameObject.AddComponent<OnOffButton>();
-            toggle.isSetOn = ShowsOn(prefs, key);
+            toggle.isSetOn = key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : ShowsOn(prefs, key);
 
             PanelWidgets.TapArea(row, () =>
             {
                 flip();
                 // The switch follows what was stored, whatever it showed before the tap.
-                if (toggle.isSetOn != (prefs.GetInt(key.Name) == 1)) toggle.AnimateToggle();
+                if (toggle.isSetOn != (key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : prefs.GetInt(key.Name) == 1)) toggle.AnimateToggle();
             }, track);
             PanelWidgets.Line(card.transform, name + "Line", top + RowHeight, Padding);
             top += RowHeight;
@@ -128,6 +132,7 @@ public static class SettingsPanelBuilder
         var vibration = o.VibrationRow ? SwitchRow("Vibration", "vibration", PrefKeys.vibration, () => ui.toggleVibrations()) : null;
         var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
             o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
+        var ghosts = SwitchRow("Ghosts", "ghosts", PrefKeys.ghosts, () => ui.toggleGhosts());
 
         // Sensitivity: its label and value, then the slider.
         const float valueWidth = 192f;
@@ -161,6 +166,8 @@ public static class SettingsPanelBuilder
         PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", Theme.TextBody, Theme.Background,
             TextAnchor.MiddleCenter, bold: true, capitalize: true);
 
+        VersionLine(root, card);
+
         ui = root.gameObject.AddComponent<settingsUi>();
         ui.sensiText = value;
         ui.sensiSlider = slider;
@@ -168,9 +175,20 @@ public static class SettingsPanelBuilder
         ui.toggleMusicBtn = music.gameObject;
         ui.toggleVibrationBtn = vibration?.gameObject;
         ui.reverseControlsBtn = reverse.gameObject;
+        ui.toggleGhostsBtn = ghosts.gameObject;
         slider.onValueChanged.AddListener(_ => ui.sensiChangedHandler());
 
-        return new SettingsPanel(root, card, ui, save, close, sound, music, vibration, reverse, slider, previous, next);
+        return new SettingsPanel(root, card, ui, save, close, sound, music, vibration, reverse, slider, previous, next) { Ghosts = ghosts };
+    }
+
+    // Under the card, quiet: which build this is, for a bug report.
+    private static void VersionLine(RectTransform root, RectTransform card)
+    {
+        var line = PanelWidgets.Box(root.transform, "Version", new Vector2(CardWidth, 56f), anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 1f));
+        line.anchoredPosition = new Vector2(0, card.anchoredPosition.Y - card.sizeDelta.Y / 2 - Theme.Grid);
+        var text = PanelWidgets.Label(line, GameVersion.Text, Theme.TextSmall, Theme.InkDim, TextAnchor.MiddleCenter);
+        text.gameObject.AddComponent<VersionLabel>().label = text;
+        text.gameObject.AddComponent<TranslateText>().TranslateId = "version";
     }
 
     // What a switch shows before the panel's logic wakes: the stored value, or the default the panel is about to create.

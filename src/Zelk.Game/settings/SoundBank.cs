@@ -29,6 +29,15 @@ public sealed partial class SoundBank
     /// <summary>One bank for the whole process; clips are immutable, so every host can share it.</summary>
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>
+    /// Starts rendering the shared bank on a worker thread, so the game's first frames do not wait for it: the
+    /// title shows while it is made, and the first host to need a sound finds it ready. The same bank results.
+    /// </summary>
+    public static void RenderInBackground()
+    {
+        if (!SharedBank.IsValueCreated) Task.Run(() => SharedBank.Value);
+    }
+
     public AudioClip clickSound { get; }
     public AudioClip clickPlayer { get; }
     public IReadOnlyList<AudioClip> collectSounds { get; }

@@ -22,6 +22,8 @@ public sealed class settingsUi : Component
     public SceneObject? toggleMusicBtn;
     /// <summary>The vibration switch, refreshed with the others so that it never shows a stale state.</summary>
     public SceneObject? toggleVibrationBtn;
+    /// <summary>The switch that races the ghost of the best run.</summary>
+    public SceneObject? toggleGhostsBtn;
     public float selectedSensi = 0.1f;
 
     protected override void Awake()
@@ -45,6 +47,7 @@ public sealed class settingsUi : Component
         Refresh(toggleSoundBtn, prefs.GetInt(Params.PARAM_SOUND_NAME) == 1, music: false);
         Refresh(toggleMusicBtn, prefs.GetInt(Params.PARAM_MUSIC_NAME) == 1, music: true);
         Refresh(toggleVibrationBtn, prefs.GetInt(Params.PARAM_VIBRATION_NAME) == 1, music: false);
+        Refresh(toggleGhostsBtn, GhostSwitch.IsOn(prefs), music: false);
 
         float sensi = PrefKeys.ReadSensitivity(prefs);
         ShowPercent(sensi * 100f);
@@ -104,6 +107,9 @@ public sealed class settingsUi : Component
     }
 
     public void toggleVibrations() => Flip(Params.PARAM_VIBRATION_NAME);
+
+    /// <summary>Ghosts on or off; the next attempt follows.</summary>
+    public void toggleGhosts() => GhostSwitch.Toggle(Host.Preferences);
 
     public void toggleSound()
     {

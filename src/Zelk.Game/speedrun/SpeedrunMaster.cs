@@ -8,7 +8,7 @@ namespace Zelk.Game;
 /// A chapter run against one clock; sits on the game master's object so it outlives the level scenes.
 /// The level controller feeds its clocks, reports deaths and level ends, and asks whether a life is left.
 /// </summary>
-public sealed class SpeedrunMaster : Component
+public sealed partial class SpeedrunMaster : Component
 {
     private const int PerChapter = Params.NUMBER_OF_LEVEL_PER_CHAPTER;
 
@@ -34,6 +34,7 @@ public sealed class SpeedrunMaster : Component
         retries = 0;
         lifeLimit = 0;
         leveltimes = new float[PerChapter];
+        levelGhosts = new GhostRun?[PerChapter];
     }
 
     public void startSpeedrun(int chapter)
@@ -43,6 +44,7 @@ public sealed class SpeedrunMaster : Component
         speedrunGlobalTime = 0;
         speedrun = true;
         leveltimes = new float[PerChapter];
+        levelGhosts = new GhostRun?[PerChapter];
     }
 
     public void startSpeedrunInfinite(int chapter)
@@ -104,5 +106,6 @@ public sealed class SpeedrunMaster : Component
         if (progress is null) return;
         if (isLifeLimit()) progress.setSpeedrunLifesTime(leveltimes, currentChapterSpeedrun);
         else progress.setSpeedrunInifiniteTime(leveltimes, currentChapterSpeedrun);
+        if (IsStoredRecord(progress)) KeepChapterGhosts();
     }
 }

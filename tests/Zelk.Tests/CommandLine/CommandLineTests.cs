@@ -1,18 +1,11 @@
 using System.Text.Json.Nodes;
-using Zelk.Desktop;
 using Zelk.Tests.Support;
 
 namespace Zelk.Tests.CommandLine;
 
 public class CommandLineTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        int code = Program.Run(args, o, e);
-        return (code, o.ToString(), e.ToString());
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => CommandLineRun.Run(args);
 
     [Theory]
     [InlineData("--bogus")]

@@ -9,7 +9,7 @@ public class PrefKeysTests
     [Fact]
     public void The_table_holds_every_key_once_with_the_constant_names()
     {
-        Assert.Equal(22, PrefKeys.All.Count);
+        Assert.Equal(23, PrefKeys.All.Count);
         Assert.Equal(PrefKeys.All.Count, PrefKeys.All.Select(k => k.Name).Distinct().Count());
         string[] constants =
         [

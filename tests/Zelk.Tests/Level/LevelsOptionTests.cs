@@ -1,18 +1,12 @@
 using System.Text.Json.Nodes;
-using Zelk.Desktop;
 using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
 public class LevelsOptionTests
 {
-    private static (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var o = new StringWriter();
-        var e = new StringWriter();
-        int code = Program.Run(args.Concat(new[] { "--data-dir", TestHosts.NewDataFolder() }).ToArray(), o, e);
-        return (code, o.ToString(), e.ToString());
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) =>
+        CommandLineRun.Run(args.Concat(new[] { "--data-dir", TestHosts.NewDataFolder() }).ToArray());
 
     [Fact]
     public void The_levels_option_plays_another_level_folder_and_a_bad_level_file_is_one_line_with_exit_code_2()

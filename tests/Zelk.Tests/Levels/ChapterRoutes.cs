@@ -98,7 +98,7 @@ public static class ChapterRoutes
         return host;
     }
 
-    /// <summary>The hazard name of the live kill trigger that covers part of the avatar's circle at <paramref name="at"/>.</summary>
+    /// <summary>The name of the placed object whose live kill trigger covers part of the avatar's circle at <paramref name="at"/>.</summary>
     private static string? HazardAt(EngineHost host, Vector2 at)
     {
         host.MakeCurrent();
@@ -111,10 +111,10 @@ public static class ChapterRoutes
             if (!kill.kill) continue;
             var colliders = kill.gameObject.GetComponents<Collider2D>();
             if (!colliders.Any(c => c.isTrigger && points.Any(c.OverlapPoint))) continue;
-            // The placed object the trigger belongs to: a jaw's tooth sits two levels down, under its row.
-            var t = kill.gameObject.transform;
-            while (t.parent is { } parent) t = parent;
-            return t.gameObject.name;
+            // A hazard's parts (a strip's spikes, a mine's shards, a pattern's bullets) answer to the placed object.
+            var o = kill.gameObject.transform;
+            while (o.parent is { } parent) o = parent;
+            return o.gameObject.name;
         }
         return null;
     }

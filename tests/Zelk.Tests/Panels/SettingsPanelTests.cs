@@ -42,6 +42,9 @@ public class SettingsPanelTests
         Assert.False(rig.Prefs.HasKey("music"));
         Assert.Equal((false, true, false, true), (panel.Reverse.isSetOn, panel.Sound.isSetOn, panel.Music.isSetOn, panel.Vibration!.isSetOn));
         Assert.Equal(panel.Sound.isSetOn, ShowsOn(panel.Sound));
+        // The ghost switch is on while its key is absent, and opening the panel does not create it.
+        Assert.False(rig.Prefs.HasKey("ghosts"));
+        Assert.True(panel.Ghosts!.isSetOn && ShowsOn(panel.Ghosts));
     }
 
     [Fact]
@@ -66,6 +69,8 @@ public class SettingsPanelTests
         { "music", 1, 0 }, { "music", 0, 1 }, { "music", 2, 0 },
         { "vibration", 1, 0 }, { "vibration", 2, 1 },
         { "reverseControls", 0, 1 }, { "reverseControls", 1, 0 }, { "reverseControls", 2, 1 },
+        // Absent means on, and anything but 0 is on.
+        { "ghosts", null, 0 }, { "ghosts", 0, 1 }, { "ghosts", 1, 0 }, { "ghosts", 2, 0 },
     };
 
     [Theory]
@@ -73,7 +78,7 @@ public class SettingsPanelTests
     public void A_tap_on_a_switch_row_stores_its_new_value_at_once_and_the_switch_follows(string key, int? before, int after)
     {
         var (rig, panel) = Open(p => { if (before is { } b) p.SetInt(key, b); });
-        var toggle = key switch { "sound" => panel.Sound, "music" => panel.Music, "vibration" => panel.Vibration!, _ => panel.Reverse };
+        var toggle = key switch { "sound" => panel.Sound, "music" => panel.Music, "vibration" => panel.Vibration!, "ghosts" => panel.Ghosts!, _ => panel.Reverse };
 
         rig.Tap(toggle.transform.parent!.gameObject.GetComponent<Button>()!);
 

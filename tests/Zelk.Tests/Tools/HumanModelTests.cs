@@ -50,6 +50,22 @@ public class HumanModelTests
     }
 
     [Fact]
+    public void The_model_plans_the_order_of_its_keys_by_the_whole_way_to_the_exit()
+    {
+        using var runner = new LevelRunner(new LevelTarget(ToolFixtures.Keys(), "Level-1"));
+        var level = new HumanLevel(runner, Quick());
+        var map = level.Map;
+        var keys = level.Facts.Keys;
+        var start = level.Facts.AvatarStart;
+        float firstThenSecond = map.DistanceToKey(0, start) + map.DistanceToKey(1, keys[0]) + map.DistanceToExit(keys[1]);
+        float secondThenFirst = map.DistanceToKey(1, start) + map.DistanceToKey(0, keys[1]) + map.DistanceToExit(keys[0]);
+
+        Assert.Equal(MathF.Min(firstThenSecond, secondThenFirst), level.Tour.Remaining(start, 0), 3);
+        Assert.Equal(map.DistanceToKey(1, start) + map.DistanceToExit(keys[1]), level.Tour.Remaining(start, 0b01), 3);
+        Assert.Equal(map.DistanceToExit(start), level.Tour.Remaining(start, 0b11), 3);
+    }
+
+    [Fact]
     public void Check_human_fills_the_human_columns_and_keeps_what_the_search_wrote()
     {
         string levels = ToolFixtures.Roof();

@@ -21,6 +21,7 @@ public sealed class HumanLevel
     public NavigationMap Map { get; }
     public (Vector2 Min, Vector2 Max) ExitBox { get; }
     public ZoneMap Zones { get; }
+    public KeyTour Tour { get; }
     /// <summary>Clock phases the runs are shared out over: one when nothing deadly moves by the clock.</summary>
     public int PhaseCount { get; }
 
@@ -32,6 +33,7 @@ public sealed class HumanLevel
         Map = NavigationMap.Build(idle, Facts);
         ExitBox = ExitOf(idle);
         Zones = ZoneMap.Read(idle, Facts.AvatarRadius);
+        Tour = new KeyTour(Map, Facts.Keys);
         int frames = settings.FirstTapFrame + (int)MathF.Ceiling((Facts.GoldTime * settings.TimeLimitFactor + 6f) * 60f);
         _timelines = Enumerable.Range(0, settings.Phases)
             .Select(i => new Lazy<HazardTimeline>(() => HazardTimeline.Build(runner, Facts, PhaseTime(i), frames), LazyThreadSafetyMode.ExecutionAndPublication))

@@ -47,6 +47,7 @@ public sealed class HumanPlanner
     private readonly NavigationMap _map;
     private readonly HazardTimeline _timeline;
     private readonly ZoneMap _zones;
+    private readonly KeyTour _tour;
     private readonly HumanSettings _settings;
     private readonly IReadOnlyList<Vector2> _keys;
     private readonly (Vector2 Min, Vector2 Max) _exit;
@@ -56,9 +57,10 @@ public sealed class HumanPlanner
 
     private float _fall, _scale;
 
-    public HumanPlanner(LevelFacts facts, NavigationMap map, HazardTimeline timeline, ZoneMap zones, HumanSettings settings,
+    public HumanPlanner(LevelFacts facts, NavigationMap map, KeyTour tour, HazardTimeline timeline, ZoneMap zones, HumanSettings settings,
         IReadOnlyList<Vector2> keys, (Vector2 Min, Vector2 Max) exit)
     {
+        _tour = tour;
         _facts = facts;
         _map = map;
         _timeline = timeline;
@@ -193,14 +195,7 @@ public sealed class HumanPlanner
     private Outcome Judge(Outcome o, int nearMisses)
     {
         int taken = System.Numerics.BitOperations.PopCount(o.Keys);
-        float distance;
-        if (taken < _keys.Count)
-        {
-            distance = float.PositiveInfinity;
-            for (int k = 0; k < _keys.Count && k < 64; k++)
-                if ((o.Keys & (1UL << k)) == 0) distance = MathF.Min(distance, _map.DistanceToKey(k, o.Position));
-        }
-        else distance = _map.DistanceToExit(o.Position);
+        float distance = _tour.Remaining(o.Position, o.Keys);
         double value = KeyWeight * taken - distance - _timeWeight * o.Frame / 60.0 - _settings.NearMissCost * nearMisses;
         return o with { Value = value };
     }

@@ -28,7 +28,7 @@ public static class HumanRun
         var body = player.GetComponent<Rigidbody2D>()!;
         var keys = level.KeyObjects(host);
         var timeline = level.Timeline(phaseIndex);
-        var planner = new HumanPlanner(level.Facts, level.Map, timeline, level.Zones, settings, level.Facts.Keys, level.ExitBox);
+        var planner = new HumanPlanner(level.Facts, level.Map, level.Tour, timeline, level.Zones, settings, level.Facts.Keys, level.ExitBox);
         var live = new LiveHazards(level.Facts.AvatarRadius);
         float fall = MathF.Abs(host.Physics.gravity.Y);
         float width = LevelTarget.ScreenWidth;

@@ -48,7 +48,7 @@ public static class LevelPicture
     public static DrawList Compose(EngineHost host, LevelFacts facts, RouteTrace? route, float pixelsPerUnit, string caption)
     {
         var (w, h) = Size(facts, pixelsPerUnit);
-        var frame = host.BuildDrawList();
+        var frame = host.BuildDrawList(wholeWorld: true);
         var list = new DrawList
         {
             Background = frame.Background,

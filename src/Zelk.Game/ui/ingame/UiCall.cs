@@ -23,4 +23,5 @@ public abstract record UiCall
     public sealed record ShowTimeDiffSpeedrun(float TimeDiff, float GlobalTimeDiff) : UiCall;
     public sealed record EndSpeedrunPanel(float Time, int Retries, int Chapter, float OldTime, int LifeLimit) : UiCall;
     public sealed record PlayDeathSpeedrunAnim(bool EnoughLife) : UiCall;
+    public sealed record SetGhostDifference(float Difference) : UiCall;
 }

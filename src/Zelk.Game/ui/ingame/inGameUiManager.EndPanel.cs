@@ -75,7 +75,8 @@ public sealed partial class inGameUiManager
         float gap = endLevelTime - goldTime;
         SetElementText(2, formatTime2d(endLevelTime));
         SetElementText(3, formatTime2d(goldTime));
-        SetElementText(4, (gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? Theme.Slower : Theme.Faster);
+        var (gapText, gapColor) = SignedGap(gap);
+        SetElementText(4, gapText, gapColor);
         if (retriesText is not null) retriesText.text = Number(catalogue?.localRetries ?? 0);
 
         bool addNewGold = false;

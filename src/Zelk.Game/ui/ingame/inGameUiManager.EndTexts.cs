@@ -31,7 +31,10 @@ public sealed partial class inGameUiManager
     private static decimal Shortest(float t)
     {
         if (!float.IsFinite(t) || MathF.Abs(t) > 1e15f) return 0m;
-        return decimal.Parse(t.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        // Formatted into a buffer, not a string: the level clock does this every frame.
+        Span<char> text = stackalloc char[32];
+        t.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture);
+        return decimal.Parse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
     private static decimal Cut(float t) => Math.Floor(Shortest(t) * 100m) / 100m;

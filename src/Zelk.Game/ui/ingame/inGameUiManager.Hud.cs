@@ -27,10 +27,16 @@ public sealed partial class inGameUiManager
         if (!float.IsFinite(t) || t < 0f) t = 0f;
         // Cut on the value's shortest decimal form, as the end panel does, so a stopped clock and the panel agree.
         long k = (long)(Cut(t) * 100m);
-        int h = (int)(k % 100);
-        string hundredths = h == 0 ? "00" : h < 10 ? "0" + Number(h) : Number(h);
-        return ((k / 100).ToString(System.Globalization.CultureInfo.InvariantCulture), hundredths);
+        return (WholeSeconds(k / 100), TwoDigits[(int)(k % 100)]);
     }
+
+    // The clock changes every frame; its texts come from these instead of being formatted anew each time.
+    private static readonly string[] TwoDigits =
+        Enumerable.Range(0, 100).Select(h => h.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string?[] WholeSecondTexts = new string?[6000];
+
+    private static string WholeSeconds(long s) =>
+        s < WholeSecondTexts.Length ? WholeSecondTexts[s] ??= Number((int)s) : s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The climb so far as the stripe's height: the fraction, held between 0 and 100.</summary>
     public void updateStripe(float percentLevel)

@@ -31,6 +31,7 @@ internal static class EndPanelBuilder
         ui.endPanelElements[2] = time.gameObject;
         GoldBadge(kit, ui, card);
         GoldRow(kit, ui, card);
+        GhostRowBuilder.Build(kit, ui, card, RowHeight);
         RecordSlot(kit, ui, card);
         var (_, retries) = kit.Row("Retries", card, "retries", RowHeight);
         ui.retriesText = retries;
