@@ -25,7 +25,7 @@ public static class InfiniteUiBuilder
         new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
         new Keyframe(0.08f, new Vector4(1.14f, 1.14f, 0, 0), Easing.OutQuad),
         new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0), Easing.OutBack)));
-    private static readonly AnimatorController s_pause = AnimatorBuilder.Panel("paused", HudStyle.Open, HudStyle.Close, PausePath);
+    private static readonly AnimatorController s_pause = AnimatorBuilder.Panel("paused", Theme.OpenSeconds, Theme.CloseSeconds, PausePath);
     private const string PausePath = "PausePanel";
 
     public static InfiniteUiManager Build(EngineHost h, InfiniteManager manager)
@@ -54,13 +54,13 @@ public static class InfiniteUiBuilder
 
     private static void PauseButton(UiKit kit, InfiniteUiManager ui, Transform hud)
     {
-        var plate = kit.Box("PauseButton", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(HudStyle.Margin, -HudStyle.Margin), new(TopBarHeight, TopBarHeight));
+        var plate = kit.Box("PauseButton", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
-        button.hitPadding = HudStyle.Grid;
+        button.hitPadding = Theme.Grid;
         button.onClick.AddListener(ui.togglePause);
-        HudIcons.Pause(kit, plate.transform, TopBarHeight, HudStyle.Ink);
+        HudIcons.Pause(kit, plate.transform, TopBarHeight, Theme.Ink);
         ui.pauseButton = plate.gameObject;
     }
 
@@ -68,12 +68,12 @@ public static class InfiniteUiBuilder
     private static void PausePanel(UiKit kit, InfiniteUiManager ui, Transform root)
     {
         var (screen, card) = ModalKit.Modal(kit, PausePath, root);
-        var title = kit.Translated("Title", card, "pause", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var title = kit.Translated("Title", card, "pause", Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         title.rectTransform.sizeDelta = new Vector2(0, 104);
-        var mode = kit.Translated("Mode", card, "infinite", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true, capitalize: true);
+        var mode = kit.Translated("Mode", card, "infinite", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true, capitalize: true);
         mode.rectTransform.sizeDelta = new Vector2(0, 72);
         kit.Accents.Add(mode);
-        kit.Spacer(card, HudStyle.Grid);
+        kit.Spacer(card, Theme.Grid);
         kit.Button("Resume", card, "resume", primary: true, ui.togglePause);
         kit.Button("Restart", card, "restart", primary: false, ui.restart);
         kit.Button("Menu", card, "menu", primary: false, ui.goHome);
@@ -82,12 +82,12 @@ public static class InfiniteUiBuilder
 
     private static void Score(UiKit kit, InfiniteUiManager ui, Transform hud)
     {
-        var plate = kit.Box("Score", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -HudStyle.Margin), new(336, TopBarHeight));
-        var score = kit.Label("Value", plate.transform, "0", HudStyle.Title + 16, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var plate = kit.Box("Score", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -Theme.Margin), new(336, TopBarHeight));
+        var score = kit.Label("Value", plate.transform, "0", Theme.TextTitle + 16, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         score.tabularDigits = true;
         UiKit.Fill(score.rectTransform);
-        score.rectTransform.sizeDelta = new Vector2(-2 * HudStyle.Grid, 0);
+        score.rectTransform.sizeDelta = new Vector2(-2 * Theme.Grid, 0);
         var gem = kit.Accent(kit.Box("Gem", plate.transform, Color.White, ShapeKind.Polygon, 0));
         gem.points = ElementArt.Diamond(0.72f, 1f);
         gem.glow = 12f;
@@ -101,25 +101,25 @@ public static class InfiniteUiBuilder
 
     private static void Best(UiKit kit, InfiniteUiManager ui, Transform hud)
     {
-        var plate = kit.Box("Best", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(240, TopBarHeight));
-        var caption = kit.Translated("Caption", plate.transform, "best", HudStyle.Small - 8, HudStyle.InkSoft, TextAnchor.MiddleCenter, bold: true, capitalize: true);
-        UiKit.Place(caption.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -12), new(-HudStyle.Grid * 2, 40));
-        var value = kit.Label("Value", plate.transform, "0", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var plate = kit.Box("Best", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(240, TopBarHeight));
+        var caption = kit.Translated("Caption", plate.transform, "best", Theme.TextSmall - 8, Theme.InkSoft, TextAnchor.MiddleCenter, bold: true, capitalize: true);
+        UiKit.Place(caption.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -12), new(-Theme.Grid * 2, 40));
+        var value = kit.Label("Value", plate.transform, "0", Theme.TextBody, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         value.tabularDigits = true;
-        UiKit.Place(value.rectTransform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-HudStyle.Grid * 2, 72));
+        UiKit.Place(value.rectTransform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 12), new(-Theme.Grid * 2, 72));
         ui.bestScoreText = value;
     }
 
     private static void StartHint(UiKit kit, InfiniteUiManager ui, Transform hud)
     {
         var hint = kit.Node("StartHint", hud);
-        UiKit.Place(hint, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 528), new(-2 * HudStyle.Margin, 96));
-        var plate = kit.Box("Plate", hint.transform, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 48f);
+        UiKit.Place(hint, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 528), new(-2 * Theme.Margin, 96));
+        var plate = kit.Box("Plate", hint.transform, Theme.BarPlate, ShapeKind.RoundedRectangle, 48f);
         UiKit.Centre(plate.rectTransform, Vector2.Zero, new(648, 96));
-        var label = kit.Translated("Label", plate.transform, "tapToStart", HudStyle.Body - 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var label = kit.Translated("Label", plate.transform, "tapToStart", Theme.TextBody - 8, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         UiKit.Fill(label.rectTransform);
-        label.rectTransform.sizeDelta = new Vector2(-2 * HudStyle.Grid, 0);
+        label.rectTransform.sizeDelta = new Vector2(-2 * Theme.Grid, 0);
         ui.startHint = hint.gameObject;
     }
 
@@ -128,31 +128,31 @@ public static class InfiniteUiBuilder
         var screen = kit.Screen("EndPanel", root);
         screen.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         kit.Dim("Shade", screen.transform);
-        var card = kit.Card("Card", screen.transform, HudStyle.CardWidth, HudStyle.Grid);
+        var card = kit.Card("Card", screen.transform, Theme.CardWidth, Theme.Grid);
 
-        var title = kit.Translated("Title", card, "infinite", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true, capitalize: true);
+        var title = kit.Translated("Title", card, "infinite", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true, capitalize: true);
         title.rectTransform.sizeDelta = new Vector2(0, 72);
         kit.Accents.Add(title);
-        var state = kit.Label("State", card, "", HudStyle.Body, HudStyle.Gold, TextAnchor.MiddleCenter, bold: true);
+        var state = kit.Label("State", card, "", Theme.TextBody, Theme.Gold, TextAnchor.MiddleCenter, bold: true);
         state.rectTransform.sizeDelta = new Vector2(0, 72);
-        var score = kit.Label("Score", card, "0", HudStyle.Display + 48, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var score = kit.Label("Score", card, "0", Theme.TextHero + 48, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         score.tabularDigits = true;
         score.rectTransform.sizeDelta = new Vector2(0, 216);
 
         // The best line: the value carries the caption, so hiding it hides the whole line.
-        var best = kit.Label("BestScore", card, "", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        var best = kit.Label("BestScore", card, "", Theme.TextBody, Theme.Ink, TextAnchor.MiddleRight, bold: true);
         best.tabularDigits = true;
         best.rectTransform.sizeDelta = new Vector2(0, 88);
-        var caption = kit.Translated("Caption", best.transform, "best", HudStyle.Small, HudStyle.InkSoft, TextAnchor.MiddleLeft, capitalize: true);
+        var caption = kit.Translated("Caption", best.transform, "best", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft, capitalize: true);
         UiKit.Place(caption.rectTransform, new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var line = kit.Box("Line", best.transform, PanelWidgets.Divider, ShapeKind.Rectangle, 0);
+        var line = kit.Box("Line", best.transform, Theme.Divider, ShapeKind.Rectangle, 0);
         UiKit.Place(line.rectTransform, new(0, 1), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(0, 2));
 
-        kit.Spacer(card, HudStyle.Grid);
+        kit.Spacer(card, Theme.Grid);
         var buttons = kit.Node("Buttons", card);
-        buttons.sizeDelta = new Vector2(0, HudStyle.ButtonHeight + HudStyle.Grid + HudStyle.SecondaryButtonHeight);
+        buttons.sizeDelta = new Vector2(0, Theme.PrimaryButtonHeight + Theme.Grid + Theme.ButtonHeight);
         var stack = buttons.gameObject.AddComponent<VerticalLayoutGroup>();
-        stack.spacing = HudStyle.Grid;
+        stack.spacing = Theme.Grid;
         stack.childAlignment = TextAnchor.UpperCenter;
         kit.Button("Restart", buttons.transform, "restart", primary: true, ui.restart);
         kit.Button("Home", buttons.transform, "menu", primary: false, ui.goHome);
@@ -165,14 +165,14 @@ public static class InfiniteUiBuilder
         ui.endLevelPanelCont = screen.gameObject;
         ui.endScoreText = score;
         ui.endScoreStateText = state;
-        ui.recordColor = HudStyle.Gold;
-        ui.headingColor = HudStyle.InkSoft;
+        ui.recordColor = Theme.Gold;
+        ui.headingColor = Theme.InkSoft;
         ui.endPanelBestScore = best;
     }
 
     private static void Fade(UiKit kit, InfiniteUiManager ui, Transform root)
     {
-        var shade = kit.Box("FadePanel", root, HudStyle.Background, ShapeKind.Rectangle, 0);
+        var shade = kit.Box("FadePanel", root, Theme.Background, ShapeKind.Rectangle, 0);
         UiKit.Fill(shade.rectTransform, -240f);
         // Taps go through: a tap during the short fade-in already plays.
         shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -187,8 +187,8 @@ public static class InfiniteUiBuilder
     private static AnimatorController PanelController()
     {
         var show = new AnimationClip(InfiniteUiManager.ShowPanelState)
-            .GroupAlpha("", 0f, 1f, HudStyle.Open, Easing.OutCubic)
-            .Scale("Card", 0.9f, 1f, HudStyle.Open, Easing.OutCubic)
+            .GroupAlpha("", 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale("Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
             .Alpha("Card/State", 0f, 1f, 0.3f, Easing.OutQuad, delay: 0.15f)
             .Scale("Card/Score", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f)
             .GroupAlpha("Card/Buttons", 0f, 1f, 0.3f, Easing.OutQuad, delay: 0.45f)

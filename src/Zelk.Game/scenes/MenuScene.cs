@@ -20,6 +20,6 @@ public static class MenuScene
         var display = h.CreateObject("MenuDisplay").AddComponent<MenuDisplay>();
         display.levelLoader = loader;
         display.saveDataManager = CoreTemplates.PlayerInfosTemplate;
-        MenuInterface.Build(h, display, preview);
+        MenuUiBuilder.Build(h, display, preview);
     }
 }

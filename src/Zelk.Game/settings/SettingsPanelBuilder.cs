@@ -23,7 +23,7 @@ public sealed record SettingsPanelOptions
     /// <summary>Called by the close cross and after saving; the owner hides the panel (its animator bool, for instance).</summary>
     public Action? OnClose { get; init; }
     /// <summary>The colour of the switches when on, the slider's fill and the save button.</summary>
-    public Color Accent { get; init; } = PanelWidgets.DefaultAccent;
+    public Color Accent { get; init; } = Theme.SettingsAccent;
     /// <summary>Offer the language choice.</summary>
     public bool LanguageRow { get; init; } = true;
     /// <summary>Offer the vibration switch.</summary>
@@ -48,7 +48,7 @@ public static class SettingsPanelBuilder
 {
     public const float CardWidth = 936f;
     public const float Padding = 48f;
-    public const float RowHeight = PanelWidgets.ButtonHeight;
+    public const float RowHeight = Theme.ButtonHeight;
     public const float SliderHeight = 96f;
     /// <summary>The slider's range in percent. 0 is not a choice: a stored 0 means "never set" and reads as 10 %.</summary>
     public const float MinPercent = 1f, MaxPercent = PrefKeys.MaxSensitivity * 100f;
@@ -60,7 +60,7 @@ public static class SettingsPanelBuilder
 
     /// <summary>The card's height for the rows asked for.</summary>
     public static float CardHeight(SettingsPanelOptions o) =>
-        Padding + RowHeight + PanelWidgets.Grid + (o.VibrationRow ? 4 : 3) * RowHeight + RowHeight + SliderHeight
+        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 4 : 3) * RowHeight + RowHeight + SliderHeight
         + (o.LanguageRow ? RowHeight : 0) + Padding + RowHeight + Padding;
 
     public static SettingsPanel Build(Transform parent, SettingsPanelOptions? options = null)
@@ -74,33 +74,33 @@ public static class SettingsPanelBuilder
         settingsUi ui = null!;
 
         var root = PanelWidgets.Stretch(parent, o.Name);
-        if (o.Scrim) PanelWidgets.Fill(root, PanelWidgets.Scrim).raycastTarget = true;
+        if (o.Scrim) PanelWidgets.Fill(root, Theme.Scrim).raycastTarget = true;
 
         var card = PanelWidgets.Box(root.transform, "Card", new Vector2(CardWidth, CardHeight(o)));
         var edge = PanelWidgets.Stretch(card.transform, "Edge");
         edge.sizeDelta = new Vector2(4, 4);
-        PanelWidgets.Fill(edge, PanelWidgets.CardEdge, ShapeKind.RoundedRectangle, PanelWidgets.CornerRadius + 2);
-        PanelWidgets.Fill(PanelWidgets.Stretch(card.transform, "Face"), PanelWidgets.Card, ShapeKind.RoundedRectangle).raycastTarget = true;
+        PanelWidgets.Fill(edge, Theme.Edge, ShapeKind.RoundedRectangle, Theme.Corner + 2);
+        PanelWidgets.Fill(PanelWidgets.Stretch(card.transform, "Face"), Theme.Surface, ShapeKind.RoundedRectangle).raycastTarget = true;
 
         // Header: the title and the close cross.
         float top = Padding;
         var header = PanelWidgets.Row(card.transform, "Header", top, RowHeight, Padding);
         PanelWidgets.Translated(PanelWidgets.Span(header.transform, "Title", 0, RowHeight), "settings",
-            PanelWidgets.TextTitle, PanelWidgets.TextMain, bold: true, capitalize: true);
+            Theme.TextTitle, Theme.Ink, bold: true, capitalize: true);
         var closeArea = PanelWidgets.Box(header.transform, "Close", new Vector2(RowHeight, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
-        closeArea.anchoredPosition = new Vector2(PanelWidgets.Grid, 0);
+        closeArea.anchoredPosition = new Vector2(Theme.Grid, 0);
         var closeFace = PanelWidgets.Box(closeArea.transform, "Face", new Vector2(96, 96));
         var closeDisc = PanelWidgets.Fill(closeFace, Color.FromBytes(255, 255, 255, 18), ShapeKind.Circle);
-        PanelWidgets.Cross(closeFace, 44f, PanelWidgets.TextMain);
+        PanelWidgets.Cross(closeFace, 44f, Theme.Ink);
         var close = PanelWidgets.TapArea(closeArea, () => o.OnClose?.Invoke(), closeDisc);
-        top += RowHeight + PanelWidgets.Grid;
+        top += RowHeight + Theme.Grid;
 
         // The switches: the whole row takes the tap, the switch shows what is stored.
         OnOffButton SwitchRow(string name, string textId, PrefKey key, Action flip)
         {
             var row = PanelWidgets.Row(card.transform, name, top, RowHeight, Padding);
-            PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, SwitchSize.X + PanelWidgets.Grid), textId,
-                PanelWidgets.TextBody, PanelWidgets.TextMain);
+            PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, SwitchSize.X + Theme.Grid), textId,
+                Theme.TextBody, Theme.Ink);
 
             var sw = PanelWidgets.Box(row.transform, "Switch", SwitchSize, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
             var track = PanelWidgets.Fill(sw, Quiet, ShapeKind.RoundedRectangle, SwitchSize.Y / 2);
@@ -132,13 +132,13 @@ public static class SettingsPanelBuilder
         // Sensitivity: its label and value, then the slider.
         const float valueWidth = 192f;
         var sensiRow = PanelWidgets.Row(card.transform, "Sensitivity", top, RowHeight, Padding);
-        PanelWidgets.Translated(PanelWidgets.Span(sensiRow.transform, "Label", 0, valueWidth + PanelWidgets.Grid), "sensitivity",
-            PanelWidgets.TextBody, PanelWidgets.TextMain);
+        PanelWidgets.Translated(PanelWidgets.Span(sensiRow.transform, "Label", 0, valueWidth + Theme.Grid), "sensitivity",
+            Theme.TextBody, Theme.Ink);
         var value = PanelWidgets.Label(PanelWidgets.Span(sensiRow.transform, "Value", 936 - 2 * Padding - valueWidth, 0), "",
-            PanelWidgets.TextBody, o.Accent, TextAnchor.MiddleRight, bold: true);
+            Theme.TextBody, o.Accent, TextAnchor.MiddleRight, bold: true);
         value.tabularDigits = true;
         top += RowHeight;
-        var slider = BuildSlider(PanelWidgets.Row(card.transform, "Slider", top - PanelWidgets.Grid, SliderHeight, Padding), o.Accent);
+        var slider = BuildSlider(PanelWidgets.Row(card.transform, "Slider", top - Theme.Grid, SliderHeight, Padding), o.Accent);
         top += SliderHeight;
 
         Button? previous = null, next = null;
@@ -158,7 +158,7 @@ public static class SettingsPanelBuilder
             else ui.validateSettings();
             o.OnClose?.Invoke();
         });
-        PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", PanelWidgets.TextBody, PanelWidgets.Background,
+        PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", Theme.TextBody, Theme.Background,
             TextAnchor.MiddleCenter, bold: true, capitalize: true);
 
         ui = root.gameObject.AddComponent<settingsUi>();
@@ -205,9 +205,9 @@ public static class SettingsPanelBuilder
     {
         var row = PanelWidgets.Row(card.transform, "Language", top, RowHeight, Padding);
         // The arrows' tap areas reach past the row's inset edge, their triangles stay inside it.
-        float edge = PanelWidgets.Grid * 2;
+        float edge = Theme.Grid * 2;
         PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, LanguageNameWidth + 2 * RowHeight - edge), "language",
-            PanelWidgets.TextBody, PanelWidgets.TextMain);
+            Theme.TextBody, Theme.Ink);
         RectTransform At(string name, float width, float fromRight)
         {
             var box = PanelWidgets.Box(row.transform, name, new Vector2(width, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
@@ -218,9 +218,9 @@ public static class SettingsPanelBuilder
         var nameBox = At("Name", LanguageNameWidth, RowHeight);
         var prevArea = At("Previous", RowHeight, RowHeight + LanguageNameWidth);
 
-        PanelWidgets.Translated(nameBox, "languageName", PanelWidgets.TextBody, accent, TextAnchor.MiddleCenter, bold: true);
-        var next = PanelWidgets.TapArea(nextArea, () => StepLanguage(+1), PanelWidgets.Arrow(nextArea, 36f, PanelWidgets.TextMain, right: true));
-        var previous = PanelWidgets.TapArea(prevArea, () => StepLanguage(-1), PanelWidgets.Arrow(prevArea, 36f, PanelWidgets.TextMain, right: false));
+        PanelWidgets.Translated(nameBox, "languageName", Theme.TextBody, accent, TextAnchor.MiddleCenter, bold: true);
+        var next = PanelWidgets.TapArea(nextArea, () => StepLanguage(+1), PanelWidgets.Arrow(nextArea, 36f, Theme.Ink, right: true));
+        var previous = PanelWidgets.TapArea(prevArea, () => StepLanguage(-1), PanelWidgets.Arrow(prevArea, 36f, Theme.Ink, right: false));
         return (previous, next);
     }
 

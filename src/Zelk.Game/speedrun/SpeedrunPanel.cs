@@ -22,8 +22,8 @@ public sealed class SpeedrunPanel : UIBehaviour, ISpeedrunEndPanel
     public SceneObject? infiniteIcon;
     public Text? lifeLimitTxt;
     /// <summary>The difference's colours: faster than the record, and slower or equal.</summary>
-    public Color fasterColor = HudStyle.Faster;
-    public Color slowerColor = HudStyle.Slower;
+    public Color fasterColor = Theme.Faster;
+    public Color slowerColor = Theme.Slower;
     /// <summary>The level interface the panel's buttons leave through.</summary>
     public inGameUiManager? ui;
 

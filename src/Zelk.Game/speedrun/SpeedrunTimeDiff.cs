@@ -11,8 +11,8 @@ namespace Zelk.Game;
 /// </summary>
 public sealed class SpeedrunTimeDiff : UIBehaviour, ISpeedrunTimeDiff
 {
-    public Color goodColor = HudStyle.Faster;
-    public Color badColor = HudStyle.Slower;
+    public Color goodColor = Theme.Faster;
+    public Color badColor = Theme.Slower;
     public Color sameColor = Color.White;
     /// <summary>This level's difference.</summary>
     public Text? textTime;

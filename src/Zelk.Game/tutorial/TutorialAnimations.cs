@@ -15,7 +15,7 @@ internal static class TutorialAnimations
     public const string StartLevel = "startLevel", NextScene = "nextScene", FadeOut = "fadeOut", ToMenu = "toMenu";
 
     private const string Next = tutoManager.NEXT_TRIGGER, Started = TutoLevelWatch.STARTED, Unlocked = TutoLevelWatch.UNLOCKED;
-    private const float In = HudStyle.Open, Out = HudStyle.Close;
+    private const float In = Theme.OpenSeconds, Out = Theme.CloseSeconds;
 
     /// <summary>The first scene: tap to jump, straight up.</summary>
     public static readonly AnimatorController First = Steps("tuto-1", firstScene: true, Press(false));

@@ -42,19 +42,19 @@ internal static class TutorialDisplay
         if (firstScene)
         {
             Hide(TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY));
-            Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, HudStyle.Body + 8));
+            Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
         }
         else
         {
             texts = UiKit.Fill(kit.Node("Texts", display.transform)).gameObject;
             // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
             TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
-            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, HudStyle.Body + 8);
+            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
             textsAnimator = texts.AddComponent<Animator>();
             textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
             textsAnimator.controller = TutorialAnimations.Texts;
         }
-        Hide(TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, HudStyle.Display));
+        Hide(TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
 
         var arrows = TutorialWidgets.ExitArrows(kit, display.transform);
         var pointer = arrows.gameObject.AddComponent<ExitPointer>();

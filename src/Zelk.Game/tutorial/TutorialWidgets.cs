@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// </summary>
 internal static class TutorialWidgets
 {
-    public static readonly Color Accent = HudStyle.DefaultAccent;
+    public static readonly Color Accent = Theme.Accent;
     /// <summary>Top of the tap zone, as a fraction of the screen height.</summary>
     public const float ZoneTop = 1f / 3f;
     /// <summary>Where the thumb's tip rests: the middle of the tap zone.</summary>
@@ -40,7 +40,7 @@ internal static class TutorialWidgets
         var skin = kit.Box("Skin", finger.transform, Color.White.WithAlpha(0.94f), ShapeKind.RoundedRectangle, 66);
         skin.glow = 14;
         UiKit.Fill(skin.rectTransform);
-        var nail = kit.Box("Nail", finger.transform, HudStyle.Background.WithAlpha(0.16f), ShapeKind.RoundedRectangle, 36);
+        var nail = kit.Box("Nail", finger.transform, Theme.Background.WithAlpha(0.16f), ShapeKind.RoundedRectangle, 36);
         UiKit.Place(nail.rectTransform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -18), new(84, 96));
         return thumb;
     }
@@ -67,8 +67,8 @@ internal static class TutorialWidgets
         foreach (var (name, right) in new[] { ("Left", false), ("Right", true) })
         {
             var half = kit.Node(name, zone);
-            UiKit.Place(half, new(right ? 0.5f : 0f, 0), new(right ? 1f : 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * HudStyle.Grid, -2 * HudStyle.Grid));
-            var glow = kit.Box("Glow", half.transform, Accent.WithAlpha(0.05f), ShapeKind.RoundedRectangle, HudStyle.CardRadius);
+            UiKit.Place(half, new(right ? 0.5f : 0f, 0), new(right ? 1f : 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * Theme.Grid, -2 * Theme.Grid));
+            var glow = kit.Box("Glow", half.transform, Accent.WithAlpha(0.05f), ShapeKind.RoundedRectangle, Theme.Corner);
             UiKit.Fill(glow.rectTransform);
             var arrow = kit.Box("Arrow", half.transform, Accent.WithAlpha(0.8f), ShapeKind.Triangle, 0);
             float tip = right ? 0.5f : -0.5f;
@@ -79,22 +79,22 @@ internal static class TutorialWidgets
                 new(right ? -84 : 84, 0), new(56, 72));
         }
         var middle = kit.Box("Middle", zone, Accent.WithAlpha(0.35f), ShapeKind.Rectangle, 0);
-        UiKit.Place(middle.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * HudStyle.Grid));
+        UiKit.Place(middle.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * Theme.Grid));
     }
 
     /// <summary>
     /// A caption: large, bold, wrapped on two lines at most and shrinking rather than overflowing in the longer
     /// languages, on a dark rounded plate that follows the words. The caption object holds "Plate" and "Text".
     /// </summary>
-    public static Text Caption(UiKit kit, Transform parent, string name, string textId, float y, float size = HudStyle.Title)
+    public static Text Caption(UiKit kit, Transform parent, string name, string textId, float y, float size = Theme.TextTitle)
     {
         var holder = kit.Node(name, parent);
         UiKit.Place(holder, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(CaptionWidth, 2.6f * size));
-        var plate = kit.Box("Plate", holder.transform, HudStyle.BarPlate, ShapeKind.RoundedRectangle, HudStyle.ButtonRadius);
+        var plate = kit.Box("Plate", holder.transform, Theme.BarPlate, ShapeKind.RoundedRectangle, Theme.ButtonCorner);
         UiKit.Centre(plate.rectTransform, Vector2.Zero, new Vector2(CaptionWidth, size * 1.6f));
-        var label = kit.Translated("Text", holder.transform, textId, size, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var label = kit.Translated("Text", holder.transform, textId, size, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         label.wordWrap = true;
-        label.minFontSize = HudStyle.Body;
+        label.minFontSize = Theme.TextBody;
         label.lineSpacing = 1.15f;
         UiKit.Fill(label.rectTransform);
         var fit = holder.gameObject.AddComponent<CaptionPlate>();
@@ -119,10 +119,10 @@ internal static class TutorialWidgets
             chevron.glow = 14;
             UiKit.Place(chevron.rectTransform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -i * 44f), new(88, 40));
         }
-        var label = Caption(kit, group.transform, "Label", "tutoExit", 0f, HudStyle.Body);
+        var label = Caption(kit, group.transform, "Label", "tutoExit", 0f, Theme.TextBody);
         var holder = label.transform.parent!.gameObject;
         UiKit.Place(holder.GetComponent<RectTransform>()!, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f),
-            new(0, -140), new(760, 2.6f * HudStyle.Body));
+            new(0, -140), new(760, 2.6f * Theme.TextBody));
         holder.GetComponent<CaptionPlate>()!.maxWidth = 760;
         return group;
     }

@@ -16,7 +16,7 @@ public class ChapterPanelTests
         var rig = new PanelRig(language);
         rig.Host.MakeCurrent();
         var master = rig.Host.CreateObject("GameMaster").AddComponent<GameMaster>();
-        var manager = ChapterCardBuilder.Build(rig.Root);
+        var manager = ChapterTitleCardBuilder.Build(rig.Root);
         rig.Frames(2);
         return (rig, manager, master);
     }
@@ -46,8 +46,8 @@ public class ChapterPanelTests
         var card = manager.CardOf(chapter)!;
         Assert.True(card.activeSelf);
         Assert.Single(manager.cont!.transform.children, c => c.gameObject.activeSelf);
-        Assert.Equal(caption, TextOf(card, ChapterCardBuilder.TITLE));
-        Assert.Same(card.transform.GetChild(0), card.transform.Find(ChapterCardBuilder.TITLE));
+        Assert.Equal(caption, TextOf(card, ChapterTitleCardBuilder.TITLE));
+        Assert.Same(card.transform.GetChild(0), card.transform.Find(ChapterTitleCardBuilder.TITLE));
         Assert.Equal(numeral, TextOf(card, "Content/Emblem/Numeral"));
         Assert.Equal(name, TextOf(card, "Content/Name"));
     }
@@ -136,6 +136,6 @@ public class ChapterPanelTests
         var card = manager.CardOf(2)!;
         Assert.True(card.activeSelf);
         Assert.InRange(card.GetComponent<CanvasGroup>()!.alpha, 0f, 0.2f);
-        Assert.Equal(ChapterCardBuilder.SHOW_STATE, card.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name);
+        Assert.Equal(ChapterTitleCardBuilder.SHOW_STATE, card.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name);
     }
 }

@@ -38,7 +38,7 @@ public class PanelLifetimeTests
     public void A_chapter_card_switches_itself_off_when_its_clip_ends()
     {
         var rig = new PanelRig();
-        var manager = ChapterCardBuilder.Build(rig.Root);
+        var manager = ChapterTitleCardBuilder.Build(rig.Root);
         var card = manager.CardOf(2)!;
         card.SetActive(true);
         rig.Frames(170);

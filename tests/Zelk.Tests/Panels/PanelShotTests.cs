@@ -52,7 +52,7 @@ public class PanelShotTests
             panel.Sensitivity.value = 35;
             return (rig.Host, 20);
         }
-        var manager = ChapterCardBuilder.Build(rig.Root);
+        var manager = ChapterTitleCardBuilder.Build(rig.Root);
         rig.Frames(1);
         manager.showPanelOfChapter(int.Parse(what["chapter".Length..]));
         return (rig.Host, 50);

@@ -16,9 +16,9 @@ public class PanelTextsTests
         rig.Host.CreateObject("GameMaster").AddComponent<GameMaster>();
         LanguageChoice.Choose(code);
         var settings = SettingsPanelBuilder.Build(rig.Root);
-        var cards = ChapterCardBuilder.Build(rig.Root);
+        var cards = ChapterTitleCardBuilder.Build(rig.Root);
         // Cards are made when first needed; every one is checked here.
-        for (int chapter = 1; chapter <= ChapterCardBuilder.CHAPTERS; chapter++) cards.CardOf(chapter);
+        for (int chapter = 1; chapter <= ChapterTitleCardBuilder.CHAPTERS; chapter++) cards.CardOf(chapter);
         rig.Frames(2);
         return (rig, [settings.Root.gameObject, cards.gameObject]);
     }
@@ -50,7 +50,7 @@ public class PanelTextsTests
         var (rig, roots) = AllPanels(code);
         var manager = roots[1].GetComponent<ChapterPanelManager>()!;
         var problems = new List<string>();
-        for (int chapter = 1; chapter <= ChapterCardBuilder.CHAPTERS; chapter++)
+        for (int chapter = 1; chapter <= ChapterTitleCardBuilder.CHAPTERS; chapter++)
         {
             manager.showPanelOfChapter(chapter);
             rig.Frames(40);

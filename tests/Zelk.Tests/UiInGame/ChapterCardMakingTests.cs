@@ -24,7 +24,7 @@ public class ChapterCardMakingTests
         var ui = game.Find<inGameUiManager>();
         var manager = ui.chapMan!;
 
-        Assert.Equal(Enumerable.Range(1, ChapterCardBuilder.CHAPTERS).Select(c => c == chapter), Filled(manager));
+        Assert.Equal(Enumerable.Range(1, ChapterTitleCardBuilder.CHAPTERS).Select(c => c == chapter), Filled(manager));
         var card = manager.cont!.transform.GetChild(chapter - 1).gameObject;
         Assert.True(card.activeSelf);
         Assert.NotEmpty(Graphics(card));
@@ -35,7 +35,7 @@ public class ChapterCardMakingTests
     public void A_card_is_made_once_whenever_it_is_first_asked_for()
     {
         var rig = new PanelRig();
-        var manager = ChapterCardBuilder.Build(rig.Root);
+        var manager = ChapterTitleCardBuilder.Build(rig.Root);
         rig.Frames(2);
         Assert.All(Filled(manager), Assert.False);
 
@@ -46,6 +46,6 @@ public class ChapterCardMakingTests
         Assert.Equal(new[] { false, false, true, false }, Filled(manager));
         // Made for a scene that lets its cards take taps, the card's backdrop keeps them from what lies below.
         Assert.True(card.GetComponent<Image>()!.raycastTarget);
-        Assert.Same(card.transform.GetChild(0), card.transform.Find(ChapterCardBuilder.TITLE));
+        Assert.Same(card.transform.GetChild(0), card.transform.Find(ChapterTitleCardBuilder.TITLE));
     }
 }

@@ -8,7 +8,8 @@ using Zelk.Engine.UI;
 namespace Zelk.Game;
 
 /// <summary>
-/// Shows a chapter's title card when its first level starts, and tells the level start sequence when the
+/// Runs the chapter title cards that <see cref="ChapterTitleCardBuilder"/> built (the chapter's summary is
+/// <see cref="ChapterPanel"/>): shows a chapter's title card when its first level starts, and tells the level start sequence when the
 /// card is gone (<see cref="GameMaster.chapterPanelChecked"/>). Child 0 holds one card per chapter, in
 /// chapter order; child 0 of each card is its title label. With <see cref="fillCard"/> set, the cards start
 /// as empty objects and each is filled the first time it is needed: a level shows at most one card, and

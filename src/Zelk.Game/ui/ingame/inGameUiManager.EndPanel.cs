@@ -75,7 +75,7 @@ public sealed partial class inGameUiManager
         float gap = endLevelTime - goldTime;
         SetElementText(2, formatTime2d(endLevelTime));
         SetElementText(3, formatTime2d(goldTime));
-        SetElementText(4, (gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? HudStyle.Slower : HudStyle.Faster);
+        SetElementText(4, (gap >= 0f ? "+" : "") + formatTime2d(gap), gap > 0f ? Theme.Slower : Theme.Faster);
         if (retriesText is not null) retriesText.text = Number(catalogue?.localRetries ?? 0);
 
         bool addNewGold = false;
@@ -100,12 +100,12 @@ public sealed partial class inGameUiManager
         bool newTime;
         if (better)
         {
-            SetBestLine(Upper(Text("newRecord")), formatTime2d(MathF.Round(diff * 100f, MidpointRounding.ToEven) / 100f), HudStyle.Gold);
+            SetBestLine(Upper(Text("newRecord")), formatTime2d(MathF.Round(diff * 100f, MidpointRounding.ToEven) / 100f), Theme.Gold);
             newTime = false;
         }
         else if (endLevelTime != best)
         {
-            SetBestLine(Upper(Text("bestTimeWas")), formatTime2d(best), HudStyle.InkSoft);
+            SetBestLine(Upper(Text("bestTimeWas")), formatTime2d(best), Theme.InkSoft);
             newTime = false;
         }
         else

@@ -92,7 +92,7 @@ public sealed partial class inGameUiManager
     private IEnumerator fadeChapterCard(Zelk.Engine.Scenes.SceneObject cards)
     {
         var group = chapMan?.GetComponent<CanvasGroup>();
-        const float duration = HudStyle.Close * 0.8f;
+        const float duration = Theme.CloseSeconds * 0.8f;
         for (float t = 0f; t < duration; t += Zelk.Engine.Timing.Time.unscaledDeltaTime)
         {
             if (group is not null) group.alpha = 1f - t / duration;
@@ -115,7 +115,7 @@ public sealed partial class inGameUiManager
     {
         if (chapMan is not null || chapterCardsSlot is null) return chapMan;
         // The level's first tap goes to the level, and the card makes way for it (see DismissIntro).
-        chapMan = ChapterCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
+        chapMan = ChapterTitleCardBuilder.Build(chapterCardsSlot.transform, takesTaps: false);
         chapMan.gameObject.AddComponent<CanvasGroup>();
         return chapMan;
     }

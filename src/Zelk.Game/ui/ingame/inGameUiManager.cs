@@ -146,7 +146,7 @@ public sealed partial class inGameUiManager : Component
     private void TintAccents()
     {
         var catalogue = Catalogue;
-        var accent = catalogue is { currentChapterPlayed: > 0 } ? catalogue.getLevelColor(-1) : HudStyle.DefaultAccent;
+        var accent = catalogue is { currentChapterPlayed: > 0 } ? catalogue.getLevelColor(-1) : Theme.Accent;
         _accent = accent;
         foreach (var g in accentGraphics) g.color = accent.WithAlpha(g.color.A);
     }

@@ -119,7 +119,7 @@ public sealed class ChapterPanel : UIBehaviour
         if (progressRing is not null)
         {
             progressRing.fillAmount = done;
-            progressRing.color = MenuStyle.ChapterColor(c);
+            progressRing.color = Theme.ChapterColor(c);
         }
         speedrunInfiniteHint?.gameObject.SetActive(speedRunButtonInfinite?.isLocked == true);
         speedrunInfinitetext?.gameObject.SetActive(speedRunButtonInfinite?.isLocked != true);

@@ -30,12 +30,12 @@ public sealed class ChapterTitle : UIBehaviour
         if (chapterName is not null)
         {
             chapterName.text = MenuKit.Lookup("chapterName" + chapterNumber.ToString(CultureInfo.InvariantCulture));
-            chapterName.color = MenuStyle.InkSoft.WithAlpha(0.85f * opacity);
+            chapterName.color = Theme.Lavender.WithAlpha(0.85f * opacity);
         }
         if (emblem is not null)
         {
             emblem.SetChapter(chapterNumber);
-            emblem.picture.color = MenuStyle.ChapterColor(chapterNumber).WithAlpha(opacity);
+            emblem.picture.color = Theme.ChapterColor(chapterNumber).WithAlpha(opacity);
             emblem.Apply();
         }
         lockedHint?.SetActive(locked);

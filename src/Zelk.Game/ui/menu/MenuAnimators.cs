@@ -13,18 +13,32 @@ public static class MenuAnimators
     public const string HomeToLevel = "home-menu-to-level";
     public const float PageSeconds = 0.35f;
 
+    /// <summary>
+    /// The names of the objects the menu's clips move. <see cref="MenuUiBuilder"/> names the objects with these
+    /// and the paths below join them, so a renamed object renames its path too.
+    /// </summary>
+    public static class Names
+    {
+        public const string Home = "Home", SkinFade = "SkinFade", InfiniteFade = "InfiniteFade", LevelFade = "LevelFade";
+        public const string Column = "Column", ChapterStage = "ChapterStage", InfiniteStage = "InfiniteStage";
+        public const string Bottom = "Bottom", Infinite = "Infinite", Selected = "Selected";
+        public const string LevelSelection = "LevelSelection", Header = "Header", LevelPanel = "LevelPanel", PlayControl = "PlayControl";
+        public const string Settings = "Settings", SkinPage = "SkinPage";
+    }
+
     // Paths under the menu's interface root.
-    public const string LevelSelectionPath = "LevelSelection";
-    public const string HomeLevelFade = "Home/SkinFade/InfiniteFade/LevelFade";
-    public const string HomeSkinFade = "Home/SkinFade";
-    public const string ChapterStage = "Home/SkinFade/InfiniteFade/LevelFade/Column/ChapterStage";
-    public const string InfiniteStage = "Home/SkinFade/InfiniteFade/LevelFade/Column/InfiniteStage";
-    public const string InfiniteSelected = "Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite/Selected";
-    public const string LevelHeader = "LevelSelection/Header";
-    public const string LevelPanel = "LevelPanel";
-    public const string PlayControl = "LevelPanel/PlayControl";
-    public const string SettingsPath = "Settings";
-    public const string SkinPage = "SkinPage";
+    public const string LevelSelectionPath = Names.LevelSelection;
+    public const string HomeSkinFade = Names.Home + "/" + Names.SkinFade;
+    public const string HomeLevelFade = HomeSkinFade + "/" + Names.InfiniteFade + "/" + Names.LevelFade;
+    private const string HomeColumn = HomeLevelFade + "/" + Names.Column;
+    public const string ChapterStage = HomeColumn + "/" + Names.ChapterStage;
+    public const string InfiniteStage = HomeColumn + "/" + Names.InfiniteStage;
+    public const string InfiniteSelected = HomeColumn + "/" + Names.Bottom + "/" + Names.Infinite + "/" + Names.Selected;
+    public const string LevelHeader = Names.LevelSelection + "/" + Names.Header;
+    public const string LevelPanel = Names.LevelPanel;
+    public const string PlayControl = Names.LevelPanel + "/" + Names.PlayControl;
+    public const string SettingsPath = Names.Settings;
+    public const string SkinPage = Names.SkinPage;
 
     private static AnimatorController? s_menu, s_fade, s_titles, s_lock, s_badge, s_services, s_chapterPanel;
 

@@ -207,7 +207,7 @@ public sealed partial class MenuDisplay
     /// <summary>The content position that brings <paramref name="button"/> to the screen's centre line.</summary>
     public float getContentYPositionToCenter(SceneObject button, bool fullScreenButton)
     {
-        float h = ScreenRatio * MenuStyle.ReferenceWidth;
+        float h = ScreenRatio * Theme.ReferenceWidth;
         float a = levelMenuGenerator?.rectTransform.size.Y ?? 0f;
         float b = button.GetComponent<RectTransform>()?.anchoredPosition.Y ?? 0f;
         return fullScreenButton ? h / 2 - b - (a + 2 * h) / 2 : -(a + h) / 2 - b;
@@ -260,7 +260,7 @@ public sealed partial class MenuDisplay
         var open = rectTarget.transform.Find("openView")?.gameObject.GetComponent<CanvasGroup>();
         var smallView = rectTarget.transform.Find("small")?.gameObject.GetComponent<CanvasGroup>();
         var badge = rectTarget.transform.Find("look/badge")?.gameObject.GetComponent<CanvasGroup>();
-        float full = ScreenRatio * MenuStyle.ReferenceWidth, small = MathF.Min(initialHeight, targetHeight);
+        float full = ScreenRatio * Theme.ReferenceWidth, small = MathF.Min(initialHeight, targetHeight);
         for (int k = 0; k < frameNumber; k++)
         {
             if (rectTarget.isDestroyed) yield break;
@@ -282,7 +282,7 @@ public sealed partial class MenuDisplay
         var rt = button.rectTransform;
         initialSizeOpenedButton = rt.sizeDelta;
         StopCoroutine(_sizeAnimation);
-        _sizeAnimation = StartCoroutine(animRectSizeDelta(rt, rt.sizeDelta.Y, ScreenRatio * MenuStyle.ReferenceWidth, OpenFrames));
+        _sizeAnimation = StartCoroutine(animRectSizeDelta(rt, rt.sizeDelta.Y, ScreenRatio * Theme.ReferenceWidth, OpenFrames));
     }
 
     public void animCloseButton(buttonLevelSelect button)

@@ -126,7 +126,7 @@ public sealed partial class MenuDisplay
             if (dot.gameObject.GetComponent<Zelk.Engine.UI.Image>() is { } image)
             {
                 bool owned = playerInfos?.IsSkinAvailable(i) == true;
-                image.color = (owned ? MenuStyle.Ink : MenuStyle.InkFaint).WithAlpha(i == skinId ? 1f : owned ? 0.6f : 0.35f);
+                image.color = (owned ? Theme.Ink : Theme.LavenderFaint).WithAlpha(i == skinId ? 1f : owned ? 0.6f : 0.35f);
             }
         }
     }

@@ -15,7 +15,8 @@ namespace Zelk.Game;
 /// The controller of the menu scene. Its pages are states of one animator (<see cref="uiAnim"/>): the home
 /// page with the chapter scroller, the level selection of the chosen chapter, the Infinite page, the settings,
 /// the skins and the game-services buttons. It opens on the chapter of the player's progress, or straight on
-/// the level list of the chapter just left when the player comes back from a level.
+/// the level list of the chapter just left when the player comes back from a level. It runs the screens that
+/// <see cref="MenuUiBuilder"/> built; it builds none itself.
 /// </summary>
 public sealed partial class MenuDisplay : Component
 {
@@ -92,7 +93,7 @@ public sealed partial class MenuDisplay : Component
 
         if (scrollView is { transform.childCount: > 0 } view && view.transform.GetChild(0).childCount > 0)
             contentRect = view.transform.GetChild(0).GetChild(0).gameObject.GetComponent<RectTransform>();
-        ScreenRatio = CanvasHeight / MenuStyle.ReferenceWidth;
+        ScreenRatio = CanvasHeight / Theme.ReferenceWidth;
 
         _texts = LanguageController.instance?.translation;
         generateLevelTitles();
@@ -240,7 +241,7 @@ public sealed partial class MenuDisplay : Component
             if (picture.GetComponent<Image>() is not { } image) continue;
             _pictures.Add(image);
             image.color = image.color with { A = a };
-            if (i <= current) image.color = MenuStyle.ChapterColor(current) with { A = a };
+            if (i <= current) image.color = Theme.ChapterColor(current) with { A = a };
         }
         foreach (var p in _pictures) p.GetComponent<ChapterEmblem>()?.Apply();
     }
@@ -324,7 +325,7 @@ public sealed partial class MenuDisplay : Component
         for (int i = 0; i < _pictures.Count; i++)
         {
             var p = _pictures[i];
-            p.color = i > k ? white with { A = p.color.A } : MenuStyle.ChapterColor(k + 1);
+            p.color = i > k ? white with { A = p.color.A } : Theme.ChapterColor(k + 1);
         }
     }
 
@@ -337,7 +338,7 @@ public sealed partial class MenuDisplay : Component
             s = MathF.Min(1f, s + Time.deltaTime * 5f);
             for (int i = 0; i < _pictures.Count && i < from.Length; i++)
             {
-                var target = i > k ? Params.Colors.mainColor[0] : MenuStyle.ChapterColor(k + 1);
+                var target = i > k ? Params.Colors.mainColor[0] : Theme.ChapterColor(k + 1);
                 if (!isChapterAccessible(i + 1)) target = target with { A = 0.5f };
                 _pictures[i].color = Color.Lerp(from[i], target, s);
             }
@@ -384,7 +385,7 @@ public sealed partial class MenuDisplay : Component
 
     /// <summary>The interface's height in reference pixels: the screen's height for a screen 1080 wide.</summary>
     private float CanvasHeight =>
-        uiController?.GetComponent<Canvas>() is { } canvas ? canvas.size.Y : ScreenRatioOf(Host) * MenuStyle.ReferenceWidth;
+        uiController?.GetComponent<Canvas>() is { } canvas ? canvas.size.Y : ScreenRatioOf(Host) * Theme.ReferenceWidth;
 
     private static float ScreenRatioOf(EngineHost h) => h.Screen.width <= 0 ? 16f / 9f : h.Screen.height / (float)h.Screen.width;
 

@@ -149,11 +149,11 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-coin", x, y, s);
         var t = box.transform;
-        var face = MenuKit.Shape(t, "face", 0, 0, 0.84f * s, 0.84f * s, ShapeKind.Circle, MenuStyle.Coin);
+        var face = MenuKit.Shape(t, "face", 0, 0, 0.84f * s, 0.84f * s, ShapeKind.Circle, Theme.Gold);
         face.preserveAspect = true;
         face.glow = 0.12f * s;
-        MenuKit.Ring(t, "edge", 0, 0, 0.6f * s, 0.07f * s, MenuStyle.CoinDeep);
-        MenuKit.Polygon(t, "mark", 0, 0, s, s, MenuStyle.CoinDeep, PolygonPoints.Star(4, 0.17f, 0.06f));
+        MenuKit.Ring(t, "edge", 0, 0, 0.6f * s, 0.07f * s, Theme.GoldDeep);
+        MenuKit.Polygon(t, "mark", 0, 0, s, s, Theme.GoldDeep, PolygonPoints.Star(4, 0.17f, 0.06f));
         return box;
     }
 

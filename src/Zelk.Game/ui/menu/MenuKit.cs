@@ -41,7 +41,7 @@ public static class MenuKit
     public static RectTransform Bottom(Transform parent, string name, float x, float yFromBottom, float w, float h) =>
         Rect(parent, name, new(0.5f, 0f), new(0.5f, 0f), new(x, yFromBottom), new(w, h));
 
-    public static Image Shape(RectTransform rt, ShapeKind kind, Color color, float corner = MenuStyle.Corner)
+    public static Image Shape(RectTransform rt, ShapeKind kind, Color color, float corner = Theme.Corner)
     {
         var image = rt.gameObject.AddComponent<Image>();
         image.shape = kind;
@@ -50,7 +50,7 @@ public static class MenuKit
         return image;
     }
 
-    public static Image Shape(Transform parent, string name, float x, float y, float w, float h, ShapeKind kind, Color color, float corner = MenuStyle.Corner) =>
+    public static Image Shape(Transform parent, string name, float x, float y, float w, float h, ShapeKind kind, Color color, float corner = Theme.Corner) =>
         Shape(Centered(parent, name, x, y, w, h), kind, color, corner);
 
     /// <summary>A ring: a circle's outline of <paramref name="thickness"/> pixels, drawn from the top clockwise to <paramref name="fill"/>.</summary>
@@ -124,7 +124,7 @@ public static class MenuKit
     }
 
     /// <summary>A button on a shape that takes the press tints; the shape is the button's own graphic.</summary>
-    public static Button Button(RectTransform rt, ShapeKind kind, Color color, Action? onClick = null, float corner = MenuStyle.Corner)
+    public static Button Button(RectTransform rt, ShapeKind kind, Color color, Action? onClick = null, float corner = Theme.Corner)
     {
         var image = Shape(rt, kind, color, corner);
         image.raycastTarget = true;
@@ -136,15 +136,15 @@ public static class MenuKit
     }
 
     public static Button Button(Transform parent, string name, float x, float y, float w, float h, ShapeKind kind, Color color, Action? onClick = null,
-        float corner = MenuStyle.Corner) =>
+        float corner = Theme.Corner) =>
         Button(Centered(parent, name, x, y, w, h), kind, color, onClick, corner);
 
     /// <summary>A round icon button: a quiet disc with a thin rim; the icon goes in the returned button's object.</summary>
-    public static Button IconButton(Transform parent, string name, float x, float y, Action? onClick, float d = MenuStyle.IconButton)
+    public static Button IconButton(Transform parent, string name, float x, float y, Action? onClick, float d = Theme.ButtonHeight)
     {
-        var b = Button(parent, name, x, y, d, d, ShapeKind.Circle, MenuStyle.Surface, onClick);
+        var b = Button(parent, name, x, y, d, d, ShapeKind.Circle, Theme.Surface, onClick);
         ((Image)b.targetGraphic!).preserveAspect = true;
-        Ring(b.transform, "rim", 0, 0, d, 3f, MenuStyle.Outline);
+        Ring(b.transform, "rim", 0, 0, d, 3f, Theme.Outline);
         return b;
     }
 

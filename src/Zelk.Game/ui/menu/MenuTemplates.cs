@@ -43,7 +43,7 @@ public static class MenuTemplates
         button.colors = MenuKit.Pressable;
 
         var look = MenuKit.Stretch(t, "look");
-        var rim = MenuKit.Shape(MenuKit.Stretch(look.transform, "rim"), ShapeKind.RoundedRectangle, locked ? MenuStyle.Outline : Color.White, 56f);
+        var rim = MenuKit.Shape(MenuKit.Stretch(look.transform, "rim"), ShapeKind.RoundedRectangle, locked ? Theme.Outline : Color.White, 56f);
         rim.raycastTarget = true;
         if (state == buttonLevelSelect.UNCOMPLETE_ACTIVE) rim.glow = 36f;
         if (state == buttonLevelSelect.FULL_COMPLETE) rim.glow = 18f;
@@ -51,16 +51,16 @@ public static class MenuTemplates
         var face = MenuKit.Rect(rim.transform, "face", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12));
         MenuKit.Shape(face, ShapeKind.RoundedRectangle, state switch
         {
-            buttonLevelSelect.UNCOMPLETE => MenuStyle.Surface.WithAlpha(0.7f),
-            buttonLevelSelect.UNCOMPLETE_ACTIVE => MenuStyle.Background.WithAlpha(0.9f),
-            _ => MenuStyle.Background.WithAlpha(0.74f),
+            buttonLevelSelect.UNCOMPLETE => Theme.Surface.WithAlpha(0.7f),
+            buttonLevelSelect.UNCOMPLETE_ACTIVE => Theme.Background.WithAlpha(0.9f),
+            _ => Theme.Background.WithAlpha(0.74f),
         }, 50f);
         // The badge stands on the button's left, on the 24-pixel grid.
         float badgeX = -ButtonWidth / 2 + 48 + 60;
-        var badge = MenuKit.Shape(look.transform, "badge", badgeX, 0, 120, 120, ShapeKind.Circle, locked ? MenuStyle.SurfaceHigh : Color.White);
+        var badge = MenuKit.Shape(look.transform, "badge", badgeX, 0, 120, 120, ShapeKind.Circle, locked ? Theme.SurfaceHigh : Color.White);
         badge.preserveAspect = true;
 
-        var number = MenuKit.Label(badge.transform, "number", 0, 0, 112, 80, "", MenuStyle.TextBody, locked ? MenuStyle.InkFaint : MenuStyle.Background, bold: true);
+        var number = MenuKit.Label(badge.transform, "number", 0, 0, 112, 80, "", Theme.TextBody, locked ? Theme.LavenderFaint : Theme.Background, bold: true);
         number.tabularDigits = true;
 
         // The opened card: the number large in the middle, under its caption. Hidden while the button is small.
@@ -68,7 +68,7 @@ public static class MenuTemplates
         MenuKit.Group(open, 0f).blocksRaycasts = false;
         var big = MenuKit.Label(open.transform, "bigNumber", 0, 72, 720, 312, "", 288f, Color.White, bold: true);
         big.tabularDigits = true;
-        MenuKit.Translated(open.transform, "levelCaption", 0, 312, 720, 80, "level", MenuStyle.TextBody, MenuStyle.InkSoft, capitalize: true);
+        MenuKit.Translated(open.transform, "levelCaption", 0, 312, 720, 80, "level", Theme.TextBody, Theme.Lavender, capitalize: true);
 
         // What the small button says beside its number; it fades out as the button opens into a card.
         var small = MenuKit.Stretch(t, "small");
@@ -76,10 +76,10 @@ public static class MenuTemplates
         var labelBox = MenuKit.Centered(small.transform, "label", 0, 0, 408, 72);
         var label = state switch
         {
-            buttonLevelSelect.UNCOMPLETE => MenuKit.Translated(labelBox, "locked", MenuStyle.TextSmall, MenuStyle.InkFaint, capitalize: true, align: TextAnchor.MiddleLeft),
-            buttonLevelSelect.UNCOMPLETE_ACTIVE => MenuKit.Translated(labelBox, "play", MenuStyle.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft),
+            buttonLevelSelect.UNCOMPLETE => MenuKit.Translated(labelBox, "locked", Theme.TextSmall, Theme.LavenderFaint, capitalize: true, align: TextAnchor.MiddleLeft),
+            buttonLevelSelect.UNCOMPLETE_ACTIVE => MenuKit.Translated(labelBox, "play", Theme.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft),
             // The best time, written by the list's builder.
-            _ => MenuKit.Label(labelBox, "", MenuStyle.TextBody, Color.White, align: TextAnchor.MiddleLeft),
+            _ => MenuKit.Label(labelBox, "", Theme.TextBody, Color.White, align: TextAnchor.MiddleLeft),
         };
         label.tabularDigits = true;
         MenuKit.Group(badge.rectTransform).blocksRaycasts = false;
@@ -87,7 +87,7 @@ public static class MenuTemplates
         float iconX = ButtonWidth / 2 - 48 - 48;
         switch (state)
         {
-            case buttonLevelSelect.UNCOMPLETE: MenuIcons.Lock(small.transform, iconX, 0, 96, MenuStyle.InkFaint, MenuStyle.Surface); break;
+            case buttonLevelSelect.UNCOMPLETE: MenuIcons.Lock(small.transform, iconX, 0, 96, Theme.LavenderFaint, Theme.Surface); break;
             case buttonLevelSelect.UNCOMPLETE_ACTIVE: MenuIcons.Play(small.transform, iconX, 0, 96, Color.White); break;
             case buttonLevelSelect.COMPLETE: MenuIcons.Check(small.transform, iconX, 0, 96, Color.White); break;
             default: MenuIcons.Coin(small.transform, iconX, 0, 96); break;
@@ -95,7 +95,7 @@ public static class MenuTemplates
 
         // The link up to the next level, between the two badges.
         MenuKit.Shape(MenuKit.Rect(t, "link", new(0f, 1f), new(0f, 1f), new(48 + 60, 18), new(8, 36)), ShapeKind.RoundedRectangle,
-                locked ? MenuStyle.Outline : Color.White.WithAlpha(0.35f), 4f);
+                locked ? Theme.Outline : Color.White.WithAlpha(0.35f), 4f);
 
         var select = root.gameObject.AddComponent<buttonLevelSelect>();
         select.state = state;
@@ -109,11 +109,11 @@ public static class MenuTemplates
         var button = root.gameObject.AddComponent<Button>();
         button.colors = MenuKit.Pressable;
         var look = MenuKit.Stretch(t, "look");
-        var rim = MenuKit.Shape(MenuKit.Stretch(look.transform, "rim"), ShapeKind.RoundedRectangle, MenuStyle.Outline, 56f);
+        var rim = MenuKit.Shape(MenuKit.Stretch(look.transform, "rim"), ShapeKind.RoundedRectangle, Theme.Outline, 56f);
         rim.raycastTarget = true;
         button.targetGraphic = rim;
         MenuKit.Shape(MenuKit.Rect(rim.transform, "face", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12)),
-            ShapeKind.RoundedRectangle, MenuStyle.Surface.WithAlpha(0.85f), 50f);
+            ShapeKind.RoundedRectangle, Theme.Surface.WithAlpha(0.85f), 50f);
 
         float badgeX = -ButtonWidth / 2 + 48 + 60;
         // Shown in the chapter's colour once the run is open.
@@ -122,7 +122,7 @@ public static class MenuTemplates
         stripe.color = Color.White.WithAlpha(0.9f);
         stripe.gameObject.SetActive(false);
         var accentFace = MenuKit.Shape(MenuKit.Rect(stripe.transform, "face", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12)),
-            ShapeKind.RoundedRectangle, MenuStyle.Background.WithAlpha(0.82f), 50f);
+            ShapeKind.RoundedRectangle, Theme.Background.WithAlpha(0.82f), 50f);
         accentFace.raycastTarget = false;
         var badge = MenuKit.Shape(look.transform, "badge", badgeX, 0, 120, 120, ShapeKind.Circle, Color.White);
         badge.preserveAspect = true;
@@ -132,21 +132,21 @@ public static class MenuTemplates
         var open = MenuKit.Stretch(t, "openView");
         MenuKit.Group(open, 0f).blocksRaycasts = false;
         MenuIcons.Stopwatch(open.transform, 0, 72, 264, Color.White);
-        MenuKit.Translated(open.transform, "caption", 0, 312, 720, 80, "speedrun", MenuStyle.TextBody, MenuStyle.InkSoft, capitalize: true);
+        MenuKit.Translated(open.transform, "caption", 0, 312, 720, 80, "speedrun", Theme.TextBody, Theme.Lavender, capitalize: true);
         var small = MenuKit.Stretch(t, "small");
         MenuKit.Group(small).blocksRaycasts = false;
         var st = small.transform;
         var icon = MenuIcons.Stopwatch(st, badgeX, 0, 84, Color.White);
 
-        MenuKit.Translated(st, "title", -60, 28, 420, 64, "speedrun", MenuStyle.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft);
-        var mode = MenuKit.Label(st, "mode", -60, -36, 420, 52, "", MenuStyle.TextSmall, MenuStyle.InkSoft, align: TextAnchor.MiddleLeft);
+        MenuKit.Translated(st, "title", -60, 28, 420, 64, "speedrun", Theme.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft);
+        var mode = MenuKit.Label(st, "mode", -60, -36, 420, 52, "", Theme.TextSmall, Theme.Lavender, align: TextAnchor.MiddleLeft);
 
         float rightX = ButtonWidth / 2 - 48 - 60;
         var infinite = MenuKit.Centered(st, "infinite", rightX, 0, 120, 96);
         MenuIcons.Infinity(infinite.transform, 0, 0, 112, Color.White, 0.11f);
-        var lives = MenuKit.Label(st, "lifeLimit", rightX + 12, 0, 120, 80, "", MenuStyle.TextTitle, Color.White, bold: true, align: TextAnchor.MiddleRight);
+        var lives = MenuKit.Label(st, "lifeLimit", rightX + 12, 0, 120, 80, "", Theme.TextTitle, Color.White, bold: true, align: TextAnchor.MiddleRight);
         lives.tabularDigits = true;
-        MenuIcons.Heart(lives.transform, -96, 0, 56, MenuStyle.InkSoft);
+        MenuIcons.Heart(lives.transform, -96, 0, 56, Theme.Lavender);
 
         var setup = root.gameObject.AddComponent<SpeedrunButtonSetup>();
         setup.lifeLimitTxt = lives;
@@ -169,22 +169,22 @@ public static class MenuTemplates
         MenuKit.Ring(t, "ring", 0, 48, 168, 4, Color.White.WithAlpha(0.3f));
         var flag = MenuIcons.Flag(t, 8, 48, 120, Color.White);
         foreach (var image in flag.gameObject.GetComponentsInChildren<Image>()) image.glow = 18f;
-        MenuKit.Translated(t, "text", 0, -90, ButtonWidth, 72, "reachEnd", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
+        MenuKit.Translated(t, "text", 0, -90, ButtonWidth, 72, "reachEnd", Theme.TextBody, Color.White, bold: true, capitalize: true);
         return root.gameObject;
     }
 
     private static SceneObject BuildTitle(EngineHost h)
     {
         var root = Root(h, "ChapterTitle", 720, 96);
-        var caption = MenuKit.Label(root, "", MenuStyle.TextTitle, Color.White, bold: true);
+        var caption = MenuKit.Label(root, "", Theme.TextTitle, Color.White, bold: true);
         // The caption takes the menu's main colour at the opacity its chapter's progress gives it.
         root.gameObject.AddComponent<ColorLevelComp>().colorTheme = "mainColorMenu";
         var t = root.transform;
-        var name = MenuKit.Label(t, "name", 0, -84, 720, 64, "", MenuStyle.TextBody, MenuStyle.InkSoft);
+        var name = MenuKit.Label(t, "name", 0, -84, 720, 64, "", Theme.TextBody, Theme.Lavender);
         var emblem = ChapterEmblem.Build(t, "emblem", 0, 336, 456, Color.White);
         var hint = MenuKit.Centered(t, "lockedHint", 0, -168, 840, 56);
-        var padlock = MenuIcons.Lock(hint.transform, -396, 0, 48, MenuStyle.InkFaint, MenuStyle.Background);
-        var hintText = MenuKit.Translated(hint.transform, "text", 24, 0, 744, 56, "chapterLocked", MenuStyle.TextSmall, MenuStyle.InkFaint);
+        var padlock = MenuIcons.Lock(hint.transform, -396, 0, 48, Theme.LavenderFaint, Theme.Background);
+        var hintText = MenuKit.Translated(hint.transform, "text", 24, 0, 744, 56, "chapterLocked", Theme.TextSmall, Theme.LavenderFaint);
         var pair = hint.gameObject.AddComponent<LeadingIcon>();
         pair.text = hintText;
         pair.icon = padlock;

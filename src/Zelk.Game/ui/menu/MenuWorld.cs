@@ -21,7 +21,7 @@ public static class MenuWorld
         decor.parallax = 0.35f;
         decor.drift = 0.22f;
         decor.span = 22f;
-        var soft = MenuStyle.InkSoft;
+        var soft = Theme.Lavender;
         for (int i = 0; i < 34; i++)
         {
             // A fixed scatter, the same on every start, wide enough for a landscape window.
@@ -76,7 +76,7 @@ public static class MenuWorld
             r.shape = ShapeKind.RoundedRectangle;
             r.size = new Vector2(1.7f - (i % 3) * 0.3f, 0.22f);
             r.cornerRadius = 0.11f;
-            r.color = MenuStyle.Edge.WithAlpha(0.9f);
+            r.color = Theme.Edge.WithAlpha(0.9f);
             r.sortingOrder = 5;
             var dot = h.CreateObject("spark", ledges.transform);
             dot.transform.position = new Vector2(-side * (1.6f + (i % 4) * 0.5f), -10.5f + i * 3f);
@@ -98,7 +98,7 @@ public static class MenuWorld
             r.shape = ShapeKind.RoundedRectangle;
             r.size = new Vector2(0.12f, 30f);
             r.cornerRadius = 0.06f;
-            r.color = MenuStyle.Edge.WithAlpha(0.55f);
+            r.color = Theme.Edge.WithAlpha(0.55f);
             r.sortingOrder = 4;
         }
         var follow = walls.AddComponent<WrappingDecor>();

@@ -84,14 +84,14 @@ public sealed class NoticeToast : Component
         MenuKit.Group(root);
         var toast = root.gameObject.AddComponent<NoticeToast>();
         var card = MenuKit.Bottom(root.transform, "Card", 0, 288, Width, Height);
-        MenuKit.Shape(card, ShapeKind.RoundedRectangle, MenuStyle.Edge, Height / 2);
+        MenuKit.Shape(card, ShapeKind.RoundedRectangle, Theme.Edge, Height / 2);
         MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-6, -6)),
-            ShapeKind.RoundedRectangle, MenuStyle.SurfaceHigh, Height / 2 - 3);
+            ShapeKind.RoundedRectangle, Theme.SurfaceHigh, Height / 2 - 3);
         const float badgeX = -Width / 2 + 96;
-        toast.doneBadge = Badge(card.transform, "Done", badgeX, MenuStyle.Coin, t => MenuIcons.Check(t, 0, 0, 52, MenuStyle.Background));
-        toast.failedBadge = Badge(card.transform, "Failed", badgeX, HudStyle.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));
-        toast.achievementBadge = Badge(card.transform, "Achievement", badgeX, MenuStyle.Coin, t => MenuIcons.Trophy(t, 0, 2, 60, MenuStyle.Background));
-        toast.message = MenuKit.Label(card.transform, "Message", 60, 0, Width - 264, Height - 48, "", MenuStyle.TextSmall, Color.White,
+        toast.doneBadge = Badge(card.transform, "Done", badgeX, Theme.Gold, t => MenuIcons.Check(t, 0, 0, 52, Theme.Background));
+        toast.failedBadge = Badge(card.transform, "Failed", badgeX, Theme.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));
+        toast.achievementBadge = Badge(card.transform, "Achievement", badgeX, Theme.Gold, t => MenuIcons.Trophy(t, 0, 2, 60, Theme.Background));
+        toast.message = MenuKit.Label(card.transform, "Message", 60, 0, Width - 264, Height - 48, "", Theme.TextSmall, Color.White,
             align: TextAnchor.MiddleLeft);
         toast.message.wordWrap = true;
         foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;

@@ -25,20 +25,20 @@ public static class ServicesScreenBuilder
         var root = MenuKit.Stretch(parent, "ServicesScreen");
         MenuKit.Group(root);
         var panel = root.gameObject.AddComponent<ServicesScreenPanel>();
-        var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, MenuStyle.Dim, panel.close);
+        var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, Theme.Scrim, panel.close);
         dim.colors = dim.colors with { pressedColor = Color.White };
 
         var card = MenuKit.Centered(root.transform, "Card", 0, 0, CardWidth, CardHeight);
-        MenuKit.Shape(card, ShapeKind.RoundedRectangle, MenuStyle.Edge, 66f);
+        MenuKit.Shape(card, ShapeKind.RoundedRectangle, Theme.Edge, 66f);
         MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-8, -8)),
-            ShapeKind.RoundedRectangle, MenuStyle.Surface, 62f).raycastTarget = true;
+            ShapeKind.RoundedRectangle, Theme.Surface, 62f).raycastTarget = true;
 
-        panel.achievementsIcon = MenuIcons.Trophy(card.transform, 0, Top - 120, 112, MenuStyle.Coin).gameObject;
-        panel.leaderboardsIcon = MenuIcons.Podium(card.transform, 0, Top - 120, 112, MenuStyle.Coin).gameObject;
-        panel.title = MenuKit.Label(card.transform, "Title", 0, Top - 240, ListWidth, 96, "", MenuStyle.TextTitle, Color.White, bold: true);
-        panel.summary = MenuKit.Label(card.transform, "Summary", 0, Top - 330, ListWidth, 56, "", MenuStyle.TextSmall, MenuStyle.InkSoft);
+        panel.achievementsIcon = MenuIcons.Trophy(card.transform, 0, Top - 120, 112, Theme.Gold).gameObject;
+        panel.leaderboardsIcon = MenuIcons.Podium(card.transform, 0, Top - 120, 112, Theme.Gold).gameObject;
+        panel.title = MenuKit.Label(card.transform, "Title", 0, Top - 240, ListWidth, 96, "", Theme.TextTitle, Color.White, bold: true);
+        panel.summary = MenuKit.Label(card.transform, "Summary", 0, Top - 330, ListWidth, 56, "", Theme.TextSmall, Theme.Lavender);
         panel.summary.tabularDigits = true;
-        MenuKit.Shape(card.transform, "Divider", 0, Top - 384, ListWidth, 2, ShapeKind.Rectangle, PanelWidgets.Divider);
+        MenuKit.Shape(card.transform, "Divider", 0, Top - 384, ListWidth, 2, ShapeKind.Rectangle, Theme.Divider);
 
         float listHeight = CardHeight - ListTop - ListBottom;
         var list = MenuKit.Centered(card.transform, "List", 0, Top - ListTop - listHeight / 2, ListWidth, listHeight);
@@ -47,9 +47,9 @@ public static class ServicesScreenBuilder
         var content = MenuKit.Rect(viewport.transform, "Content", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ListWidth, 0f), new Vector2(0.5f, 1f));
         var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.fitContent = true;
-        layout.spacing = MenuStyle.Grid;
+        layout.spacing = Theme.Grid;
         layout.childAlignment = TextAnchor.UpperCenter;
-        layout.padding = new RectOffset(0, 0, MenuStyle.Grid, MenuStyle.Grid);
+        layout.padding = new RectOffset(0, 0, Theme.Grid, Theme.Grid);
         scroll.content = content;
         scroll.viewport = viewport;
         scroll.movementType = MovementType.Clamped;
@@ -58,9 +58,9 @@ public static class ServicesScreenBuilder
         // The list fades out at its lower edge, so a row cut there reads as more to scroll to.
         for (int step = 0; step < 3; step++)
         {
-            var band = MenuKit.Rect(list.transform, "Fade" + step, new(0f, 0f), new(1f, 0f), new(0f, MenuStyle.Grid * step), new(0f, MenuStyle.Grid),
+            var band = MenuKit.Rect(list.transform, "Fade" + step, new(0f, 0f), new(1f, 0f), new(0f, Theme.Grid * step), new(0f, Theme.Grid),
                 new Vector2(0.5f, 0f));
-            MenuKit.Shape(band, ShapeKind.Rectangle, MenuStyle.Surface.WithAlpha(0.85f - 0.3f * step));
+            MenuKit.Shape(band, ShapeKind.Rectangle, Theme.Surface.WithAlpha(0.85f - 0.3f * step));
         }
 
         InGamePill(card.transform, -Top + 144, panel.close);
@@ -71,29 +71,29 @@ public static class ServicesScreenBuilder
 
     // The one primary action: white, as the menu's primary pills are.
     private static void InGamePill(Transform card, float y, Action close) =>
-        MenuInterface.Pill(card, "Close", 0, y, 600, "close", primary: true, close);
+        MenuUiBuilder.Pill(card, "Close", 0, y, 600, "close", primary: true, close);
 
     /// <summary>One achievement: its badge, title, description and the date it was unlocked (or that it is locked).</summary>
     public static void AchievementRow(Transform content, string name, string title, string description, string state, bool unlocked, Color accent)
     {
         var row = MenuKit.Rect(content, name, new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ListWidth, RowHeight));
-        MenuKit.Shape(row, ShapeKind.RoundedRectangle, unlocked ? MenuStyle.SurfaceHigh : MenuStyle.SurfaceHigh.WithAlpha(0.45f), 36f);
+        MenuKit.Shape(row, ShapeKind.RoundedRectangle, unlocked ? Theme.SurfaceHigh : Theme.SurfaceHigh.WithAlpha(0.45f), 36f);
         var t = row.transform;
         if (unlocked)
         {
             MenuKit.Shape(t, "Badge", -348, 0, 120, 120, ShapeKind.Circle, accent).preserveAspect = true;
-            MenuIcons.Check(t, -348, 0, 64, MenuStyle.Background);
+            MenuIcons.Check(t, -348, 0, 64, Theme.Background);
         }
         else
         {
-            MenuKit.Ring(t, "Badge", -348, 0, 120, 4f, MenuStyle.InkFaint);
-            MenuIcons.Lock(t, -348, 0, 60, MenuStyle.InkFaint, MenuStyle.SurfaceHigh);
+            MenuKit.Ring(t, "Badge", -348, 0, 120, 4f, Theme.LavenderFaint);
+            MenuIcons.Lock(t, -348, 0, 60, Theme.LavenderFaint, Theme.SurfaceHigh);
         }
-        Row(t, "Title", 66, 64, title, MenuStyle.TextBody, unlocked ? Color.White : MenuStyle.InkSoft, bold: true);
-        var desc = Row(t, "Description", -2, 88, description, MenuStyle.TextSmall, MenuStyle.InkSoft);
+        Row(t, "Title", 66, 64, title, Theme.TextBody, unlocked ? Color.White : Theme.Lavender, bold: true);
+        var desc = Row(t, "Description", -2, 88, description, Theme.TextSmall, Theme.Lavender);
         desc.wordWrap = true;
         desc.lineSpacing = 1.1f;
-        var when = Row(t, "State", -72, 48, state, MenuStyle.TextSmall, unlocked ? accent : MenuStyle.InkFaint, bold: unlocked);
+        var when = Row(t, "State", -72, 48, state, Theme.TextSmall, unlocked ? accent : Theme.LavenderFaint, bold: unlocked);
         when.tabularDigits = true;
     }
 
@@ -103,12 +103,12 @@ public static class ServicesScreenBuilder
     public static void LeaderboardRow(Transform content, string name, string chapter, string board, Color accent, string best, bool hasEntry)
     {
         var row = MenuKit.Rect(content, name, new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ListWidth, BoardRowHeight));
-        MenuKit.Shape(row, ShapeKind.RoundedRectangle, MenuStyle.SurfaceHigh, 36f);
+        MenuKit.Shape(row, ShapeKind.RoundedRectangle, Theme.SurfaceHigh, 36f);
         var t = row.transform;
         MenuKit.Shape(t, "Accent", -ListWidth / 2 + 36, 0, 12, BoardRowHeight - 72, ShapeKind.RoundedRectangle, accent, 6f);
-        MenuKit.Label(t, "Chapter", -108, 30, 480, 64, chapter, MenuStyle.TextBody, Color.White, bold: true, align: TextAnchor.MiddleLeft);
-        MenuKit.Label(t, "Board", -108, -34, 480, 56, board, MenuStyle.TextSmall, MenuStyle.InkSoft, align: TextAnchor.MiddleLeft);
-        var value = MenuKit.Label(t, "Best", 276, 0, 240, 72, best, MenuStyle.TextBody, hasEntry ? Color.White : MenuStyle.InkFaint,
+        MenuKit.Label(t, "Chapter", -108, 30, 480, 64, chapter, Theme.TextBody, Color.White, bold: true, align: TextAnchor.MiddleLeft);
+        MenuKit.Label(t, "Board", -108, -34, 480, 56, board, Theme.TextSmall, Theme.Lavender, align: TextAnchor.MiddleLeft);
+        var value = MenuKit.Label(t, "Best", 276, 0, 240, 72, best, Theme.TextBody, hasEntry ? Color.White : Theme.LavenderFaint,
             bold: hasEntry, align: TextAnchor.MiddleRight);
         value.tabularDigits = true;
     }

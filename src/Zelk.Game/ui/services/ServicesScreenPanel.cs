@@ -105,7 +105,7 @@ public sealed class ServicesScreenPanel : Component
             var held = records?.achievements.GetValueOrDefault(a.Id);
             if (held is not null) unlockedCount++;
             string state = held is null ? MenuKit.Lookup("locked") : FormatDate(held.UnlockedAt);
-            var accent = a.Chapter > 0 ? MenuStyle.ChapterColor(a.Chapter) : MenuStyle.Coin;
+            var accent = a.Chapter > 0 ? Theme.ChapterColor(a.Chapter) : Theme.Gold;
             ServicesScreenBuilder.AchievementRow(content!.transform, a.Id, a.Title(), a.Description(), state, held is not null, accent);
         }
         if (summary is not null)
@@ -117,7 +117,7 @@ public sealed class ServicesScreenPanel : Component
         for (int chapter = 1; chapter <= GPGSIds.chapterBestTimesLeaderboard.Length; chapter++)
         {
             string caption = MenuKit.Lookup("chapter") + " " + chapter.ToString(CultureInfo.InvariantCulture);
-            var accent = MenuStyle.ChapterColor(chapter);
+            var accent = Theme.ChapterColor(chapter);
             Board(records, GPGSIds.chapterBestTimesLeaderboard[chapter - 1], caption, MenuKit.Lookup("boardBestTimes"), accent);
             Board(records, GPGSIds.chapterSpeedrunLeaderboard[chapter - 1], caption, MenuKit.Lookup("speedrun"), accent);
         }

@@ -9,11 +9,11 @@ namespace Zelk.Game;
 public static class ShareButtonBuilder
 {
     /// <summary>Puts the button in the top-right corner of a card, outside the card's own stacking.</summary>
-    public static ShareScreenShot AddToCard(Transform card, float side = PanelWidgets.ButtonHeight)
+    public static ShareScreenShot AddToCard(Transform card, float side = Theme.ButtonHeight)
     {
-        var rt = MenuKit.Rect(card, "Share", new(1f, 1f), new(1f, 1f), new(-PanelWidgets.Grid, -PanelWidgets.Grid), new(side, side), new Vector2(1f, 1f));
+        var rt = MenuKit.Rect(card, "Share", new(1f, 1f), new(1f, 1f), new(-Theme.Grid, -Theme.Grid), new(side, side), new Vector2(1f, 1f));
         rt.ignoreLayout = true;
-        var button = MenuKit.Button(rt, ShapeKind.Circle, HudStyle.Plate);
+        var button = MenuKit.Button(rt, ShapeKind.Circle, Theme.Plate);
         ((Image)button.targetGraphic!).preserveAspect = true;
         Icon(rt.transform, side * 0.5f, Color.White);
         var share = rt.gameObject.AddComponent<ShareScreenShot>();

@@ -22,7 +22,7 @@ internal static class EndEffectsBuilder
     {
         var holder = UiKit.Fill(kit.Node("EndBorder", root));
         var white = Frame(kit, holder.transform, "White", Color.White);
-        var gold = Frame(kit, holder.transform, "Gold", HudStyle.Gold);
+        var gold = Frame(kit, holder.transform, "Gold", Theme.Gold);
         white.gameObject.SetActive(false);
         gold.gameObject.SetActive(false);
 

@@ -15,7 +15,7 @@ internal static class FirstCoinPanelBuilder
         var coin = HudIcons.Coin(kit, art.transform, 192f);
         UiKit.Centre(coin, Vector2.Zero, new Vector2(192));
         ModalKit.Heading(kit, card, "firstCoinTitle");
-        kit.Paragraph("Text", card, "firstCoinText", HudStyle.Small + 4, HudStyle.InkSoft, 240f);
+        kit.Paragraph("Text", card, "firstCoinText", Theme.TextSmall + 4, Theme.InkSoft, 240f);
         kit.Button("Ok", card, "ok", primary: true, ui.closeFirstCoinPanel);
         ModalKit.ShowAndDismiss(screen.gameObject, "firstCoin");
         ui.firstCoinPanel = screen.gameObject;

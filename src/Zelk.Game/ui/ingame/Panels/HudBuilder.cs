@@ -26,31 +26,31 @@ internal static class HudBuilder
 
     private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
     {
-        var plate = kit.Box("PauseButton", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(HudStyle.Margin, -HudStyle.Margin), new(TopBarHeight, TopBarHeight));
+        var plate = kit.Box("PauseButton", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
         // The bars are small; the finger is not.
-        button.hitPadding = HudStyle.Grid;
+        button.hitPadding = Theme.Grid;
         button.onClick.AddListener(ui.TogglePausePanel);
-        HudIcons.Pause(kit, plate.transform, TopBarHeight, HudStyle.Ink);
+        HudIcons.Pause(kit, plate.transform, TopBarHeight, Theme.Ink);
         ui.pauseButton = plate.gameObject;
     }
 
     private static void Clock(UiKit kit, inGameUiManager ui, Transform hud)
     {
-        var clock = kit.Box("LevelTime", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f).rectTransform;
-        UiKit.Place(clock, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -HudStyle.Margin), new(336, TopBarHeight));
+        var clock = kit.Box("LevelTime", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f).rectTransform;
+        UiKit.Place(clock, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -Theme.Margin), new(336, TopBarHeight));
         // Child 0 the seconds, child 1 the hundredths; the point between them is the scene's.
-        var whole = kit.Label("Seconds", clock.transform, "0", HudStyle.Title + 16, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        var whole = kit.Label("Seconds", clock.transform, "0", Theme.TextTitle + 16, Theme.Ink, TextAnchor.MiddleRight, bold: true);
         whole.tabularDigits = true;
         whole.autoShrink = false;
         UiKit.Place(whole.rectTransform, new(0, 0), new(0.5f, 1), new(1, 0.5f), new(-4, 0), Vector2.Zero);
-        var hundredths = kit.Label("Hundredths", clock.transform, "00", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        var hundredths = kit.Label("Hundredths", clock.transform, "00", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleLeft, bold: true);
         hundredths.tabularDigits = true;
         hundredths.autoShrink = false;
         UiKit.Place(hundredths.rectTransform, new(0.5f, 0), new(1, 1), new(0, 0.5f), new(16, -9), Vector2.Zero);
-        var point = kit.Label("Point", clock.transform, ".", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleCenter, bold: true);
+        var point = kit.Label("Point", clock.transform, ".", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleCenter, bold: true);
         point.autoShrink = false;
         UiKit.Place(point.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), new(5, -9), new(20, 0));
         ui.levelTimeText = clock.gameObject;
@@ -58,20 +58,20 @@ internal static class HudBuilder
 
     private static void Keys(UiKit kit, inGameUiManager ui, Transform hud)
     {
-        var plate = kit.Box("Keys", hud, HudStyle.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-HudStyle.Margin, -HudStyle.Margin), new(256, TopBarHeight));
+        var plate = kit.Box("Keys", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(256, TopBarHeight));
         // Child 0 the keys collected, child 2 the level's total.
-        var count = kit.Label("Count", plate.transform, "0", HudStyle.Body + 8, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        var count = kit.Label("Count", plate.transform, "0", Theme.TextBody + 8, Theme.Ink, TextAnchor.MiddleRight, bold: true);
         count.tabularDigits = true;
         UiKit.Place(count.rectTransform, new(0, 0), new(0, 1), new(1, 0.5f), new(156, 0), new(60, 0));
-        var slash = kit.Label("Slash", plate.transform, "/", HudStyle.Body, HudStyle.InkFaint, TextAnchor.MiddleCenter);
+        var slash = kit.Label("Slash", plate.transform, "/", Theme.TextBody, Theme.InkFaint, TextAnchor.MiddleCenter);
         UiKit.Place(slash.rectTransform, new(0, 0), new(0, 1), new(0.5f, 0.5f), new(172, 0), new(32, 0));
-        var total = kit.Label("Total", plate.transform, "0", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        var total = kit.Label("Total", plate.transform, "0", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleLeft, bold: true);
         UiKit.Place(total.rectTransform, new(0, 0), new(0, 1), new(0, 0.5f), new(188, 0), new(56, 0));
-        var icon = HudIcons.Key(kit, plate.transform, 88f, HudStyle.Ink);
+        var icon = HudIcons.Key(kit, plate.transform, 88f, Theme.Ink);
         UiKit.Place(icon, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(62, 0), new(88, 88));
 
-        var done = HudIcons.CheckBadge(kit, plate.transform, 48f, HudStyle.Ink);
+        var done = HudIcons.CheckBadge(kit, plate.transform, 48f, Theme.Ink);
         kit.Accent(done);
         UiKit.Place(done.rectTransform, new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-8, -8), new(48, 48));
         done.gameObject.SetActive(false);
@@ -106,8 +106,8 @@ internal static class HudBuilder
     {
         var holder = kit.Node("CoinIndicator", hud);
         // Anchored on the left edge, so the anchored x is the distance from it in reference pixels.
-        UiKit.Place(holder, new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(HudStyle.Margin + TopBarHeight + HudStyle.Grid)), new(72, 96));
-        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", HudStyle.Gold);
+        UiKit.Place(holder, new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(Theme.Margin + TopBarHeight + Theme.Grid)), new(72, 96));
+        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Gold);
         arrow.glow = 16f;
         UiKit.Place(arrow.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40));
         var coin = HudIcons.Coin(kit, holder.transform, 44f);

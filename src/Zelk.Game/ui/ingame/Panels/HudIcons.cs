@@ -28,7 +28,7 @@ internal static class HudIcons
     /// <summary>A gold coin with its darker rim.</summary>
     public static RectTransform Coin(UiKit kit, Transform parent, float side)
     {
-        var coin = kit.Box("CoinIcon", parent, HudStyle.Gold, ShapeKind.Circle);
+        var coin = kit.Box("CoinIcon", parent, Theme.Gold, ShapeKind.Circle);
         coin.preserveAspect = true;
         coin.glow = side * 0.15f;
         coin.rectTransform.sizeDelta = new Vector2(side);
@@ -64,14 +64,14 @@ internal static class HudIcons
     /// <summary>The top of the climb: two peaks and a gold flag on the higher one (the colour is unused: peaks are white).</summary>
     public static void Summit(UiKit kit, Transform parent, float side, Color _)
     {
-        var back = kit.Box("FarPeak", parent, HudStyle.InkFaint, ShapeKind.Polygon);
+        var back = kit.Box("FarPeak", parent, Theme.InkFaint, ShapeKind.Polygon);
         back.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
         UiKit.Centre(back.rectTransform, new Vector2(side * 0.2f, -side * 0.14f), new Vector2(side * 0.6f, side * 0.46f));
-        var peak = kit.Box("Peak", parent, HudStyle.Ink, ShapeKind.Polygon);
+        var peak = kit.Box("Peak", parent, Theme.Ink, ShapeKind.Polygon);
         peak.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
         UiKit.Centre(peak.rectTransform, new Vector2(-side * 0.08f, -side * 0.06f), new Vector2(side * 0.8f, side * 0.62f));
-        Bar(kit, parent, "Pole", HudStyle.Ink, new Vector2(-side * 0.08f, side * 0.33f), new Vector2(side * 0.03f, side * 0.24f));
-        var flag = kit.Box("Flag", parent, HudStyle.Gold, ShapeKind.Polygon);
+        Bar(kit, parent, "Pole", Theme.Ink, new Vector2(-side * 0.08f, side * 0.33f), new Vector2(side * 0.03f, side * 0.24f));
+        var flag = kit.Box("Flag", parent, Theme.Gold, ShapeKind.Polygon);
         flag.points = [new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, 0f)];
         flag.glow = side * 0.08f;
         UiKit.Centre(flag.rectTransform, new Vector2(side * 0.0f, side * 0.39f), new Vector2(side * 0.16f, side * 0.12f));
@@ -85,7 +85,7 @@ internal static class HudIcons
         badge.rectTransform.sizeDelta = new Vector2(side);
         foreach (var (name, a, b) in new[] { ("Short", new Vector2(-0.22f, 0.02f), new Vector2(-0.06f, -0.16f)), ("Long", new Vector2(-0.06f, -0.16f), new Vector2(0.24f, 0.16f)) })
         {
-            var stroke = kit.Box(name, badge.transform, HudStyle.Background, ShapeKind.Line);
+            var stroke = kit.Box(name, badge.transform, Theme.Background, ShapeKind.Line);
             stroke.points = [a, b];
             stroke.thickness = side * 0.12f;
             UiKit.Fill(stroke.rectTransform);

@@ -36,9 +36,9 @@ internal static class InvitePanelsBuilder
         art.sizeDelta = new Vector2(0, 192);
         var holder = kit.Node("Art", art.transform);
         UiKit.Centre(holder, Vector2.Zero, new Vector2(176));
-        picture(kit, holder.transform, 176f, HudStyle.Warning);
+        picture(kit, holder.transform, 176f, Theme.Warning);
         ModalKit.Heading(kit, card, titleId, 128f);
-        kit.Paragraph("Text", card, textId, HudStyle.Small + 4, HudStyle.InkSoft, textHeight);
+        kit.Paragraph("Text", card, textId, Theme.TextSmall + 4, Theme.InkSoft, textHeight);
         kit.Button("RateNow", card, "rateNow", primary: true, rate);
         kit.Button("Dismiss", card, dismissId, primary: false, dismiss);
         screen.gameObject.SetActive(false);

@@ -9,7 +9,7 @@ namespace Zelk.Game;
 internal static class ModalKit
 {
     /// <summary>A full-screen, switched-off object with a shade and a centred card (returned second, to fill).</summary>
-    public static (RectTransform Screen, Transform Card) Modal(UiKit kit, string name, Transform parent, float width = HudStyle.CardWidth)
+    public static (RectTransform Screen, Transform Card) Modal(UiKit kit, string name, Transform parent, float width = Theme.CardWidth)
     {
         var screen = kit.Screen(name, parent);
         screen.gameObject.AddComponent<CanvasGroup>();
@@ -25,12 +25,12 @@ internal static class ModalKit
     public static Animator ShowAndDismiss(SceneObject panel, string name)
     {
         var show = new AnimationClip(name + "-show")
-            .GroupAlpha("", 0f, 1f, HudStyle.Open, Easing.OutCubic)
-            .Scale("Card", 0.9f, 1f, HudStyle.Open, Easing.OutCubic);
+            .GroupAlpha("", 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale("Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic);
         var hide = new AnimationClip(name + "-hide")
-            .GroupAlpha("", 1f, 0f, HudStyle.Close, Easing.OutQuad)
-            .Scale("Card", 1f, 0.9f, HudStyle.Close, Easing.OutQuad)
-            .AddEvent(AnimationEvent.Deactivate(HudStyle.Close));
+            .GroupAlpha("", 1f, 0f, Theme.CloseSeconds, Easing.OutQuad)
+            .Scale("Card", 1f, 0.9f, Theme.CloseSeconds, Easing.OutQuad)
+            .AddEvent(AnimationEvent.Deactivate(Theme.CloseSeconds));
         var controller = new AnimatorBuilder(name)
             .Trigger("next")
             .Layer(name)
@@ -57,12 +57,12 @@ internal static class ModalKit
     {
         var open = new AnimationClip(boolName + "-open")
             .Active(target, true)
-            .GroupAlpha(target, 0f, 1f, HudStyle.Open, Easing.OutCubic)
-            .Scale(target, 0.9f, 1f, HudStyle.Open, Easing.OutCubic);
+            .GroupAlpha(target, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(target, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic);
         var close = new AnimationClip(boolName + "-close")
-            .GroupAlpha(target, 1f, 0f, HudStyle.Close, Easing.OutQuad)
-            .Scale(target, 1f, 0.9f, HudStyle.Close, Easing.OutQuad)
-            .AddEvent(AnimationEvent.Deactivate(HudStyle.Close, target));
+            .GroupAlpha(target, 1f, 0f, Theme.CloseSeconds, Easing.OutQuad)
+            .Scale(target, 1f, 0.9f, Theme.CloseSeconds, Easing.OutQuad)
+            .AddEvent(AnimationEvent.Deactivate(Theme.CloseSeconds, target));
         return animator.Bool(boolName)
             .Layer(boolName)
             .State(AnimatorBuilder.ClosedState, null, isDefault: true)
@@ -79,22 +79,22 @@ internal static class ModalKit
 
     public static Text Heading(UiKit kit, Transform card, string textId, float height = 112f)
     {
-        var title = kit.Translated("Title", card, textId, HudStyle.Title - 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var title = kit.Translated("Title", card, textId, Theme.TextTitle - 8, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         title.wordWrap = true;
         title.rectTransform.sizeDelta = new Vector2(0, height);
         return title;
     }
 
     /// <summary>Two buttons side by side in a row of the card.</summary>
-    public static RectTransform Pair(UiKit kit, Transform card, Func<Transform, Button> left, Func<Transform, Button> right, float height = HudStyle.SecondaryButtonHeight)
+    public static RectTransform Pair(UiKit kit, Transform card, Func<Transform, Button> left, Func<Transform, Button> right, float height = Theme.ButtonHeight)
     {
         var row = kit.Node("Buttons", card);
         row.sizeDelta = new Vector2(0, height);
         var stack = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        stack.spacing = HudStyle.Grid;
+        stack.spacing = Theme.Grid;
         var a = left(row.transform).rectTransform;
         var b = right(row.transform).rectTransform;
-        float half = (HudStyle.CardWidth - 2 * HudStyle.CardPadding - HudStyle.Grid) / 2;
+        float half = (Theme.CardWidth - 2 * Theme.CardPadding - Theme.Grid) / 2;
         a.sizeDelta = new Vector2(half, height);
         b.sizeDelta = new Vector2(half, height);
         return row;

@@ -6,31 +6,11 @@ using Zelk.Engine.UI;
 namespace Zelk.Game;
 
 /// <summary>
-/// The look shared by the game's panels, at the 1080x1920 reference: the palette, the text sizes, and small
-/// builders for rectangles, labels, translated labels and buttons on the 24-pixel grid.
+/// Small builders the game's panels share, in reference pixels: rectangles, labels, translated labels and
+/// buttons on the 24-pixel grid, in the colours of <see cref="Theme"/>.
 /// </summary>
 public static class PanelWidgets
 {
-    public const float Grid = 24f;
-    public const float TextSmall = 40f, TextBody = 56f, TextTitle = 80f, TextHero = 120f;
-    /// <summary>The least height of anything a finger taps.</summary>
-    public const float ButtonHeight = 144f;
-    public const float CornerRadius = 48f;
-
-    public static readonly Color Background = Params.Colors.background[0];
-    /// <summary>A panel's face: the background lifted towards violet, so it reads above a dimmed level.</summary>
-    public static readonly Color Card = Color.FromBytes(31, 13, 66);
-    public static readonly Color CardEdge = Color.FromBytes(72, 46, 122);
-    public static readonly Color Divider = Color.FromBytes(255, 255, 255, 20);
-    public static readonly Color TextMain = Color.White;
-    public static readonly Color TextDim = Color.FromBytes(255, 255, 255, 150);
-    /// <summary>The screen behind an open panel.</summary>
-    public static readonly Color Scrim = Color.FromBytes(6, 0, 18, 200);
-    /// <summary>Coins and gold, in the menu and in levels alike.</summary>
-    public static readonly Color Coin = Color.FromBytes(255, 204, 72);
-    /// <summary>The settings' accent outside a level: the cyan of the chapter colours.</summary>
-    public static readonly Color DefaultAccent = Params.Colors.enemies[3];
-
     /// <summary>A rectangle anchored at one point of its parent (its centre by default).</summary>
     public static RectTransform Box(Transform parent, string name, Vector2 size, Vector2? position = null, Vector2? anchor = null, Vector2? pivot = null)
     {
@@ -73,7 +53,7 @@ public static class PanelWidgets
         return rt;
     }
 
-    public static Image Fill(RectTransform rt, Color color, ShapeKind shape = ShapeKind.Rectangle, float radius = CornerRadius)
+    public static Image Fill(RectTransform rt, Color color, ShapeKind shape = ShapeKind.Rectangle, float radius = Theme.Corner)
     {
         var image = rt.gameObject.AddComponent<Image>();
         image.shape = shape;
@@ -107,7 +87,7 @@ public static class PanelWidgets
     }
 
     /// <summary>A button: a rounded face (its graphic takes the pressed tint) that calls <paramref name="onClick"/>.</summary>
-    public static Button Button(RectTransform rt, Color face, Action onClick, float radius = CornerRadius)
+    public static Button Button(RectTransform rt, Color face, Action onClick, float radius = Theme.Corner)
     {
         Fill(rt, face, ShapeKind.RoundedRectangle, radius);
         var button = rt.gameObject.AddComponent<Button>();
@@ -130,7 +110,7 @@ public static class PanelWidgets
     public static RectTransform Line(Transform parent, string name, float top, float inset = 0f, float thickness = 2f)
     {
         var rt = Row(parent, name, top - thickness / 2, thickness, inset);
-        Fill(rt, Divider);
+        Fill(rt, Theme.Divider);
         return rt;
     }
 

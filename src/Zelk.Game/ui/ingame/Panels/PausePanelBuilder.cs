@@ -25,13 +25,13 @@ internal static class PausePanelBuilder
     public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
     {
         var (screen, card) = ModalKit.Modal(kit, PanelPath, slot);
-        var title = kit.Translated("Title", card, "pause", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var title = kit.Translated("Title", card, "pause", Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         title.rectTransform.sizeDelta = new Vector2(0, 104);
-        var level = kit.Label("Level", card, "", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true);
+        var level = kit.Label("Level", card, "", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true);
         level.rectTransform.sizeDelta = new Vector2(0, 72);
         kit.Accents.Add(level);
         ui.pauseCurrentLevelText = level;
-        kit.Spacer(card, HudStyle.Grid);
+        kit.Spacer(card, Theme.Grid);
         kit.Button("Resume", card, "resume", primary: true, ui.TogglePausePanel);
         kit.Button("Restart", card, "restart", primary: false, ui.CallRestartLevel);
         kit.Button("Settings", card, "settings", primary: false, ui.ToggleSettingsInGame);
@@ -50,11 +50,11 @@ internal static class PausePanelBuilder
     {
         var (_, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
         ModalKit.Heading(kit, card, "quitLevelConfirm", 128f);
-        kit.Paragraph("Text", card, "quitLevelText", HudStyle.Small + 4, HudStyle.InkSoft, 112f);
+        kit.Paragraph("Text", card, "quitLevelText", Theme.TextSmall + 4, Theme.InkSoft, 112f);
         kit.Spacer(card, 0);
         ModalKit.Pair(kit, card,
-            row => kit.Button("No", row, "no", primary: false, ui.ToggleConfirmToQuit, HudStyle.ButtonHeight),
-            row => kit.Button("Yes", row, "yes", primary: true, ui.ConfirmQuitLevel, HudStyle.ButtonHeight),
-            HudStyle.ButtonHeight);
+            row => kit.Button("No", row, "no", primary: false, ui.ToggleConfirmToQuit, Theme.PrimaryButtonHeight),
+            row => kit.Button("Yes", row, "yes", primary: true, ui.ConfirmQuitLevel, Theme.PrimaryButtonHeight),
+            Theme.PrimaryButtonHeight);
     }
 }

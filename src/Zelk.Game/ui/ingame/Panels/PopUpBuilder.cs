@@ -12,14 +12,14 @@ internal static class PopUpBuilder
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
         var holder = UiKit.Fill(kit.Node("PopUp", root));
-        var pill = kit.Box("Box", holder.transform, HudStyle.CardEdge, ShapeKind.RoundedRectangle, 72);
+        var pill = kit.Box("Box", holder.transform, Theme.Edge, ShapeKind.RoundedRectangle, 72);
         UiKit.Place(pill.rectTransform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 624), new(936, 168));
         pill.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var fill = kit.Box("Fill", pill.transform, HudStyle.Card, ShapeKind.RoundedRectangle, 69);
+        var fill = kit.Box("Fill", pill.transform, Theme.Surface, ShapeKind.RoundedRectangle, 69);
         UiKit.Fill(fill.rectTransform, 3);
-        var text = kit.Label("Text", pill.transform, "", HudStyle.Body - 8, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var text = kit.Label("Text", pill.transform, "", Theme.TextBody - 8, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         text.wordWrap = true;
-        UiKit.Fill(text.rectTransform, HudStyle.Grid * 2);
+        UiKit.Fill(text.rectTransform, Theme.Grid * 2);
         pill.gameObject.SetActive(false);
         ui.popUpText = text;
         ui.popUp = holder.gameObject;

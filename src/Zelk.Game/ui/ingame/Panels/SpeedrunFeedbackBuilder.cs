@@ -17,8 +17,8 @@ internal static class SpeedrunFeedbackBuilder
     public static void Layers(AnimatorBuilder animator, string endPath) =>
         animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
             .Active(endPath, true)
-            .GroupAlpha(endPath, 0f, 1f, HudStyle.Open, Easing.OutCubic)
-            .Scale(endPath + "/Card", 0.9f, 1f, HudStyle.Open, Easing.OutCubic)
+            .GroupAlpha(endPath, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(endPath + "/Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
             .Scale(endPath + "/Card/Time", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
@@ -27,14 +27,14 @@ internal static class SpeedrunFeedbackBuilder
         var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
 
         var lives = Card(kit, holder.transform, "Lives");
-        var caption = kit.Translated("Caption", lives, "livesLeft", HudStyle.Body, HudStyle.InkSoft, TextAnchor.MiddleCenter, bold: true);
+        var caption = kit.Translated("Caption", lives, "livesLeft", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleCenter, bold: true);
         caption.rectTransform.sizeDelta = new Vector2(0, 72);
-        var number = kit.Label("Number", lives, "", HudStyle.Display + 24, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var number = kit.Label("Number", lives, "", Theme.TextHero + 24, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         number.rectTransform.sizeDelta = new Vector2(0, 160);
         ui.speedrunLifeNumberDeath = number;
 
         var lost = Card(kit, holder.transform, "OutOfLives");
-        var text = kit.Paragraph("Text", lost, "outOfLives", HudStyle.Body, HudStyle.Warning, 168f);
+        var text = kit.Paragraph("Text", lost, "outOfLives", Theme.TextBody, Theme.Warning, 168f);
         text.bold = true;
 
         var controller = new AnimatorBuilder("speedrunDeath")

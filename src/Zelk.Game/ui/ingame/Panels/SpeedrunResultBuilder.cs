@@ -13,34 +13,34 @@ namespace Zelk.Game;
 internal static class SpeedrunResultBuilder
 {
     private const float RowHeight = 88f;
-    private const float Inner = HudStyle.CardWidth - 2 * HudStyle.CardPadding;
+    private const float Inner = Theme.CardWidth - 2 * Theme.CardPadding;
 
     /// <summary>Fills the end-of-run screen <paramref name="screen"/>; its card is named "Card".</summary>
     public static SpeedrunPanel Build(UiKit kit, inGameUiManager ui, Transform screen)
     {
         kit.Dim("Shade", screen);
-        var card = kit.Card("Card", screen, HudStyle.CardWidth, HudStyle.Grid);
+        var card = kit.Card("Card", screen, Theme.CardWidth, Theme.Grid);
         var panel = screen.gameObject.AddComponent<SpeedrunPanel>();
         panel.ui = ui;
 
-        var chapter = kit.Label("Chapter", card, "", HudStyle.Body, Color.White, TextAnchor.MiddleCenter, bold: true);
+        var chapter = kit.Label("Chapter", card, "", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true);
         chapter.rectTransform.sizeDelta = new Vector2(0, 72);
         kit.Accents.Add(chapter);
         panel.chapterTitle = chapter;
-        var title = kit.Translated("Title", card, "runComplete", HudStyle.Title, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var title = kit.Translated("Title", card, "runComplete", Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         title.rectTransform.sizeDelta = new Vector2(0, 96);
 
-        var time = kit.Label("Time", card, "", HudStyle.Display + 24, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var time = kit.Label("Time", card, "", Theme.TextHero + 24, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         time.tabularDigits = true;
         time.rectTransform.sizeDelta = new Vector2(0, 192);
         panel.currentTime = time;
         panel.newRecordBesttimeText = RecordBadge(kit, card);
 
         // The difference is the row's own text, so hiding it hides its caption too.
-        var diff = kit.Label("Difference", card, "", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        var diff = kit.Label("Difference", card, "", Theme.TextBody, Theme.Ink, TextAnchor.MiddleRight, bold: true);
         diff.tabularDigits = true;
         diff.rectTransform.sizeDelta = new Vector2(0, RowHeight);
-        var diffCaption = kit.Translated("Caption", diff.transform, "bestDifference", HudStyle.Small, HudStyle.InkSoft, TextAnchor.MiddleLeft);
+        var diffCaption = kit.Translated("Caption", diff.transform, "bestDifference", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
         UiKit.Place(diffCaption.rectTransform, new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
         panel.timeDiff = diff.gameObject;
 
@@ -59,11 +59,11 @@ internal static class SpeedrunResultBuilder
     {
         var row = kit.Node("NewRecord", card);
         row.sizeDelta = new Vector2(0, 72);
-        var pill = kit.Box("Pill", row.transform, HudStyle.Gold, ShapeKind.RoundedRectangle, 36);
+        var pill = kit.Box("Pill", row.transform, Theme.Gold, ShapeKind.RoundedRectangle, 36);
         pill.glow = 24f;
-        UiKit.Centre(pill.rectTransform, Vector2.Zero, new Vector2(Inner - 2 * HudStyle.Margin, 72));
-        var label = kit.Label("Label", pill.transform, "", HudStyle.Small, HudStyle.Background, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Fill(label.rectTransform).sizeDelta = new Vector2(-2 * HudStyle.Grid, 0);
+        UiKit.Centre(pill.rectTransform, Vector2.Zero, new Vector2(Inner - 2 * Theme.Margin, 72));
+        var label = kit.Label("Label", pill.transform, "", Theme.TextSmall, Theme.Background, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Fill(label.rectTransform).sizeDelta = new Vector2(-2 * Theme.Grid, 0);
         return row.gameObject;
     }
 
@@ -74,22 +74,22 @@ internal static class SpeedrunResultBuilder
         row.sizeDelta = new Vector2(0, RowHeight);
 
         var unlimited = UiKit.Fill(kit.Node("Unlimited", row.transform));
-        var name = kit.Translated("Caption", unlimited.transform, "speedrunUnlimited", HudStyle.Small, HudStyle.InkSoft, TextAnchor.MiddleLeft);
+        var name = kit.Translated("Caption", unlimited.transform, "speedrunUnlimited", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
         UiKit.Place(name.rectTransform, new(0, 0), new(0.7f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var sign = kit.Node("Sign", unlimited.transform);
         UiKit.Place(sign, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(96, RowHeight));
-        MenuIcons.Infinity(sign.transform, 0, 0, 88, HudStyle.Ink, 0.11f);
+        MenuIcons.Infinity(sign.transform, 0, 0, 88, Theme.Ink, 0.11f);
         panel.infiniteIcon = unlimited.gameObject;
 
         // The life limit is the row's own text, so hiding it hides the mode's name and heart with it.
-        var lives = kit.Label("LifeLimit", row.transform, "", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        var lives = kit.Label("LifeLimit", row.transform, "", Theme.TextBody, Theme.Ink, TextAnchor.MiddleRight, bold: true);
         lives.tabularDigits = true;
         UiKit.Fill(lives.rectTransform);
-        var limited = kit.Translated("Caption", lives.transform, "speedrunLimited", HudStyle.Small, HudStyle.InkSoft, TextAnchor.MiddleLeft);
+        var limited = kit.Translated("Caption", lives.transform, "speedrunLimited", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
         UiKit.Place(limited.rectTransform, new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
         var heart = kit.Node("Heart", lives.transform);
         UiKit.Place(heart, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-96, 0), new(56, 56));
-        MenuIcons.Heart(heart.transform, 0, 0, 56, HudStyle.Warning);
+        MenuIcons.Heart(heart.transform, 0, 0, 56, Theme.Warning);
         lives.gameObject.SetActive(false);
         panel.lifeLimitTxt = lives;
     }

@@ -21,13 +21,13 @@ internal static class StartPanelBuilder
     {
         var panel = kit.Screen(Name, slot);
         panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var band = kit.Box("Band", panel.transform, HudStyle.Background.WithAlpha(0.55f), ShapeKind.Rectangle, 0);
+        var band = kit.Box("Band", panel.transform, Theme.Background.WithAlpha(0.55f), ShapeKind.Rectangle, 0);
         UiKit.Place(band.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 264), new(0, 264));
         var line = kit.Accent(kit.Box("Line", panel.transform, Color.White, ShapeKind.RoundedRectangle, 4));
         line.glow = 12f;
         UiKit.Place(line.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 168), new(144, 8));
-        var title = kit.Label("Title", panel.transform, "", HudStyle.Display, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Place(title.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * HudStyle.Margin, 168));
+        var title = kit.Label("Title", panel.transform, "", Theme.TextHero, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Place(title.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * Theme.Margin, 168));
         ui.panelStartText = title.gameObject;
     }
 
@@ -47,8 +47,8 @@ internal static class StartPanelBuilder
             .Active(path, false, fadeIn + Hold + fadeOut);
         // The first tap starts the level: a title still up makes way quickly.
         var hide = new AnimationClip("hideStartPanel")
-            .GroupAlpha(path, 1f, 0f, HudStyle.Close * 0.8f, Easing.OutQuad)
-            .Active(path, false, HudStyle.Close * 0.8f);
+            .GroupAlpha(path, 1f, 0f, Theme.CloseSeconds * 0.8f, Easing.OutQuad)
+            .Active(path, false, Theme.CloseSeconds * 0.8f);
         animator.Trigger("showStartPanel").Trigger("hideStartPanel")
             .Layer("showStartPanel")
             .State(AnimatorBuilder.IdleState, null, isDefault: true)

@@ -17,13 +17,13 @@ internal static class TouchOutBuilder
         var holder = UiKit.Fill(kit.Node("TouchOut", root));
         var flash = UiKit.Fill(kit.Node("Flash", holder.transform));
         flash.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var zone = kit.Box("Zone", flash.transform, HudStyle.Warning.WithAlpha(0.14f), ShapeKind.Rectangle, 0);
+        var zone = kit.Box("Zone", flash.transform, Theme.Warning.WithAlpha(0.14f), ShapeKind.Rectangle, 0);
         UiKit.Place(zone.rectTransform, new(0, 1 / 3f), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var edge = kit.Box("Edge", flash.transform, HudStyle.Warning, ShapeKind.Rectangle, 0);
+        var edge = kit.Box("Edge", flash.transform, Theme.Warning, ShapeKind.Rectangle, 0);
         edge.glow = 24f;
         UiKit.Place(edge.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0.5f), Vector2.Zero, new(0, 6));
-        var hint = kit.Translated("Text", flash.transform, "tutoTapLower", HudStyle.Body, HudStyle.Ink, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Place(hint.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0), new(0, HudStyle.Grid * 2), new(-2 * HudStyle.Margin, 96));
+        var hint = kit.Translated("Text", flash.transform, "tutoTapLower", Theme.TextBody, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Place(hint.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0), new(0, Theme.Grid * 2), new(-2 * Theme.Margin, 96));
         flash.gameObject.SetActive(false);
 
         var clip = new AnimationClip("touchOut")

@@ -44,7 +44,7 @@ internal sealed class UiKit(EngineHost h)
         return r;
     }
 
-    public Image Box(string name, Transform parent, Color color, ShapeKind shape = ShapeKind.RoundedRectangle, float radius = HudStyle.CardRadius)
+    public Image Box(string name, Transform parent, Color color, ShapeKind shape = ShapeKind.RoundedRectangle, float radius = Theme.Corner)
     {
         var image = Node(name, parent).gameObject.AddComponent<Image>();
         image.color = color;
@@ -69,7 +69,7 @@ internal sealed class UiKit(EngineHost h)
         label.bold = bold;
         // Translations run longer than English: every label may shrink rather than overflow.
         label.autoShrink = true;
-        label.minFontSize = MathF.Min(size, HudStyle.Small * 0.7f);
+        label.minFontSize = MathF.Min(size, Theme.TextSmall * 0.7f);
         return label;
     }
 
@@ -99,14 +99,14 @@ internal sealed class UiKit(EngineHost h)
     /// </summary>
     public Button Button(string name, Transform parent, string textId, bool primary, Action onClick, float? height = null)
     {
-        var plate = Box(name, parent, primary ? HudStyle.Ink : HudStyle.Plate, ShapeKind.RoundedRectangle, HudStyle.ButtonRadius);
-        plate.rectTransform.sizeDelta = new Vector2(0, height ?? (primary ? HudStyle.ButtonHeight : HudStyle.SecondaryButtonHeight));
+        var plate = Box(name, parent, primary ? Theme.Ink : Theme.Plate, ShapeKind.RoundedRectangle, Theme.ButtonCorner);
+        plate.rectTransform.sizeDelta = new Vector2(0, height ?? (primary ? Theme.PrimaryButtonHeight : Theme.ButtonHeight));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
         button.onClick.AddListener(onClick);
-        var caption = Translated("Caption", plate.transform, textId, primary ? HudStyle.Body + 4 : HudStyle.Body,
-            primary ? HudStyle.Background : HudStyle.Ink, bold: primary);
-        Fill(caption.rectTransform, HudStyle.Grid);
+        var caption = Translated("Caption", plate.transform, textId, primary ? Theme.TextBody + 4 : Theme.TextBody,
+            primary ? Theme.Background : Theme.Ink, bold: primary);
+        Fill(caption.rectTransform, Theme.Grid);
         return button;
     }
 
@@ -114,15 +114,15 @@ internal sealed class UiKit(EngineHost h)
     /// A card of the panel width whose height follows its content: a faint edge, the fill, then the
     /// children stacked from the top (returned: add the content to it).
     /// </summary>
-    public Transform Card(string name, Transform parent, float width = HudStyle.CardWidth, float spacing = HudStyle.Grid)
+    public Transform Card(string name, Transform parent, float width = Theme.CardWidth, float spacing = Theme.Grid)
     {
-        var edge = Box(name, parent, HudStyle.CardEdge, ShapeKind.RoundedRectangle, HudStyle.CardRadius);
+        var edge = Box(name, parent, Theme.Edge, ShapeKind.RoundedRectangle, Theme.Corner);
         Centre(edge.rectTransform, Vector2.Zero, new Vector2(width, 400));
-        var fill = Box("Fill", edge.transform, HudStyle.Card, ShapeKind.RoundedRectangle, HudStyle.CardRadius - 3);
+        var fill = Box("Fill", edge.transform, Theme.Surface, ShapeKind.RoundedRectangle, Theme.Corner - 3);
         Fill(fill.rectTransform, 3);
         fill.rectTransform.ignoreLayout = true;
         var stack = edge.gameObject.AddComponent<VerticalLayoutGroup>();
-        stack.padding = new RectOffset(HudStyle.CardPadding, HudStyle.CardPadding, HudStyle.CardPadding, HudStyle.CardPadding);
+        stack.padding = new RectOffset(Theme.CardPadding, Theme.CardPadding, Theme.CardPadding, Theme.CardPadding);
         stack.spacing = spacing;
         stack.fitContent = true;
         stack.childAlignment = TextAnchor.UpperCenter;
@@ -144,7 +144,7 @@ internal sealed class UiKit(EngineHost h)
     /// </summary>
     public Image Dim(string name, Transform parent, Color? color = null)
     {
-        var shade = Box(name, parent, color ?? HudStyle.Dim, ShapeKind.Rectangle, 0);
+        var shade = Box(name, parent, color ?? Theme.Scrim, ShapeKind.Rectangle, 0);
         Fill(shade.rectTransform, -240f);
         shade.raycastTarget = true;
         return shade;
@@ -159,13 +159,13 @@ internal sealed class UiKit(EngineHost h)
     }
 
     /// <summary>A row of a card: a caption on the left and its value on the right.</summary>
-    public (Text Caption, Text Value) Row(string name, Transform parent, string captionId, float height = 88f, float valueSize = HudStyle.Body)
+    public (Text Caption, Text Value) Row(string name, Transform parent, string captionId, float height = 88f, float valueSize = Theme.TextBody)
     {
         var row = Node(name, parent);
         row.sizeDelta = new Vector2(0, height);
-        var caption = Translated("Caption", row.transform, captionId, HudStyle.Small, HudStyle.InkSoft, TextAnchor.MiddleLeft);
+        var caption = Translated("Caption", row.transform, captionId, Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
         Place(caption.rectTransform, new(0, 0), new(0.58f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var value = Label("Value", row.transform, "", valueSize, HudStyle.Ink, TextAnchor.MiddleRight, bold: true);
+        var value = Label("Value", row.transform, "", valueSize, Theme.Ink, TextAnchor.MiddleRight, bold: true);
         Place(value.rectTransform, new(0.58f, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero);
         return (caption, value);
     }

@@ -7,17 +7,17 @@ using Zelk.Engine.UI;
 namespace Zelk.Game;
 
 // The home page: top bar, wordmark, chapter scroller, Infinite page, play button and the bottom buttons.
-public static partial class MenuInterface
+public static partial class MenuUiBuilder
 {
     /// <summary>Builds the home page; returns the coin wallet's text.</summary>
     private static Text BuildHome(Transform col, MenuDisplay d)
     {
         // Top bar: sound and game services on the left, the coins in the middle, settings on the right.
-        var bar = MenuKit.Top(col, "TopBar", 0, 120, MenuStyle.Column, 144).transform;
+        var bar = MenuKit.Top(col, "TopBar", 0, 120, Theme.Column, 144).transform;
         var sound = MenuKit.IconButton(bar, "Sound", -420, 0, d.toggleSoundGlobal);
         d.soundIconButton = (Image)sound.targetGraphic!;
         d.iconSound = MenuIcons.Speaker(sound.transform, 0, 0, 84, Color.White, muted: false).gameObject;
-        d.iconMute = MenuIcons.Speaker(sound.transform, 0, 0, 84, MenuStyle.InkSoft, muted: true).gameObject;
+        d.iconMute = MenuIcons.Speaker(sound.transform, 0, 0, 84, Theme.Lavender, muted: true).gameObject;
         d.iconMute.SetActive(false);
 
         var services = MenuKit.Centered(bar, "Services", -252, 0, 144, 144);
@@ -36,16 +36,16 @@ public static partial class MenuInterface
         d.gpGamesButtonAnim = servicesAnim;
 
         var wallet = MenuKit.Centered(bar, "Wallet", 0, 0, 264, 96);
-        MenuKit.Shape(wallet, ShapeKind.RoundedRectangle, MenuStyle.Surface, 48f);
+        MenuKit.Shape(wallet, ShapeKind.RoundedRectangle, Theme.Surface, 48f);
         MenuIcons.Coin(wallet.transform, -78, 0, 64);
-        var coins = MenuKit.Label(wallet.transform, "coins", 30, 0, 144, 72, "0", MenuStyle.TextBody, Color.White, bold: true);
+        var coins = MenuKit.Label(wallet.transform, "coins", 30, 0, 144, 72, "0", Theme.TextBody, Color.White, bold: true);
         coins.tabularDigits = true;
 
         var settings = MenuKit.IconButton(bar, "Settings", 420, 0, d.ToggleSettings);
         MenuIcons.Gear(settings.transform, 0, 0, 84, Color.White);
 
         var logo = MenuKit.Top(col, "Logo", 0, 336, 720, 144);
-        MenuKit.Label(logo, "ZELK", MenuStyle.TextHuge, Color.White, bold: true);
+        MenuKit.Label(logo, "ZELK", Theme.TextHero, Color.White, bold: true);
         var underline = MenuKit.Shape(logo.transform, "underline", 0, -84, 96, 8, ShapeKind.RoundedRectangle, Color.White.WithAlpha(0.8f), 4f);
         underline.glow = 18f;
 
@@ -61,7 +61,7 @@ public static partial class MenuInterface
         play.colors = play.colors with { disabledColor = Color.White };
         MenuKit.Shape(play.transform, "disc", 0, 0, 232, 232, ShapeKind.Circle, Color.White.WithAlpha(0.07f)).preserveAspect = true;
         var playIcon = MenuIcons.Play(play.transform, 10, 0, 128, Color.White);
-        var lockIcon = MenuIcons.Lock(play.transform, 0, 0, 120, Color.White, MenuStyle.Background);
+        var lockIcon = MenuIcons.Lock(play.transform, 0, 0, 120, Color.White, Theme.Background);
         lockIcon.gameObject.SetActive(false);
         var playLock = play.gameObject.AddComponent<PlayLockButton>();
         playLock.playIcon = playIcon.gameObject;
@@ -72,9 +72,9 @@ public static partial class MenuInterface
         playAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.playBtnAnimator = playAnim;
 
-        var bottom = MenuKit.Bottom(col, "Bottom", 0, 168, MenuStyle.Column, 168).transform;
+        var bottom = MenuKit.Bottom(col, MenuAnimators.Names.Bottom, 0, 168, Theme.Column, 168).transform;
         var skins = BottomButton(bottom, "Skins", -252, "skins", d.toggleSkinSelection, t => MenuIcons.Avatar(t, -140, 0, 96, Color.White));
-        var badge = MenuKit.Shape(skins.transform, "Badge", 196, 52, 40, 40, ShapeKind.Circle, MenuStyle.Coin);
+        var badge = MenuKit.Shape(skins.transform, "Badge", 196, 52, 40, 40, ShapeKind.Circle, Theme.Gold);
         badge.preserveAspect = true;
         badge.glow = 18f;
         badge.gameObject.SetActive(false);
@@ -82,9 +82,9 @@ public static partial class MenuInterface
         badgeAnim.controller = MenuAnimators.NewSkin;
         badgeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.skinBtn = badgeAnim;
-        var infinite = BottomButton(bottom, "Infinite", 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, MenuStyle.Infinite, 0.11f));
-        var selected = MenuKit.Shape(MenuKit.Rect(infinite.transform, "Selected", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero),
-            ShapeKind.RoundedRectangle, MenuStyle.Infinite.WithAlpha(0.16f), 48f);
+        var infinite = BottomButton(bottom, MenuAnimators.Names.Infinite, 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
+        var selected = MenuKit.Shape(MenuKit.Rect(infinite.transform, MenuAnimators.Names.Selected, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero),
+            ShapeKind.RoundedRectangle, Theme.Accent.WithAlpha(0.16f), 48f);
         selected.glow = 24f;
         selected.gameObject.SetActive(false);
         return coins;
@@ -92,15 +92,15 @@ public static partial class MenuInterface
 
     private static Button BottomButton(Transform parent, string name, float x, string textId, Action onClick, Action<Transform> icon)
     {
-        var b = MenuKit.Button(parent, name, x, 0, 456, 168, ShapeKind.RoundedRectangle, MenuStyle.Surface, onClick);
+        var b = MenuKit.Button(parent, name, x, 0, 456, 168, ShapeKind.RoundedRectangle, Theme.Surface, onClick);
         icon(b.transform);
-        MenuKit.Translated(b.transform, "label", 48, 0, 264, 80, textId, MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
+        MenuKit.Translated(b.transform, "label", 48, 0, 264, 80, textId, Theme.TextBody, Color.White, bold: true, capitalize: true);
         return b;
     }
 
     private static void BuildChapterStage(Transform col, MenuDisplay d)
     {
-        var stage = MenuKit.Stretch(col, "ChapterStage");
+        var stage = MenuKit.Stretch(col, MenuAnimators.Names.ChapterStage);
         MenuKit.Group(stage);
         var st = stage.transform;
 
@@ -113,9 +113,9 @@ public static partial class MenuInterface
         d.titleChapterPrefab = MenuTemplates.Title;
 
         var previous = MenuKit.Button(st, "Previous", -420, 264, 144, 288, ShapeKind.Rectangle, Color.Clear, () => d.changeSelectedChapter(false));
-        d.chapterLeftButtonImage = MenuIcons.Chevron(previous.transform, 0, 0, 104, MenuStyle.InkSoft, right: false).transform.GetChild(0).gameObject.GetComponent<Image>();
+        d.chapterLeftButtonImage = MenuIcons.Chevron(previous.transform, 0, 0, 104, Theme.Lavender, right: false).transform.GetChild(0).gameObject.GetComponent<Image>();
         var next = MenuKit.Button(st, "Next", 420, 264, 144, 288, ShapeKind.Rectangle, Color.Clear, () => d.changeSelectedChapter(true));
-        d.chapterRightButtonImage = MenuIcons.Chevron(next.transform, 0, 0, 104, MenuStyle.InkSoft, right: true).transform.GetChild(0).gameObject.GetComponent<Image>();
+        d.chapterRightButtonImage = MenuIcons.Chevron(next.transform, 0, 0, 104, Theme.Lavender, right: true).transform.GetChild(0).gameObject.GetComponent<Image>();
 
         // The chapters in a row, coloured up to the one shown; a tap opens the chapter's summary.
         var pictures = MenuKit.Button(st, "Pictures", 0, -360, 960, 144, ShapeKind.Rectangle, Color.Clear, d.OpenChapterStats);
@@ -129,27 +129,27 @@ public static partial class MenuInterface
 
     private static void BuildInfiniteStage(Transform col, MenuDisplay d)
     {
-        var stage = MenuKit.Stretch(col, "InfiniteStage");
+        var stage = MenuKit.Stretch(col, MenuAnimators.Names.InfiniteStage);
         MenuKit.Group(stage);
         var st = stage.transform;
-        var emblem = ChapterEmblem.Build(st, "Emblem", 0, 264, 456, MenuStyle.Infinite);
+        var emblem = ChapterEmblem.Build(st, "Emblem", 0, 264, 456, Theme.Accent);
         var sign = MenuIcons.Infinity(emblem.transform, 0, 0, 312, Color.White, 0.075f);
         emblem.Follow(sign.transform.GetChild(0).gameObject.GetComponent<Image>()!, 1f);
         emblem.Apply();
         d.infiniteButtonSprite = emblem.picture;
 
-        MenuKit.Translated(st, "Title", 0, -72, 720, 96, "infinite", MenuStyle.TextTitle, Color.White, bold: true, capitalize: true);
-        var description = MenuKit.Translated(st, "Description", 0, -168, 840, 104, "infiniteDescription", MenuStyle.TextSmall, MenuStyle.InkSoft);
+        MenuKit.Translated(st, "Title", 0, -72, 720, 96, "infinite", Theme.TextTitle, Color.White, bold: true, capitalize: true);
+        var description = MenuKit.Translated(st, "Description", 0, -168, 840, 104, "infiniteDescription", Theme.TextSmall, Theme.Lavender);
         description.wordWrap = true;
 
         var texts = MenuKit.Centered(st, "Texts", 0, -300, 840, 120);
-        var best = MenuKit.Label(texts.transform, "Best", 0, -20, 480, 96, "", MenuStyle.TextTitle, Color.White, bold: true);
+        var best = MenuKit.Label(texts.transform, "Best", 0, -20, 480, 96, "", Theme.TextTitle, Color.White, bold: true);
         best.tabularDigits = true;
-        MenuKit.Translated(best.transform, "label", 0, 68, 480, 48, "highScore", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
-        MenuKit.Translated(texts.transform, "None", 0, 0, 840, 72, "infiniteNoScore", MenuStyle.TextBody, MenuStyle.InkSoft);
+        MenuKit.Translated(best.transform, "label", 0, 68, 480, 48, "highScore", Theme.TextSmall, Theme.Lavender, capitalize: true);
+        MenuKit.Translated(texts.transform, "None", 0, 0, 840, 72, "infiniteNoScore", Theme.TextBody, Theme.Lavender);
         var locked = MenuKit.Centered(texts.transform, "Locked", 0, 0, 840, 72);
-        var padlock = MenuIcons.Lock(locked.transform, -372, 0, 56, MenuStyle.InkFaint, MenuStyle.Background);
-        var lockedText = MenuKit.Translated(locked.transform, "text", 36, 0, 744, 64, "infiniteLocked", MenuStyle.TextSmall, MenuStyle.InkFaint);
+        var padlock = MenuIcons.Lock(locked.transform, -372, 0, 56, Theme.LavenderFaint, Theme.Background);
+        var lockedText = MenuKit.Translated(locked.transform, "text", 36, 0, 744, 64, "infiniteLocked", Theme.TextSmall, Theme.LavenderFaint);
         var pair = locked.gameObject.AddComponent<LeadingIcon>();
         pair.text = lockedText;
         pair.icon = padlock;

@@ -13,7 +13,7 @@ namespace Zelk.Game;
 /// the opened-level panel, the skin page, the settings, the chapter summary, the two questions and the fade.
 /// Pages come first and overlays last, so overlays draw on top.
 /// </summary>
-public static partial class MenuInterface
+public static partial class MenuUiBuilder
 {
     public static Canvas Build(EngineHost h, MenuDisplay d, SkinSelection preview)
     {
@@ -27,11 +27,11 @@ public static partial class MenuInterface
         d.skinSelectionObj = preview.gameObject;
         preview.menuDisplay = d;
 
-        var home = MenuKit.Stretch(root.transform, "Home");
-        var skinFade = MenuKit.Stretch(home.transform, "SkinFade");
+        var home = MenuKit.Stretch(root.transform, MenuAnimators.Names.Home);
+        var skinFade = MenuKit.Stretch(home.transform, MenuAnimators.Names.SkinFade);
         MenuKit.Group(skinFade);
-        var infiniteFade = MenuKit.Stretch(skinFade.transform, "InfiniteFade");
-        var levelFade = MenuKit.Stretch(infiniteFade.transform, "LevelFade");
+        var infiniteFade = MenuKit.Stretch(skinFade.transform, MenuAnimators.Names.InfiniteFade);
+        var levelFade = MenuKit.Stretch(infiniteFade.transform, MenuAnimators.Names.LevelFade);
         MenuKit.Group(levelFade);
         var wallet = BuildHome(Column(levelFade.transform), d);
 
@@ -48,14 +48,14 @@ public static partial class MenuInterface
         settings.Root.gameObject.SetActive(false);
         d.settingsScript = settings.Ui;
 
-        d.chapterPanel = ChapterPanelBuilder.Build(root.transform);
+        d.chapterPanel = ChapterSummaryBuilder.Build(root.transform);
         d.gpGamesPanel = Question(root.transform, "GpGamesPanel", "gameServicesQuestion", "yes", "no",
             () => d.GPGamesAnswer(true), () => d.GPGamesAnswer(false), MenuIcons.Trophy, yesPrimary: true);
         d.quitPanel = Question(root.transform, "QuitPanel", "quitGameConfirm", "quit", "no",
             () => d.answerQuit(true), () => d.answerQuit(false), null, yesPrimary: false);
 
         var fade = MenuKit.Stretch(root.transform, "Fade");
-        MenuKit.Shape(fade, ShapeKind.Rectangle, MenuStyle.Background).raycastTarget = true;
+        MenuKit.Shape(fade, ShapeKind.Rectangle, Theme.Background).raycastTarget = true;
         MenuKit.Group(fade, 0f);
         var fadeAnim = fade.gameObject.AddComponent<Animator>();
         fadeAnim.controller = MenuAnimators.Fade;
@@ -68,13 +68,13 @@ public static partial class MenuInterface
 
     /// <summary>The menu's column: 1080 wide, the window's full height, centred; wider windows show background beside it.</summary>
     private static Transform Column(Transform parent) =>
-        MenuKit.Rect(parent, "Column", new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(MenuStyle.Column, 0f)).transform;
+        MenuKit.Rect(parent, MenuAnimators.Names.Column, new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(Theme.Column, 0f)).transform;
 
     /// <summary>A pill-shaped button with a centred label, white for the panel's one primary action.</summary>
     internal static Button Pill(Transform parent, string name, float x, float y, float w, string textId, bool primary, Action onClick)
     {
-        var b = MenuKit.Button(parent, name, x, y, w, 168, ShapeKind.RoundedRectangle, primary ? Color.White : MenuStyle.SurfaceHigh, onClick, 84f);
-        MenuKit.Translated(b.transform, "text", 0, 0, w - 96, 96, textId, MenuStyle.TextBody, primary ? MenuStyle.Background : Color.White,
+        var b = MenuKit.Button(parent, name, x, y, w, 168, ShapeKind.RoundedRectangle, primary ? Color.White : Theme.SurfaceHigh, onClick, 84f);
+        MenuKit.Translated(b.transform, "text", 0, 0, w - 96, 96, textId, Theme.TextBody, primary ? Theme.Background : Color.White,
             bold: true, capitalize: true);
         return b;
     }
@@ -84,17 +84,17 @@ public static partial class MenuInterface
         Func<Transform, float, float, float, Color, RectTransform>? icon, bool yesPrimary)
     {
         var root = MenuKit.Stretch(parent, name);
-        var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, MenuStyle.Dim, no);
+        var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, Theme.Scrim, no);
         dim.colors = dim.colors with { pressedColor = Color.White };
         float height = icon is null ? 552f : 744f;
         var card = MenuKit.Centered(root.transform, "Card", 0, 0, 888, height);
-        MenuKit.Shape(card, ShapeKind.RoundedRectangle, MenuStyle.Edge, 66f);
+        MenuKit.Shape(card, ShapeKind.RoundedRectangle, Theme.Edge, 66f);
         MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-8, -8)),
-            ShapeKind.RoundedRectangle, MenuStyle.Surface, 62f).raycastTarget = true;
+            ShapeKind.RoundedRectangle, Theme.Surface, 62f).raycastTarget = true;
         float top = height / 2;
         if (icon is not null) icon(card.transform, 0, top - 144, 144, Color.White);
         var text = MenuKit.Translated(card.transform, "question", 0, top - (icon is null ? 168 : 360), 768, 192, questionId,
-            icon is null ? MenuStyle.TextTitle : MenuStyle.TextBody, Color.White, bold: icon is null);
+            icon is null ? Theme.TextTitle : Theme.TextBody, Color.White, bold: icon is null);
         text.wordWrap = true;
         Pill(card.transform, "Yes", -204, -top + 144, 360, yesId, primary: yesPrimary, yes);
         Pill(card.transform, "No", 204, -top + 144, 360, noId, primary: !yesPrimary, no);

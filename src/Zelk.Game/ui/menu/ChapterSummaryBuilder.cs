@@ -10,7 +10,7 @@ namespace Zelk.Game;
 /// chapter's title, a ring filled to its completion, its best total time and coins, and its two speedrun
 /// entries. Menu and level scenes build it the same way.
 /// </summary>
-public static class ChapterPanelBuilder
+public static class ChapterSummaryBuilder
 {
     public const float CardWidth = 936f;
     public const float CardHeight = 1632f;
@@ -23,19 +23,19 @@ public static class ChapterPanelBuilder
         var panel = root.gameObject.AddComponent<ChapterPanel>();
 
         // Tapping the dimmed screen around the card closes it.
-        var dim = MenuKit.Button(MenuKit.Stretch(t, "Dim"), ShapeKind.Rectangle, MenuStyle.Dim, panel.close);
+        var dim = MenuKit.Button(MenuKit.Stretch(t, "Dim"), ShapeKind.Rectangle, Theme.Scrim, panel.close);
         dim.colors = dim.colors with { pressedColor = Color.White };
 
         var card = MenuKit.Centered(t, "Card", 0, 0, CardWidth, CardHeight);
-        var face = MenuKit.Shape(card, ShapeKind.RoundedRectangle, MenuStyle.Surface, 64f);
+        var face = MenuKit.Shape(card, ShapeKind.RoundedRectangle, Theme.Surface, 64f);
         face.raycastTarget = true;
         var c = card.transform;
         float top = CardHeight / 2;
 
-        panel.chapterTitle = MenuKit.Label(c, "title", 0, top - 120, 720, 96, "", MenuStyle.TextTitle, Color.White, bold: true);
-        panel.chapterName = MenuKit.Label(c, "name", 0, top - 200, 720, 64, "", MenuStyle.TextBody, MenuStyle.InkSoft);
+        panel.chapterTitle = MenuKit.Label(c, "title", 0, top - 120, 720, 96, "", Theme.TextTitle, Color.White, bold: true);
+        panel.chapterName = MenuKit.Label(c, "name", 0, top - 200, 720, 64, "", Theme.TextBody, Theme.Lavender);
         var closeButton = MenuKit.IconButton(c, "Close", CardWidth / 2 - 96, top - 96, panel.close, 120);
-        MenuIcons.Close(closeButton.transform, 0, 0, 56, MenuStyle.InkSoft);
+        MenuIcons.Close(closeButton.transform, 0, 0, 56, Theme.Lavender);
 
         // Completion: a ring filled to the share of levels done, the share in its middle.
         float ringY = top - 480;
@@ -43,10 +43,10 @@ public static class ChapterPanelBuilder
         var ring = MenuKit.Ring(c, "ring", 0, ringY, 384, 28, Color.White, 0f);
         ring.glow = 24f;
         panel.progressRing = ring;
-        var percent = MenuKit.Label(c, "percent", 0, ringY + 24, 312, 144, "", MenuStyle.TextHuge, Color.White, bold: true);
+        var percent = MenuKit.Label(c, "percent", 0, ringY + 24, 312, 144, "", Theme.TextHero, Color.White, bold: true);
         percent.tabularDigits = true;
         panel.chapterPercentText = percent;
-        MenuKit.Translated(c, "progressLabel", 0, ringY - 80, 264, 48, "progress", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
+        MenuKit.Translated(c, "progressLabel", 0, ringY - 80, 264, 48, "progress", Theme.TextSmall, Theme.Lavender, capitalize: true);
 
         // Best total time and coins, side by side.
         float statsY = top - 840;
@@ -59,20 +59,20 @@ public static class ChapterPanelBuilder
         MenuIcons.Coin(coins, -120, -36, 64);
         panel.numberOfCoinsChapter = coinText;
 
-        MenuKit.Translated(c, "speedrunTitle", 0, top - 1020, 720, 64, "speedrun", MenuStyle.TextBody, Color.White, bold: true, capitalize: true);
+        MenuKit.Translated(c, "speedrunTitle", 0, top - 1020, 720, 64, "speedrun", Theme.TextBody, Color.White, bold: true, capitalize: true);
         panel.speedRunButtonInfinite = Entry(c, "SpeedrunInfinite", top - 1152, panel.loadSpeedRunMode, "speedrunUnlimited", "speedrunLockedUnlimited",
             out panel.speedrunInfinitetext, out panel.speedrunInfiniteHint, out var unlimitedSign);
-        MenuIcons.Infinity(unlimitedSign, 0, 0, 72, MenuStyle.InkSoft, 0.12f);
+        MenuIcons.Infinity(unlimitedSign, 0, 0, 72, Theme.Lavender, 0.12f);
         panel.speedRunButtonLifeLimit = Entry(c, "SpeedrunLifeLimit", top - 1320, panel.loadSpeedrunLifeLimit, "speedrunLimited", "speedrunLockedLimited",
             out panel.speedrunLLtext, out panel.speedrunLLHint, out var limitedSign);
-        MenuIcons.Heart(limitedSign, -18, 0, 44, MenuStyle.InkSoft);
-        panel.lifeLimitNumber = MenuKit.Label(limitedSign, "lives", 30, 0, 60, 48, "", MenuStyle.TextSmall, MenuStyle.InkSoft, bold: true);
+        MenuIcons.Heart(limitedSign, -18, 0, 44, Theme.Lavender);
+        panel.lifeLimitNumber = MenuKit.Label(limitedSign, "lives", 30, 0, 60, 48, "", Theme.TextSmall, Theme.Lavender, bold: true);
         panel.lifeLimitNumber.tabularDigits = true;
 
         // The next chapter's title, at the foot of the card.
         var next = MenuKit.Centered(c, "NextChapter", 0, top - 1512, CardWidth - 96, 120);
-        MenuKit.Translated(next.transform, "label", 0, 30, CardWidth - 96, 48, "nextChapter", MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
-        panel.chapterTitleNextChapter = MenuKit.Label(next.transform, "title", 0, -30, CardWidth - 96, 64, "", MenuStyle.TextBody, Color.White, bold: true);
+        MenuKit.Translated(next.transform, "label", 0, 30, CardWidth - 96, 48, "nextChapter", Theme.TextSmall, Theme.Lavender, capitalize: true);
+        panel.chapterTitleNextChapter = MenuKit.Label(next.transform, "title", 0, -30, CardWidth - 96, 64, "", Theme.TextBody, Color.White, bold: true);
         panel.nextChapterRow = next.gameObject;
 
         var animator = root.gameObject.AddComponent<Animator>();
@@ -85,9 +85,9 @@ public static class ChapterPanelBuilder
     private static Transform Tile(Transform card, string name, float x, float y, string labelId, out Text value)
     {
         var tile = MenuKit.Centered(card, name, x, y, 408, 216);
-        MenuKit.Shape(tile, ShapeKind.RoundedRectangle, MenuStyle.SurfaceHigh, 40f);
-        MenuKit.Translated(tile.transform, "label", 0, 52, 360, 52, labelId, MenuStyle.TextSmall, MenuStyle.InkSoft, capitalize: true);
-        value = MenuKit.Label(tile.transform, "value", 0, -36, 360, 80, "", MenuStyle.TextBody, Color.White, bold: true);
+        MenuKit.Shape(tile, ShapeKind.RoundedRectangle, Theme.SurfaceHigh, 40f);
+        MenuKit.Translated(tile.transform, "label", 0, 52, 360, 52, labelId, Theme.TextSmall, Theme.Lavender, capitalize: true);
+        value = MenuKit.Label(tile.transform, "value", 0, -36, 360, 80, "", Theme.TextBody, Color.White, bold: true);
         return tile.transform;
     }
 
@@ -95,14 +95,14 @@ public static class ChapterPanelBuilder
         out Text? time, out Text? hint, out Transform sign)
     {
         var row = MenuKit.Centered(card, name, 0, y, CardWidth - 96, 144);
-        MenuKit.Shape(row, ShapeKind.RoundedRectangle, MenuStyle.SurfaceHigh, 40f);
+        MenuKit.Shape(row, ShapeKind.RoundedRectangle, Theme.SurfaceHigh, 40f);
         var r = row.transform;
         float left = -(CardWidth - 96) / 2;
         sign = MenuKit.Centered(r, "sign", left + 96, 0, 120, 96).transform;
-        MenuKit.Translated(r, "mode", left + 408, 28, 432, 52, modeId, MenuStyle.TextSmall, Color.White, bold: true, align: TextAnchor.MiddleLeft);
-        time = MenuKit.Label(r, "time", left + 408, -30, 432, 56, ChapterPanel.NoTime, MenuStyle.TextBody, MenuStyle.InkSoft, align: TextAnchor.MiddleLeft);
+        MenuKit.Translated(r, "mode", left + 408, 28, 432, 52, modeId, Theme.TextSmall, Color.White, bold: true, align: TextAnchor.MiddleLeft);
+        time = MenuKit.Label(r, "time", left + 408, -30, 432, 56, ChapterPanel.NoTime, Theme.TextBody, Theme.Lavender, align: TextAnchor.MiddleLeft);
         time.tabularDigits = true;
-        hint = MenuKit.Translated(r, "hint", left + 408, -30, 432, 52, lockedId, 32f, MenuStyle.InkFaint, align: TextAnchor.MiddleLeft);
+        hint = MenuKit.Translated(r, "hint", left + 408, -30, 432, 52, lockedId, 32f, Theme.LavenderFaint, align: TextAnchor.MiddleLeft);
         hint.wordWrap = true;
         hint.minFontSize = 24f;
 
@@ -112,7 +112,7 @@ public static class ChapterPanelBuilder
         circle.preserveAspect = true;
         button.colors = button.colors with { disabledColor = Color.White };
         var play = MenuIcons.Play(button.transform, 4, 0, 56, Color.White);
-        var padlock = MenuIcons.Lock(button.transform, 0, 0, 60, Color.White, MenuStyle.SurfaceHigh);
+        var padlock = MenuIcons.Lock(button.transform, 0, 0, 60, Color.White, Theme.SurfaceHigh);
         padlock.gameObject.SetActive(false);
         var lockButton = button.gameObject.AddComponent<PlayLockButton>();
         lockButton.playIcon = play.gameObject;

@@ -13,7 +13,7 @@ namespace Zelk.Game;
 /// through the chapter's colour blend. A card fades and scales in, holds, and fades out within
 /// <see cref="Params.Animation.ANIMATION_CHAPTERPANEL_DURATION"/>, then switches itself off.
 /// </summary>
-public static class ChapterCardBuilder
+public static class ChapterTitleCardBuilder
 {
     public const int CHAPTERS = 4;
     public const string SHOW_STATE = "show";
@@ -76,12 +76,12 @@ public static class ChapterCardBuilder
     {
         var (first, last) = Colors(chapter);
         var card = cardObject.GetComponent<RectTransform>()!;
-        PanelWidgets.Fill(card, PanelWidgets.Background.WithAlpha(0.94f)).raycastTarget = true;
+        PanelWidgets.Fill(card, Theme.Background.WithAlpha(0.94f)).raycastTarget = true;
         card.gameObject.AddComponent<CanvasGroup>();
 
         // Child 0 is the caption the manager fills in: "CHAPTER n" in the language in use.
         var title = PanelWidgets.Box(card.transform, TITLE, new Vector2(936, 96), new Vector2(0, TitleY));
-        PanelWidgets.Label(title, "", PanelWidgets.TextBody, PanelWidgets.TextDim, TextAnchor.MiddleCenter, bold: true);
+        PanelWidgets.Label(title, "", Theme.TextBody, Theme.InkDim, TextAnchor.MiddleCenter, bold: true);
 
         var content = PanelWidgets.Box(card.transform, "Content", new Vector2(1080, 1000), new Vector2(0, ContentY));
 
@@ -103,10 +103,10 @@ public static class ChapterCardBuilder
         ring.thickness = 12f;
         ring.glow = 36f;
         var numeral = PanelWidgets.Box(emblem.transform, "Numeral", new Vector2(300, 200));
-        PanelWidgets.Label(numeral, Numeral(chapter), PanelWidgets.TextHero, PanelWidgets.TextMain, TextAnchor.MiddleCenter, bold: true);
+        PanelWidgets.Label(numeral, Numeral(chapter), Theme.TextHero, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
 
         var nameBox = PanelWidgets.Box(content.transform, "Name", new Vector2(936, 200), new Vector2(0, -200));
-        var nameText = PanelWidgets.Translated(nameBox, "chapterName" + chapter, PanelWidgets.TextTitle, PanelWidgets.TextMain, TextAnchor.MiddleCenter, bold: true);
+        var nameText = PanelWidgets.Translated(nameBox, "chapterName" + chapter, Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         nameText.wordWrap = true;
 
         const float mark = 24f, gap = 8f;
