@@ -7,10 +7,13 @@ namespace Zelk.Tests.Levels;
 /// chapter's levels wait out of it until every level before them exists. Their tests wait with them, skipped
 /// with the reason, instead of failing on levels the game does not play yet.
 /// </summary>
-internal static class ShippedBuild
+public static class ShippedBuild
 {
     private static readonly Lazy<int> s_count = new(() =>
         LevelFolder.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Count(l => !l.IsVariant));
+
+    /// <summary>The last level the build plays.</summary>
+    public static int LastLevel => s_count.Value;
 
     public static string? Missing(int level) =>
         s_count.Value >= level ? null : $"Level {level} waits out of the build: it holds levels 1 to {s_count.Value} so far.";

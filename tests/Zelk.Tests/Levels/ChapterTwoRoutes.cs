@@ -6,9 +6,12 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 29;
+    // Levels 21 to 29 came first; 30 to 40 play once all of them exist, and wait with their tests until then.
+    private const int FirstWaiting = 30;
+    private const int Finale = 40;
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
+    public static TheoryData<int> Levels => new(Enumerable.Range(First, FirstWaiting - First));
+    public static TheoryData<int> LaterLevels => new(Enumerable.Range(FirstWaiting, Finale - FirstWaiting + 1));
 
     // A turret's shots fly free of the turret, so they answer to their own name.
     public static TheoryData<int, string> Deaths => new()
@@ -24,6 +27,17 @@ public class ChapterTwoRoutes
         { 29, "wave-left-half" },
     };
 
+    public static TheoryData<int, string> LaterDeaths => new()
+    {
+        { 34, "mine-high-left" },
+        { 35, "sweep-after-portal" },
+        { 36, "rosette-low" },
+        { 37, "sliders-low" },
+        { 38, "spinner-low" },
+        { 39, "rising-line" },
+        { 40, "boss" },
+    };
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
@@ -32,6 +46,16 @@ public class ChapterTwoRoutes
     [Theory]
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
+        ChapterRoutes.DeathRouteDies(level, hazard);
+
+    [BuildHoldsLevelTheory(Finale)]
+    [MemberData(nameof(LaterLevels))]
+    public void A_later_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
+        ChapterRoutes.GoldRouteWins(level);
+
+    [BuildHoldsLevelTheory(Finale)]
+    [MemberData(nameof(LaterDeaths))]
+    public void A_later_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
 
     [Fact]
@@ -43,12 +67,13 @@ public class ChapterTwoRoutes
     }
 
     [Fact]
-    public void Going_on_from_the_last_level_of_chapter_two_opens_the_menu_on_chapter_two()
+    public void Going_on_from_the_last_level_the_build_plays_opens_the_menu_on_its_chapter()
     {
-        var host = GoOnFrom(Last);
+        int last = ShippedBuild.LastLevel;
+        var host = GoOnFrom(last);
         Assert.Equal("Menu", host.Scenes.ActiveScene?.name);
         Assert.True(PlayerInfos.instance!.backToMenuFromGame);
-        Assert.Equal(2, PlayerInfos.instance.backFromChapter);
+        Assert.Equal((last - 1) / 20 + 1, PlayerInfos.instance.backFromChapter);
         Assert.Equal(0, LevelsScenesManager.instance!.currentPlayedLevel);
     }
 
