@@ -276,6 +276,7 @@ public sealed partial class inGameUiManager
         }
         int chapter = catalogue?.currentChapterPlayed ?? 0;
         Record(new UiCall.OpenChapterSummary(chapter));
+        if (chapterPanel is null) parts?.Summary();
         if (chapterPanel is not null) chapterPanel.open(chapter, true);
         // Without the summary in this scene the menu shows the chapter, and the player goes on from there.
         else CallBackToMenu();

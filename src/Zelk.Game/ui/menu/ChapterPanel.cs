@@ -11,7 +11,7 @@ namespace Zelk.Game;
 /// a speedrun; a level scene opens it at the end of a chapter's last level. Its animator has the triggers
 /// "toggle" (animated opening or closing) and "noAnim" (shown at once).
 /// </summary>
-public sealed class ChapterPanel : UIBehaviour
+public sealed class ChapterPanel : UIBehaviour, IChapterSummary
 {
     private const int PerChapter = Params.NUMBER_OF_LEVEL_PER_CHAPTER;
     public const string NoTime = "--:--.--";
