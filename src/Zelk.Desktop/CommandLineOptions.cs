@@ -10,7 +10,7 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in, e.g. Level-1 or Menu" };
     private readonly Option<string?> _size = new("--size") { Description = "Window size WIDTHxHEIGHT (default 540x960)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
-    private readonly Option<FileInfo?> _replay = new("--replay") { Description = "Replay file of taps to play" };
+    private readonly Option<FileInfo?> _replay = new("--replay") { Description = "Replay file of taps, keys and gamepad events to play" };
     private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run", CustomParser = ParseFrames };
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
@@ -108,7 +108,7 @@ internal sealed class CommandLineOptions
         if (shot is not null)
         {
             // The taps were made on the replay's screen; the picture may be another size.
-            var input = replay is null ? null : new Zelk.Engine.Input.ScriptedInput(replay.ScaledTo(w, h).Taps);
+            var input = replay?.ScaledTo(w, h).ToInput();
             var host = CreateHostOrThrow(data, w, h, input, language, levels, ghost: ghost);
             StartOrThrow(host, scene);
             return WindowGlue.Screenshot(host, shot.FullName, frames ?? 60, w, h);

@@ -7,15 +7,17 @@ namespace Zelk.Desktop.Window;
 
 /// <summary>
 /// The window's input for the engine: the left mouse button is finger 0, touch-panel contacts are fingers
-/// from 1 up, and the keys the game knows. The window tells it the current window and back-buffer sizes,
-/// so positions are right after any resize.
+/// from 1 up, the keys the game knows and the first connected gamepad. The window tells it the current window
+/// and back-buffer sizes, so positions are right after any resize.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IRumble
 {
     private static readonly (Keys Key, EngineKey As)[] s_keys =
     [
         (Keys.Escape, EngineKey.Escape), (Keys.F11, EngineKey.F11), (Keys.Enter, EngineKey.Enter), (Keys.Space, EngineKey.Space),
         (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
+        (Keys.W, EngineKey.W), (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.P, EngineKey.P), (Keys.R, EngineKey.R),
+        (Keys.Tab, EngineKey.Tab), (Keys.LeftShift, EngineKey.Shift), (Keys.RightShift, EngineKey.Shift),
     ];
 
     // Touch-panel ids grow without end; the engine gets small ones, reused once a finger is lifted.
@@ -26,17 +28,28 @@ public sealed class DesktopInput : IInputSource
     private readonly Func<MouseState> _mouse;
     private readonly Func<KeyboardState> _keyboard;
     private readonly Func<TouchCollection?> _touches;
+    private readonly Action<GamepadSample> _pad;
+    private readonly IRumble? _rumble;
 
-    public DesktopInput() : this(Mouse.GetState, Keyboard.GetState, ConnectedTouches) { }
+    public DesktopInput() : this(Mouse.GetState, Keyboard.GetState, ConnectedTouches, new DesktopGamepad()) { }
+
+    private DesktopInput(Func<MouseState> mouse, Func<KeyboardState> keyboard, Func<TouchCollection?> touches, DesktopGamepad pad)
+        : this(mouse, keyboard, touches, pad.Sample, pad) { }
 
     /// <summary>Reads the given devices instead of MonoGame's: how a test drives the same mapping without a window.</summary>
     /// <param name="touches">The touch panel's contacts, or null when no panel is connected.</param>
-    internal DesktopInput(Func<MouseState> mouse, Func<KeyboardState> keyboard, Func<TouchCollection?> touches)
+    /// <param name="pad">Fills in the gamepad's state; by default there is none.</param>
+    internal DesktopInput(Func<MouseState> mouse, Func<KeyboardState> keyboard, Func<TouchCollection?> touches,
+        Action<GamepadSample>? pad = null, IRumble? rumble = null)
     {
         _mouse = mouse;
         _keyboard = keyboard;
         _touches = touches;
+        _pad = pad ?? (_ => { });
+        _rumble = rumble;
     }
+
+    public void Rumble(float strength, float seconds) => _rumble?.Rumble(strength, seconds);
 
     private static TouchCollection? ConnectedTouches() => TouchPanel.GetCapabilities().IsConnected ? TouchPanel.GetState() : null;
 
@@ -93,6 +106,7 @@ public sealed class DesktopInput : IInputSource
                 if (keyboard.IsKeyDown(key) || _pressedSinceSample.Contains(key)) sample.KeysDown.Add(engineKey);
             _pressedSinceSample.Clear();
         }
+        _pad(sample.Pad);
     }
 
     private bool SampleTouches(InputSample sample)

@@ -20,7 +20,7 @@ public sealed partial class EngineHost
     {
         MakeCurrent();
         Clock.BeginFrame(realDelta);
-        Input.Update(Clock.frameCount);
+        Input.Update(Clock.frameCount, Screen.width, Screen.height);
 
         RunStarts();
 

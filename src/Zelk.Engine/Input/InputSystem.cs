@@ -5,6 +5,7 @@ namespace Zelk.Engine.Input;
 /// <summary>
 /// Turns the source's contacts into touches with phases: a contact that appears has Began, one that stays has
 /// Moved or Stationary, and one that disappears is reported once more as Ended (as touch screens do).
+/// Keys and gamepad buttons that tap join the touches as fingers of their own (<see cref="DeviceTaps"/>).
 /// </summary>
 public sealed class InputSystem
 {
@@ -14,7 +15,11 @@ public sealed class InputSystem
     private readonly Dictionary<int, Vector2> _current = new();
     private readonly HashSet<Key> _keysHeldBefore = new();
     private readonly HashSet<Key> _keysDownNow = new();
+    private readonly HashSet<PadButton> _buttonsHeldBefore = new();
+    private readonly HashSet<PadButton> _buttonsDownNow = new();
     private bool _mouseHeldBefore;
+    private bool _padConnectedBefore;
+    private Vector2 _mouseBefore;
 
     public IInputSource? Source { get; set; }
     public IPointerHitTester? HitTester { get; set; }
@@ -28,6 +33,30 @@ public sealed class InputSystem
     public bool MouseReleasedThisFrame { get; private set; }
 
     public bool GetKeyDown(Key key) => _keysDownNow.Contains(key);
+    public bool GetKey(Key key) => _keysHeldBefore.Contains(key);
+    public bool GetButtonDown(PadButton button) => _buttonsDownNow.Contains(button);
+
+    public bool GamepadConnected { get; private set; }
+    /// <summary>The gamepad that was connected last frame is gone this frame.</summary>
+    public bool GamepadDisconnectedThisFrame { get; private set; }
+    public bool GamepadCanRumble { get; private set; }
+    public float StickX { get; private set; }
+    public float StickY { get; private set; }
+
+    /// <summary>Escape or the gamepad's B: the back key.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape) || GetButtonDown(PadButton.B);
+    /// <summary>P or the gamepad's Start.</summary>
+    public bool PausePressed => GetKeyDown(Key.P) || GetButtonDown(PadButton.Start);
+    /// <summary>A key or button went down this frame: the player is at the keyboard or the gamepad.</summary>
+    public bool AnyKeyOrButtonDown => _keysDownNow.Count > 0 || _buttonsDownNow.Count > 0;
+    /// <summary>The mouse moved or a finger touched the screen this frame: the player is pointing.</summary>
+    public bool PointerActive { get; private set; }
+
+    /// <summary>Rumbles the connected gamepad, where it has a motor and the input source can drive it.</summary>
+    public void Rumble(float strength, float seconds)
+    {
+        if (GamepadConnected && GamepadCanRumble && Source is IRumble rumble) rumble.Rumble(strength, seconds);
+    }
     public bool GetMouseButtonDown(int button) => button == 0 && MousePressedThisFrame;
     public bool GetMouseButton(int button) => button == 0 && MouseHeld;
     public bool GetMouseButtonUp(int button) => button == 0 && MouseReleasedThisFrame;
@@ -41,10 +70,12 @@ public sealed class InputSystem
         return false;
     }
 
-    internal void Update(int frame)
+    internal void Update(int frame, int screenWidth, int screenHeight)
     {
         _sample.Clear();
         Source?.Sample(frame, _sample);
+        bool pointerTouched = _sample.Contacts.Count > 0;
+        DeviceTaps.AddTo(_sample, screenWidth, screenHeight);
         _touches.Clear();
         _current.Clear();
         foreach (var c in _sample.Contacts)
@@ -70,5 +101,20 @@ public sealed class InputSystem
         foreach (var k in _sample.KeysDown) if (!_keysHeldBefore.Contains(k)) _keysDownNow.Add(k);
         _keysHeldBefore.Clear();
         foreach (var k in _sample.KeysDown) _keysHeldBefore.Add(k);
+
+        var pad = _sample.Pad;
+        GamepadDisconnectedThisFrame = _padConnectedBefore && !pad.Connected;
+        _padConnectedBefore = GamepadConnected = pad.Connected;
+        GamepadCanRumble = pad.Connected && pad.CanRumble;
+        StickX = pad.Connected ? pad.StickX : 0f;
+        StickY = pad.Connected ? pad.StickY : 0f;
+        _buttonsDownNow.Clear();
+        foreach (var b in pad.ButtonsDown) if (!_buttonsHeldBefore.Contains(b)) _buttonsDownNow.Add(b);
+        _buttonsHeldBefore.Clear();
+        if (pad.Connected) foreach (var b in pad.ButtonsDown) _buttonsHeldBefore.Add(b);
+
+        PointerActive = pointerTouched && _touches.Exists(t => t.phase == TouchPhase.Began && !DeviceTaps.IsDeviceFinger(t.fingerId))
+            || mousePosition != _mouseBefore;
+        _mouseBefore = mousePosition;
     }
 }

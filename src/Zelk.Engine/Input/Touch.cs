@@ -10,7 +10,8 @@ public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase p
 /// <summary>A contact as an input source reports it: present while held, gone when lifted.</summary>
 public readonly record struct PointerContact(int Id, Vector2 Position);
 
-public enum Key { Escape, F11, Enter, Space, Left, Right, Up, Down }
+/// <summary>The keys the game reads. W, A and D play as Up, Left and Right; Shift only matters beside Tab.</summary>
+public enum Key { Escape, F11, Enter, Space, Left, Right, Up, Down, W, A, D, P, R, Tab, Shift }
 
 /// <summary>What an input source reports for one frame.</summary>
 public sealed class InputSample
@@ -19,7 +20,9 @@ public sealed class InputSample
     public Vector2 MousePosition { get; set; }
     public bool MouseHeld { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
-    public void Clear() { Contacts.Clear(); MouseHeld = false; KeysDown.Clear(); }
+    /// <summary>The first connected gamepad this frame, or none.</summary>
+    public GamepadSample Pad { get; } = new();
+    public void Clear() { Contacts.Clear(); MouseHeld = false; KeysDown.Clear(); Pad.Clear(); }
 }
 
 /// <summary>Where input comes from: the window, a replay, a test script.</summary>

@@ -45,17 +45,21 @@ internal sealed class PointerRouter
         var input = _host.Input;
         foreach (var p in _pointers.Values) p.Seen = false;
 
-        if (input.touchCount > 0)
+        bool fingers = false;
+        for (int i = 0; i < input.touchCount; i++)
         {
-            for (int i = 0; i < input.touchCount; i++)
-            {
-                var t = input.GetTouch(i);
-                Handle(t.fingerId, t.position, t.phase);
-            }
+            var t = input.GetTouch(i);
+            // Keys and buttons tap for the avatar; the interface is worked with the keys themselves.
+            if (DeviceTaps.IsDeviceFinger(t.fingerId)) continue;
+            fingers = true;
+            Handle(t.fingerId, t.position, t.phase);
         }
-        else if (input.MousePressedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Began);
-        else if (input.MouseHeld) Handle(MouseId, input.mousePosition, TouchPhase.Moved);
-        else if (input.MouseReleasedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Ended);
+        if (!fingers)
+        {
+            if (input.MousePressedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Began);
+            else if (input.MouseHeld) Handle(MouseId, input.mousePosition, TouchPhase.Moved);
+            else if (input.MouseReleasedThisFrame) Handle(MouseId, input.mousePosition, TouchPhase.Ended);
+        }
 
         // A pointer that vanished without a release (its source was switched) is cancelled, never clicked.
         _vanished.Clear();

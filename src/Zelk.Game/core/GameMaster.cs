@@ -43,7 +43,12 @@ public sealed partial class GameMaster : Component
 
     protected override void Awake()
     {
-        if (LongLived.Claim(s_instance, this)) Application.targetFrameRate = 60;
+        if (LongLived.Claim(s_instance, this))
+        {
+            Application.targetFrameRate = 60;
+            // The keys and the gamepad reach the interface of every scene from here.
+            gameObject.AddComponent<FocusNavigator>();
+        }
 
         speedrunMaster = GetComponent<SpeedrunMaster>();
 

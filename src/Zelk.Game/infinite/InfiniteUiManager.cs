@@ -68,7 +68,10 @@ public sealed class InfiniteUiManager : Component
     protected override void Update()
     {
         if (startHint is { activeSelf: true } && GameMaster.Instance is { levelStarted: true }) startHint.SetActive(false);
-        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        var input = Host.Input;
+        if (input.GamepadDisconnectedThisFrame && !isPaused && infiniteManager is not { runOver: true }) { togglePause(); return; }
+        if (input.PausePressed && infiniteManager is not { runOver: true }) { togglePause(); return; }
+        if (!input.BackPressed) return;
         // The back key pauses a run and resumes it; once the run is over it leaves for the menu.
         if (infiniteManager is { runOver: true } && !isPaused) goHome();
         else togglePause();

@@ -181,6 +181,7 @@ public sealed partial class LevelManager : Component
     {
         keyNumber++;
         SoundManager.Instance?.playCollectable(keyNumber);
+        GamepadRumble.Pickup();
         uiManager?.collectCollectableUi(keyNumber);
         if (keyNumber != numberOfCollectableInLevel) return;
         SoundManager.Instance?.playEndUnlocked();

@@ -33,6 +33,7 @@ public sealed class killPlayer : Component
         {
             GameMaster.Instance?.respawnPlayer(hazard, avatar.transform.position);
             SoundManager.Instance?.playDeath();
+            GamepadRumble.Death();
         }
         avatar.isDead = true;
     }

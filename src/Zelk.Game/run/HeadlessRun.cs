@@ -17,7 +17,7 @@ public static class HeadlessRun
             LevelsPath = levelsPath,
             ScreenWidth = replay.ScreenWidth,
             ScreenHeight = replay.ScreenHeight,
-            Input = new ScriptedInput(replay.Taps),
+            Input = replay.ToInput(),
             Language = language,
             Ghost = ghost,
         });

@@ -130,9 +130,20 @@ public static class SettingsPanelBuilder
         var sound = SwitchRow("Sound", "sound", PrefKeys.sound, () => ui.toggleSound());
         var music = SwitchRow("Music", "music", PrefKeys.music, () => ui.toggleMusic());
         var vibration = o.VibrationRow ? SwitchRow("Vibration", "vibration", PrefKeys.vibration, () => ui.toggleVibrations()) : null;
+        int firstBelowVibration = card.transform.childCount;
         var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
             o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
         var ghosts = SwitchRow("Ghosts", "ghosts", PrefKeys.ghosts, () => ui.toggleGhosts());
+
+        // What the keyboard and a gamepad do: a page of its own over the card.
+        ControlsPage? controlsPage = null;
+        var controlsRow = PanelWidgets.Row(card.transform, "ControlsRow", top, RowHeight, Padding);
+        PanelWidgets.Translated(PanelWidgets.Span(controlsRow.transform, "Label", 0, RowHeight), "controls", Theme.TextBody, Theme.Ink);
+        PanelWidgets.Arrow(PanelWidgets.Box(controlsRow.transform, "Open", new Vector2(RowHeight / 2, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)),
+            40f, Theme.Ink, right: true);
+        PanelWidgets.TapArea(controlsRow, () => controlsPage?.Open());
+        PanelWidgets.Line(card.transform, "ControlsRowLine", top + RowHeight, Padding);
+        top += RowHeight;
 
         // Sensitivity: its label and value, then the slider.
         const float valueWidth = 192f;
@@ -163,10 +174,12 @@ public static class SettingsPanelBuilder
             else ui.validateSettings();
             o.OnClose?.Invoke();
         });
+        save.gameObject.AddComponent<PrimaryAction>();
         PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", Theme.TextBody, Theme.Background,
             TextAnchor.MiddleCenter, bold: true, capitalize: true);
 
         VersionLine(root, card);
+        controlsPage = ControlsPage.Build(root.transform, o.Accent);
 
         ui = root.gameObject.AddComponent<settingsUi>();
         ui.sensiText = value;
@@ -174,6 +187,16 @@ public static class SettingsPanelBuilder
         ui.toggleSoundBtn = sound.gameObject;
         ui.toggleMusicBtn = music.gameObject;
         ui.toggleVibrationBtn = vibration?.gameObject;
+        if (vibration is not null)
+        {
+            var rumbleRow = card.gameObject.AddComponent<RumbleRow>();
+            rumbleRow.row = card.transform.Find("Vibration")?.gameObject;
+            rumbleRow.line = card.transform.Find("VibrationLine")?.gameObject;
+            rumbleRow.card = card;
+            rumbleRow.height = RowHeight;
+            for (int i = firstBelowVibration; i < card.transform.childCount; i++)
+                if (card.transform.GetChild(i).gameObject.GetComponent<RectTransform>() is { } rt) rumbleRow.below.Add(rt);
+        }
         ui.reverseControlsBtn = reverse.gameObject;
         ui.toggleGhostsBtn = ghosts.gameObject;
         slider.onValueChanged.AddListener(_ => ui.sensiChangedHandler());

@@ -41,14 +41,17 @@ internal static class TutorialDisplay
         Animator? textsAnimator = null;
         if (firstScene)
         {
-            Hide(TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY));
+            var tap = TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY);
+            TutorialWidgets.DeviceLine(kit, tap, "tutoTapKeys");
+            Hide(tap);
             Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
         }
         else
         {
             texts = UiKit.Fill(kit.Node("Texts", display.transform)).gameObject;
             // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
-            TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            var steer = TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            TutorialWidgets.DeviceLine(kit, steer, "tutoSteerKeys");
             TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
             textsAnimator = texts.AddComponent<Animator>();
             textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;

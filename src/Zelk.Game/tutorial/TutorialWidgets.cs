@@ -105,6 +105,22 @@ internal static class TutorialWidgets
     }
 
     /// <summary>
+    /// A quieter line under a caption that names the keyboard's keys and the gamepad's buttons for the same
+    /// move; it shows and hides with the caption.
+    /// </summary>
+    public static Text DeviceLine(UiKit kit, Text caption, string textId)
+    {
+        var holder = caption.transform.parent!;
+        float below = caption.fontSize * 0.8f + Theme.Grid + Theme.TextSmall;
+        var line = kit.Translated("Devices", holder, textId, Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleCenter);
+        line.wordWrap = true;
+        line.autoShrink = true;
+        line.minFontSize = 28f;
+        UiKit.Place(line.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -below), new(CaptionWidth, Theme.TextSmall * 2.4f));
+        return line;
+    }
+
+    /// <summary>
     /// Three chevrons pointing up at the exit, over a short line that says to go there. The group's pivot is
     /// the top chevron's tip, so <see cref="ExitPointer"/> can put that tip under the exit.
     /// </summary>

@@ -65,6 +65,10 @@ public static class Theme
     public static readonly Color Warning = Color.FromBytes(255, 96, 120);
     /// <summary>The accent where no chapter colour applies: the tutorial, the Infinite mode, a level outside any chapter.</summary>
     public static readonly Color Accent = Color.FromBytes(0, 255, 255);
+    /// <summary>The ring around the control the keys or the gamepad have reached: the accent, glowing, clear of the control's edge.</summary>
+    public static readonly Color FocusRing = Accent;
+    public const float FocusRingWidth = 8f;
+    public const float FocusRingGap = 14f;
     /// <summary>The settings' accent outside a level: the cyan of the chapter colours.</summary>
     public static readonly Color SettingsAccent = Params.Colors.enemies[3];
 

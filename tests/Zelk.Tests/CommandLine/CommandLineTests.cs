@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Zelk.Tests.Support;
 
@@ -38,6 +39,21 @@ public class CommandLineTests
         var (showCode, shown, _) = Run("--data-dir", data, "save", "show");
         Assert.Equal(0, showCode);
         Assert.Equal(1, (int)JsonNode.Parse(shown)!["level"]!);
+    }
+
+    [Theory]
+    [InlineData("keyboard-only.json", 2302)]
+    [InlineData("gamepad-only.json", 2362)]
+    public void A_device_only_replay_plays_a_new_player_through_the_tutorial_and_level_1_back_to_the_menu(string file, int frames)
+    {
+        string data = TestHosts.NewDataFolder();
+        string replay = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Devices", file);
+        var (code, output, _) = Run("--data-dir", data, "--headless", "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(0, code);
+        var report = JsonNode.Parse(output)!;
+        Assert.Equal("Menu", (string?)report["scene"]);
+        Assert.True((bool)report["finished"]!);
+        Assert.Equal(0, (int)report["deaths"]!);
     }
 
     public static TheoryData<string, string[], string> Mistakes => new()

@@ -1,3 +1,4 @@
+using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
@@ -40,5 +41,62 @@ public class ReplayTests
         var small = HeadlessRun.Play(route.ScaledTo(540, 960), 900, TestHosts.NewDataFolder(), "Level-2");
         Assert.True((bool)full["finished"]!);
         Assert.Equal(full["levelTime"]!.ToJsonString(), small["levelTime"]!.ToJsonString());
+    }
+}
+
+public class DeviceReplayTests
+{
+    private const string Devices = """
+        {"screen":[1080,1920],"keys":[{"frame":20,"key":"Space"},{"frame":30,"key":"Left","hold":5}],
+         "pad":[{"frame":40,"button":"A","stickX":-0.5},{"frame":50,"stickX":0.25,"hold":3},{"frame":60,"button":"RightTrigger","hold":2}]}
+        """;
+
+    [Fact]
+    public void Keys_and_gamepad_events_are_read_held_one_frame_unless_told_and_written_back_the_same()
+    {
+        var replay = ReplayFile.Parse(Devices);
+        Assert.Empty(replay.Taps);
+        Assert.Equal(new[] { new ScriptedKey(20, Key.Space), new ScriptedKey(30, Key.Left, 5) }, replay.Keys);
+        Assert.Equal(new[] { new ScriptedPad(40, PadButton.A, -0.5f), new ScriptedPad(50, null, 0.25f, 3), new ScriptedPad(60, PadButton.RightTrigger, 0f, 2) },
+            replay.Pad);
+        var again = ReplayFile.Parse(replay.ToJson());
+        Assert.Equal(replay.Keys, again.Keys);
+        Assert.Equal(replay.Pad, again.Pad);
+        // A screen of another size moves taps, not keys.
+        Assert.Equal(replay.Pad, replay.ScaledTo(540, 960).Pad);
+    }
+
+    [Theory]
+    [InlineData("""{"keys":[{"frame":3,"key":"Q"}]}""", "keys[0].key must be one of")]
+    [InlineData("""{"keys":[{"frame":3}]}""", "keys[0].key must be one of")]
+    [InlineData("""{"keys":[{"frame":0,"key":"Space"}]}""", "keys[0].frame must be 1 or more")]
+    [InlineData("""{"keys":{"frame":3}}""", "\"keys\" must be an array")]
+    [InlineData("""{"pad":[{"frame":3,"button":"Z"}]}""", "pad[0].button must be one of")]
+    [InlineData("""{"pad":[{"frame":3,"button":"A","stickX":1.5}]}""", "pad[0].stickX must be a number from -1 to 1")]
+    [InlineData("""{"pad":[{"frame":3,"button":"A","hold":0}]}""", "pad[0].hold must be 1 or more")]
+    public void Bad_device_events_are_reported_with_where_and_what(string json, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => ReplayFile.Parse(json, "r.json"));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void Level_1_played_with_only_the_keyboard_or_only_the_gamepad_ends_as_its_tapped_route_does()
+    {
+        var route = ReplayFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "Level-1.route.json"));
+        Assert.All(route.Taps, t => Assert.Equal(540f, t.X));
+        var keys = new ReplayFile(1080, 1920, Array.Empty<ScriptedTap>()) { Keys = route.Taps.Select(t => new ScriptedKey(t.Frame, Key.Space)).ToArray() };
+        var pad = new ReplayFile(1080, 1920, Array.Empty<ScriptedTap>()) { Pad = route.Taps.Select(t => new ScriptedPad(t.Frame, PadButton.A)).ToArray() };
+
+        int frames = route.Taps[^1].Frame + 240;
+        var tapped = HeadlessRun.Play(route, frames, TestHosts.NewDataFolder(), "Level-1");
+        Assert.True((bool)tapped["finished"]!);
+        foreach (var run in new[] { keys, pad })
+        {
+            var report = HeadlessRun.Play(ReplayFile.Parse(run.ToJson()), frames, TestHosts.NewDataFolder(), "Level-1");
+            Assert.True((bool)report["finished"]!);
+            Assert.Equal(tapped["levelTime"]!.ToJsonString(), report["levelTime"]!.ToJsonString());
+            Assert.Equal(tapped["keys"]!.ToJsonString(), report["keys"]!.ToJsonString());
+        }
     }
 }

@@ -10,9 +10,11 @@ namespace Zelk.Tests.Game;
 /// Plays the tutorial the way a new player does: taps in the lower third, towards the key in sight, then the
 /// exit. It only taps; what the game shows and allows decides the rest.
 /// </summary>
-internal sealed class TutorialPlayer(GameRig rig)
+/// <param name="tap">How to tap at a screen x on a frame; a touch in the lower third when not given.</param>
+internal sealed class TutorialPlayer(GameRig rig, Action<int, float>? tap = null)
 {
     private const float TapY = 300f;
+    private readonly Action<int, float> _tap = tap ?? ((frame, x) => rig.Input.Add(new ScriptedTap(frame, x, TapY)));
     public int Taps { get; private set; }
 
     private EngineHost Host => rig.Host;
@@ -39,7 +41,7 @@ internal sealed class TutorialPlayer(GameRig rig)
             if (done()) return true;
             if (rig.Frame >= next && Aim() is { } x)
             {
-                rig.Input.Add(new ScriptedTap(rig.Frame + 1, x, TapY));
+                _tap(rig.Frame + 1, x);
                 Taps++;
                 next = rig.Frame + 14;
             }

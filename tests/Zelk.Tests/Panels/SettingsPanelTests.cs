@@ -10,6 +10,8 @@ public class SettingsPanelTests
     private static (PanelRig Rig, SettingsPanel Panel) Open(Action<IPreferenceStore>? prefs = null, SettingsPanelOptions? options = null)
     {
         var rig = new PanelRig(prefs: prefs);
+        // The vibration switch is there for a gamepad that can rumble.
+        rig.Input.PlugPad(1);
         var panel = SettingsPanelBuilder.Build(rig.Root, options);
         rig.Frames(2);
         return (rig, panel);
@@ -178,5 +180,33 @@ public class SettingsPanelTests
         rig.Tap(panel.Sound.transform.parent!.gameObject.GetComponent<Button>()!);
         rig.Frames(20);
         Assert.Equal(OnOffButton.STATE_OFF, panel.Sound.thisAnimator!.GetCurrentAnimatorStateInfo(0).name);
+    }
+
+    [Fact]
+    public void The_vibration_row_shows_only_while_a_gamepad_that_can_rumble_is_connected_and_the_rows_below_close_up()
+    {
+        var rig = new PanelRig();
+        var panel = SettingsPanelBuilder.Build(rig.Root);
+        rig.Frames(2);
+        var row = panel.Vibration!.transform.parent!.gameObject;
+        var reverse = panel.Reverse.transform.parent!.gameObject.GetComponent<RectTransform>()!;
+        var save = panel.Card.transform.Find("Save")!.gameObject.GetComponent<RectTransform>()!;
+        float height = panel.Card.sizeDelta.Y;
+        Assert.False(row.activeSelf);
+        float reverseTop = reverse.anchoredPosition.Y, saveTop = save.anchoredPosition.Y;
+
+        rig.Input.PlugPad(rig.Host.FrameCount + 1);
+        rig.Frames(2);
+        Assert.True(row.activeSelf);
+        Assert.Equal(reverseTop - SettingsPanelBuilder.RowHeight, reverse.anchoredPosition.Y);
+        Assert.Equal(saveTop - SettingsPanelBuilder.RowHeight, save.anchoredPosition.Y);
+        Assert.Equal(height + SettingsPanelBuilder.RowHeight, panel.Card.sizeDelta.Y);
+
+        // A pad without motors has nothing to switch.
+        rig.Input.PadCanRumble = false;
+        rig.Frames(2);
+        Assert.False(row.activeSelf);
+        Assert.Equal(reverseTop, reverse.anchoredPosition.Y);
+        Assert.Equal(height, panel.Card.sizeDelta.Y);
     }
 }

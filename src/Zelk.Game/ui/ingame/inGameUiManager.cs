@@ -176,7 +176,29 @@ public sealed partial class inGameUiManager : Component
     protected override void Update()
     {
         if (!_introDismissed && mainLevelManager is { levelStarted: true }) DismissIntro();
-        if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
+        var input = Host.Input;
+        if (input.BackPressed) BackKey();
+        else if (input.PausePressed) PauseKey();
+        else if (input.GetKeyDown(Key.R) && PauseOpen && !_restartKeyed)
+        {
+            // Once: a second R during the fade would count a second retry.
+            _restartKeyed = true;
+            CallRestartLevel();
+        }
+        // A gamepad pulled out mid-climb stops the game, as leaving the window does.
+        if (input.GamepadDisconnectedThisFrame) PauseIfPlaying();
+    }
+
+    private bool _restartKeyed;
+    private bool PauseOpen => thisAnimator is { } a && a.GetBool("showPausePanel");
+
+    /// <summary>P or Start: opens the pause panel during play and closes it again; the end panel has nothing to pause.</summary>
+    public void PauseKey()
+    {
+        if (endGameDisplayed) return;
+        if (PauseOpen && thisAnimator is { } a && (a.GetBool("showSettings") || a.GetBool("showConfirmToQuit"))) return;
+        if (!PauseOpen && mainLevelManager is not { playing: true }) return;
+        TogglePausePanel();
     }
 
     /// <summary>
@@ -187,6 +209,7 @@ public sealed partial class inGameUiManager : Component
     {
         if (thisAnimator is { } a && a.GetBool("showPausePanel"))
         {
+            if (ControlsPage.CloseOpen(settingsSlot?.gameObject)) return;
             if (a.GetBool("showSettings")) { ToggleSettingsInGame(); return; }
             if (a.GetBool("showConfirmToQuit")) { ToggleConfirmToQuit(); return; }
         }
@@ -203,7 +226,11 @@ public sealed partial class inGameUiManager : Component
     /// <summary>Sent to the background during play: the pause panel opens, so the player comes back to a stopped game.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) return;
+        if (paused) PauseIfPlaying();
+    }
+
+    private void PauseIfPlaying()
+    {
         if (pausePanel is { activeSelf: true } || endGameDisplayed || InTutorial) return;
         if (mainLevelManager is not { levelStarted: true }) return;
         TogglePausePanel();

@@ -159,7 +159,7 @@ public sealed partial class MenuDisplay : Component
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(Key.Escape)) BackKey();
+        if (Host.Input.BackPressed) BackKey();
         if (!ReferenceEquals(LanguageController.instance?.translation, _texts)) RefreshTexts();
     }
 
@@ -191,6 +191,7 @@ public sealed partial class MenuDisplay : Component
     {
         if (uiAnim is null) return;
         if (quitConfirmShown) { answerQuit(false); return; }
+        if (ControlsPage.CloseOpen(uiController)) return;
         if (ServicesScreenPanel.CloseIfOpen()) return;
         if (chapterPanel is { isOpen: true } panel) { panel.close(); return; }
         if (gpGamesPanel is { activeSelf: true }) { GPGamesAnswer(false); return; }

@@ -66,6 +66,7 @@ public static partial class MenuUiBuilder
 
         // The one primary action of the page.
         var play = MenuKit.Button(col, "Play", 0, -576, 264, 264, ShapeKind.Ring, Color.White, d.ToggleLevel);
+        play.gameObject.AddComponent<PrimaryAction>();
         var ring = (Image)play.targetGraphic!;
         ring.thickness = 12f;
         ring.preserveAspect = true;

@@ -84,6 +84,7 @@ public static partial class MenuUiBuilder
         d.levelTime = value;
 
         var play = MenuKit.Button(panel.transform, MenuAnimators.Names.PlayControl, 0, -528, 528, 168, ShapeKind.RoundedRectangle, Color.White, d.playSelected, 84f);
+        play.gameObject.AddComponent<PrimaryAction>();
         ((Image)play.targetGraphic!).glow = 30f;
         MenuIcons.Play(play.transform, -150, 0, 80, Theme.Background);
         MenuKit.Translated(play.transform, "text", 36, 0, 312, 96, "play", Theme.TextBody, Theme.Background, bold: true, capitalize: true);

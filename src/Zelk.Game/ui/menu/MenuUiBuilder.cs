@@ -74,6 +74,7 @@ public static partial class MenuUiBuilder
     internal static Button Pill(Transform parent, string name, float x, float y, float w, string textId, bool primary, Action onClick)
     {
         var b = MenuKit.Button(parent, name, x, y, w, 168, ShapeKind.RoundedRectangle, primary ? Color.White : Theme.SurfaceHigh, onClick, 84f);
+        if (primary) b.gameObject.AddComponent<PrimaryAction>();
         MenuKit.Translated(b.transform, "text", 0, 0, w - 96, 96, textId, Theme.TextBody, primary ? Theme.Background : Color.White,
             bold: true, capitalize: true);
         return b;

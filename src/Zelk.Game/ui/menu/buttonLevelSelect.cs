@@ -7,7 +7,7 @@ namespace Zelk.Game;
 /// A button of the level list: a level in one of its four looks, or one of a chapter's two speedruns.
 /// A press opens it in place through the menu, unless its state is 0 (locked), which makes it inert.
 /// </summary>
-public sealed class buttonLevelSelect : UIBehaviour
+public sealed class buttonLevelSelect : UIBehaviour, IFocusDefault
 {
     public const int UNCOMPLETE = 0;
     public const int UNCOMPLETE_ACTIVE = 1;
@@ -20,6 +20,9 @@ public sealed class buttonLevelSelect : UIBehaviour
     public MenuDisplay? menuDisplay;
     public bool isSpeedrun;
     public bool isLifeLimit;
+
+    /// <summary>The level to play next is where the keys find the focus in the list.</summary>
+    public bool isFocusDefault => state == UNCOMPLETE_ACTIVE;
 
     public string stateName => state >= 0 && state < satesNames.Length ? satesNames[state] : "";
 

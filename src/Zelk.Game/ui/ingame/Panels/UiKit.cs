@@ -104,6 +104,7 @@ internal sealed class UiKit(EngineHost h)
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
         button.onClick.AddListener(onClick);
+        if (primary) plate.gameObject.AddComponent<PrimaryAction>();
         var caption = Translated("Caption", plate.transform, textId, primary ? Theme.TextBody + 4 : Theme.TextBody,
             primary ? Theme.Background : Theme.Ink, bold: primary);
         Fill(caption.rectTransform, Theme.Grid);
