@@ -5,7 +5,7 @@ using Zelk.Engine.Scenes;
 namespace Zelk.Game;
 
 /// <summary>
-/// The level files of a folder, read and checked: "Level-N.json" for every N from 1 up without a gap,
+/// The level files of a folder, read and checked: "Level-N.json" for every N from 1 up to the first gap,
 /// and optional "Level-N-b.json" variants. Other files are not levels and are left alone, among them the
 /// level checker's routes ("Level-N.route.json") that live beside their levels.
 /// </summary>
@@ -56,13 +56,16 @@ public static class LevelFolder
         }
         levels.Sort((a, b) => a.Number != b.Number ? a.Number.CompareTo(b.Number) : a.IsVariant.CompareTo(b.IsVariant));
 
+        // The build holds the levels numbered from 1 up to the first missing number. Chapters are made in any
+        // order: a later chapter's files waiting for the ones before them are read and checked, but not played.
         int expected = 1;
         foreach (var level in levels.Where(l => !l.IsVariant))
         {
-            if (level.Number != expected)
-                throw new LevelFileException($"Level-{expected}.json", "", $"is missing: level files are numbered from 1 without gaps (found {level.FileName})");
+            if (level.Number != expected) break;
             expected++;
         }
+        int count = expected - 1;
+        levels.RemoveAll(l => l.Number > count);
         // Shared by hosts on many threads: every override value is expanded now, so that later reads only read.
         foreach (var level in levels)
             foreach (var o in level.Objects) Expand(o);

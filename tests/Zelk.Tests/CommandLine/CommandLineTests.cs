@@ -48,7 +48,9 @@ public class CommandLineTests
     {
         string data = TestHosts.NewDataFolder();
         string replay = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Devices", file);
-        var (code, output, _) = Run("--data-dir", data, "--headless", "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        // Recorded on a straight first level that centre taps climb (the shipped one asks for steering).
+        string levels = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Straight");
+        var (code, output, _) = Run("--data-dir", data, "--levels", levels, "--headless", "--replay", replay, "--frames", frames.ToString(CultureInfo.InvariantCulture));
         Assert.Equal(0, code);
         var report = JsonNode.Parse(output)!;
         Assert.Equal("Menu", (string?)report["scene"]);

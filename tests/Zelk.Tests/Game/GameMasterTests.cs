@@ -56,8 +56,8 @@ public class GameMasterTests
     {
         var rig = new GameRig();
         var gm = GameMaster.Instance!;
-        int shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "Level-*.json")
-            .Count(f => LevelFileReader.TryParseName(Path.GetFileName(f), out _, out bool variant) && !variant);
+        // The levels of the build: numbered from 1 up to the first missing number, without their variants.
+        int shipped = LevelFolder.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Count(l => !l.IsVariant);
         Assert.Equal(shipped, gm.sceneCount);
         Assert.Equal(shipped, Params.SCENE_COUNT);
         rig.Host.Instantiate(CoreTemplates.GameMasterTemplate);

@@ -83,17 +83,19 @@ public class DeviceReplayTests
     [Fact]
     public void Level_1_played_with_only_the_keyboard_or_only_the_gamepad_ends_as_its_tapped_route_does()
     {
-        var route = ReplayFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "Level-1.route.json"));
+        // A climb of centre taps only, on a straight one-level folder: what Space and the gamepad's A give.
+        string straight = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Straight");
+        var route = ReplayFile.Load(Path.Combine(straight, "Level-1.route.json"));
         Assert.All(route.Taps, t => Assert.Equal(540f, t.X));
         var keys = new ReplayFile(1080, 1920, Array.Empty<ScriptedTap>()) { Keys = route.Taps.Select(t => new ScriptedKey(t.Frame, Key.Space)).ToArray() };
         var pad = new ReplayFile(1080, 1920, Array.Empty<ScriptedTap>()) { Pad = route.Taps.Select(t => new ScriptedPad(t.Frame, PadButton.A)).ToArray() };
 
         int frames = route.Taps[^1].Frame + 240;
-        var tapped = HeadlessRun.Play(route, frames, TestHosts.NewDataFolder(), "Level-1");
+        var tapped = HeadlessRun.Play(route, frames, TestHosts.NewDataFolder(), "Level-1", levelsPath: straight);
         Assert.True((bool)tapped["finished"]!);
         foreach (var run in new[] { keys, pad })
         {
-            var report = HeadlessRun.Play(ReplayFile.Parse(run.ToJson()), frames, TestHosts.NewDataFolder(), "Level-1");
+            var report = HeadlessRun.Play(ReplayFile.Parse(run.ToJson()), frames, TestHosts.NewDataFolder(), "Level-1", levelsPath: straight);
             Assert.True((bool)report["finished"]!);
             Assert.Equal(tapped["levelTime"]!.ToJsonString(), report["levelTime"]!.ToJsonString());
             Assert.Equal(tapped["keys"]!.ToJsonString(), report["keys"]!.ToJsonString());

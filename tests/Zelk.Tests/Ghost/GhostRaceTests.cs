@@ -8,13 +8,13 @@ using Zelk.Tests.Support;
 namespace Zelk.Tests.Ghost;
 
 /// <summary>
-/// Level 1 climbed headless against its ghost: the stored route (fast) and the same straight climb tapped at a
-/// slower beat, both starting on frame 20.
+/// A straight one-level climb (Fixtures/Straight) headless against its ghost: its stored route (fast) and the same
+/// straight climb tapped at a slower beat, both starting on frame 20.
 /// </summary>
 public class GhostRaceTests
 {
     private static readonly DateTime Now = new(2026, 12, 25, 12, 0, 0);
-    private static string Levels => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+    private static string Levels => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Straight");
     private static ReplayFile Fast => ReplayFile.Load(Path.Combine(Levels, "Level-1.route.json"));
     private static ReplayFile Slow => new(1080, 1920, Enumerable.Range(0, 120).Select(i => new ScriptedTap(20 + 14 * i, 540, 300)).ToArray());
 

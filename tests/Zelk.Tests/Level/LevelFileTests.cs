@@ -77,14 +77,24 @@ public class LevelFileTests
     }
 
     [Theory]
-    [InlineData(new[] { "Level-1.json", "Level-3.json" }, "Level-2.json: is missing")]
     [InlineData(new[] { "Level-1.json", "Level-02.json" }, "Level-02.json: a level file is named")]
     [InlineData(new[] { "Level-1.json", "Level-1-c.json" }, "Level-1-c.json: a level file is named")]
-    public void A_level_folder_with_a_gap_or_a_badly_named_level_file_is_refused(string[] files, string message)
+    public void A_level_folder_with_a_badly_named_level_file_is_refused(string[] files, string message)
     {
         string folder = LevelFixtures.Folder(0, files.Select(f => (f, LevelFixtures.Minimal())).ToArray());
         var e = Assert.Throws<LevelFileException>(() => LevelFolder.Load(folder));
         Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void Levels_after_a_gap_wait_out_of_the_build_but_are_still_checked()
+    {
+        string waiting = LevelFixtures.Folder(2, ("Level-4.json", LevelFixtures.Minimal()), ("Level-4-b.json", LevelFixtures.Minimal()));
+        Assert.Equal(new[] { 1, 2 }, LevelFolder.Load(waiting).Select(l => l.Number));
+
+        string bad = LevelFixtures.Folder(2, ("Level-4.json", "{ not json"));
+        var e = Assert.Throws<LevelFileException>(() => LevelFolder.Load(bad));
+        Assert.StartsWith("Level-4.json: not valid JSON", e.Message);
     }
 
     [Fact]

@@ -9,17 +9,18 @@ namespace Zelk.Tests.Level;
 public class RunReportTests
 {
     [Fact]
-    public void A_replay_of_centre_taps_climbs_the_first_level_to_its_exit_and_the_report_says_it_finished()
+    public void A_replay_of_the_first_level_s_stored_route_reaches_its_exit_and_the_report_says_it_finished()
     {
-        var taps = Enumerable.Range(0, 60).Select(i => new ScriptedTap(10 + 14 * i, 540, 300)).ToArray();
-        var report = HeadlessRun.Play(new ReplayFile(1080, 1920, taps), 900, TestHosts.NewDataFolder(), "Level-1");
+        // The first level asks for steering, so the replay is the level's own stored route, not blind centre taps.
+        var route = ReplayFile.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "Level-1.route.json"));
+        var report = HeadlessRun.Play(route, route.Taps[^1].Frame + 240, TestHosts.NewDataFolder(), "Level-1");
         Assert.Equal(true, (bool?)report["finished"]);
         Assert.Equal(0, (int?)report["deaths"]);
         Assert.Equal("Level-1", (string?)report["scene"]);
         Assert.Equal(5, (int?)report["activeScene"]);
         Assert.InRange((double)report["levelTime"]!, 1.0, 8.0);
         Assert.NotNull(report["gold"]);
-        // The first level's one key sits on the straight climb.
+        // The first level's one key sits on the way.
         Assert.Equal(1, (int?)report["keys"]);
     }
 

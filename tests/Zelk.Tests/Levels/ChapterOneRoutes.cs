@@ -16,26 +16,26 @@ public class ChapterOneRoutes
 {
     public static TheoryData<int> Levels => new(Enumerable.Range(1, 20));
 
-    // Levels 1 to 3 come before the first hazard, and nothing else kills, so their routes can only win.
+    // Levels 1 to 3 come before the first hazard and level 14 is all portals and keys: nothing there kills,
+    // so their routes can only win.
     public static TheoryData<int, string> Deaths => new()
     {
         { 4, "floor-spikes-left" },
-        { 5, "band-1-left" },
-        { 6, "band-left" },
-        { 7, "seal-2-spikes" },
-        { 8, "gate-1" },
-        { 9, "rising-line" },
-        { 10, "gate" },
-        { 11, "shelf-spikes-left" },
-        { 12, "band-1-right" },
-        { 13, "shelf-spikes" },
-        { 14, "seal-2-spikes" },
-        { 15, "gate-2" },
-        { 16, "ceiling-spikes-1" },
+        { 5, "saw-lone" },
+        { 6, "band-1-left" },
+        { 7, "ceiling-right-spikes" },
+        { 8, "shelf-right-spikes" },
+        { 9, "shelf-right-spikes" },
+        { 10, "gate-1" },
+        { 11, "rising-line" },
+        { 12, "shuttle-1" },
+        { 13, "shelf-left-spikes" },
+        { 15, "gate-1" },
+        { 16, "shuttle-1" },
         { 17, "rising-line" },
-        { 18, "floor-2-spikes" },
+        { 18, "floor-spikes" },
         { 19, "rising-line" },
-        { 20, "heavy-shelf-spikes" },
+        { 20, "gate-1" },
     };
 
     [Theory]

@@ -46,8 +46,7 @@ public class ChapterScrollerTests
     {
         var rig = new MenuRig();
         rig.Settle();
-        int levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "Level-*.json")
-            .Count(f => !Path.GetFileName(f).Contains("-b.") && !f.EndsWith(".route.json"));
+        int levels = LevelFolder.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Count(l => !l.IsVariant);
         int chapters = (levels + 19) / 20;
         Assert.Equal(chapters, rig.Display.chapterCount);
         Assert.Equal(chapters, rig.Display.chapterTitles.Count);

@@ -15,6 +15,8 @@ public class StoredRouteTests
     public void Every_stored_route_finishes_its_level_within_the_gold_time()
     {
         var failures = new List<string>();
+        // A later chapter's levels wait out of the build until the ones before them exist; their routes wait too.
+        var played = LevelFolder.Load(Levels).Select(l => l.SceneName).ToHashSet(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(Levels, "*" + LevelFolder.RouteSuffix).Order(StringComparer.Ordinal))
         {
             string scene = Path.GetFileName(path)[..^LevelFolder.RouteSuffix.Length];
@@ -23,6 +25,7 @@ public class StoredRouteTests
                 failures.Add($"{scene}: a stored route for a level that is not there; remove {Path.GetFileName(path)}.");
                 continue;
             }
+            if (!played.Contains(scene)) continue;
             var replay = ReplayFile.Load(path);
             int frames = (replay.Taps.Count == 0 ? 0 : replay.Taps[^1].Frame) + 5 * 60;
             var report = HeadlessRun.Play(replay, frames, TestHosts.NewDataFolder(), scene, levelsPath: Levels);

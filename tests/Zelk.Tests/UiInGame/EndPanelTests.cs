@@ -125,20 +125,19 @@ public class EndPanelTests
     }
 
     [Fact]
-    public void Next_on_level_20_opens_chapter_ones_summary_in_the_level_and_closing_it_goes_on_to_level_21()
+    public void A_level_makes_the_chapter_summary_at_its_chapters_end_and_closing_it_goes_on_to_the_next_chapter()
     {
         var game = HudGames.Start(20, 21, prefs: p => p.SetInt(PrefKeys.firstCoin.Name, 1));
         var ui = Finish(game, 30f);
-        game.RunSeconds(1f);
-        ui.endPanel!.transform.Find("Card/Next")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
-        game.RunSeconds(1f);
+        ui.checkEndChapterPanelDisplay();
+        game.RunSeconds(0.5f);
         Assert.Equal("Level-20", game.Scene);
         var summary = Assert.IsType<ChapterPanel>(ui.chapterPanel);
         Assert.True(summary.isOpen);
         Assert.Equal(1, summary.currentChapterDisplay);
-        Assert.Equal("100%", summary.chapterPercentText!.text);
+        Assert.True(summary.nextChapterRow!.activeSelf);
 
-        summary.transform.Find("Card/Close")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        summary.close();
         game.RunSeconds(1.5f);
         Assert.Equal("Level-21", game.Scene);
     }

@@ -276,9 +276,22 @@ public sealed partial class inGameUiManager
         }
         int chapter = catalogue?.currentChapterPlayed ?? 0;
         Record(new UiCall.OpenChapterSummary(chapter));
-        if (chapterPanel is null) parts?.Summary();
-        if (chapterPanel is not null) chapterPanel.open(chapter, true);
+        if ((chapterPanel ?? EnsureChapterSummary()) is { } summary) summary.open(chapter, true);
         // Without the summary in this scene the menu shows the chapter, and the player goes on from there.
         else CallBackToMenu();
+    }
+
+    /// <summary>
+    /// The chapter summary, made in its slot the first time a chapter's last level is done (no other level needs
+    /// it). Closing it goes on as the next button would have: to the next chapter's first level, or after the
+    /// game's last level to the menu.
+    /// </summary>
+    public IChapterSummary? EnsureChapterSummary()
+    {
+        if (chapterPanel is not null || chapterSummarySlot is null) return chapterPanel;
+        var summary = ChapterSummaryBuilder.Build(chapterSummarySlot.transform);
+        summary.closed = CallLoadNextLevel;
+        chapterPanel = summary;
+        return summary;
     }
 }

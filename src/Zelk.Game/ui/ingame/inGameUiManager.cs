@@ -56,6 +56,8 @@ public sealed partial class inGameUiManager : Component
     public ChapterPanelManager? chapMan;
     /// <summary>Where the chapter cards are made, the first time a level needs them.</summary>
     public RectTransform? chapterCardsSlot;
+    /// <summary>Where the chapter summary is made, over the end panel, when a chapter's last level is done.</summary>
+    public RectTransform? chapterSummarySlot;
     /// <summary>The shortcut to rating the game among the end-of-level controls; hidden once the game is rated.</summary>
     public SceneObject? LoveEndGameButton;
 

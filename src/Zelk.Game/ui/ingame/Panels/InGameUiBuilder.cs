@@ -39,7 +39,7 @@ public static class InGameUiBuilder
         ui.chapterCardsSlot = UiKit.Fill(kit.Node("ChapterCards", root.transform));
         parts.Slot(InGameUiParts.TouchOutSlot, root.transform);
         parts.Slot(InGameUiParts.EndSlot, root.transform);
-        parts.Slot(InGameUiParts.SummarySlot, root.transform);
+        ui.chapterSummarySlot = UiKit.Fill(kit.Node("ChapterSummary", root.transform));
         parts.Slot(InGameUiParts.PopUpSlot, root.transform);
         parts.Slot(InGameUiParts.SpeedrunSlot, root.transform);
         parts.Slot(InGameUiParts.PauseSlot, root.transform);

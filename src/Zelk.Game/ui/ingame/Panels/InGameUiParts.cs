@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// </summary>
 internal sealed class InGameUiParts
 {
-    public const string StartSlot = "StartSlot", TouchOutSlot = "TouchOutSlot", EndSlot = "EndSlot", SummarySlot = "SummarySlot", PopUpSlot = "PopUpSlot";
+    public const string StartSlot = "StartSlot", TouchOutSlot = "TouchOutSlot", EndSlot = "EndSlot", PopUpSlot = "PopUpSlot";
     public const string SpeedrunSlot = "SpeedrunSlot", PauseSlot = "PauseSlot", InterposedPath = "Interposed";
 
     private readonly UiKit _kit;
@@ -53,18 +53,6 @@ internal sealed class InGameUiParts
         FirstCoinPanelBuilder.Build(_kit, _ui, interposed);
         InvitePanelsBuilder.Build(_kit, _ui, interposed);
     });
-
-    /// <summary>The chapter's summary over the end panel; closing it goes on to the next level.</summary>
-    public ChapterPanel? Summary()
-    {
-        Make(SummarySlot, slot =>
-        {
-            var panel = ChapterSummaryBuilder.Build(slot);
-            panel.closed = _ui.CallLoadNextLevel;
-            _ui.chapterPanel = panel;
-        });
-        return _ui.chapterPanel as ChapterPanel;
-    }
 
     private void Make(string slot, Action<Transform> build)
     {
