@@ -132,7 +132,11 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
         if (_language is not null) _renderer.SetLanguage(_language);
         // Interface layout measures with the fonts that will draw it.
         _host.TextMeasurer = new FontTextMeasurer(_renderer.Fonts);
-        if (_capture is null) FollowBackBuffer();
+        if (_capture is null)
+        {
+            FollowBackBuffer();
+            WindowIcon.TrySet(GraphicsDevice, Window.Handle, _host.Options.AssetsPath);
+        }
         base.LoadContent();
     }
 

@@ -27,7 +27,8 @@ public sealed partial class LevelManager
         else
             StartCoroutine(RespawnCo());
         FindObjectOfType<CameraController>()?.shakeCamera(Params.CAMERA_SHAKE_KILLED, 1f);
-        if (Catalogue is { } catalogue)
+        // The tutorial counts no retry: one counted there would follow the player into level 1.
+        if (Catalogue is { } catalogue && !InTutorial)
         {
             catalogue.localRetries++;
             catalogue.addLocalDeathPosition(deathPosition);
@@ -118,7 +119,7 @@ public sealed partial class LevelManager
     public void RestartLevel()
     {
         StartCoroutine(restartLevel());
-        if (Catalogue is { } catalogue) catalogue.localRetries++;
+        if (Catalogue is { } catalogue && !InTutorial) catalogue.localRetries++;
     }
 
     private IEnumerator restartLevel()

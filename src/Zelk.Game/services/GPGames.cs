@@ -139,7 +139,9 @@ public sealed class GPGames : Component
         using var batch = platform?.BeginBatch();
         var progress = PlayerInfos.instance;
         var prefs = EngineHost.Current?.Preferences;
-        if (prefs is not null && prefs.HasKey(Params.PARAM_TUTO_DONE)) UnlockAchievement(GPGSIds.achievement_tutorial);
+        // The tutorial ends before the menu asks about the services, so its end (not the first level) earns it.
+        if (prefs is not null && (prefs.HasKey(Params.PARAM_TUTO_DONE) || prefs.HasKey(PrefKeys.tutoControlsDone.Name)))
+            UnlockAchievement(GPGSIds.achievement_tutorial);
         if (progress is null) return;
         if (progress.GetMoney() > 0 || progress.GetAvailableSkinCount() > 1) UnlockAchievement(GPGSIds.achievement_first_coin);
         for (int k = 1; k <= 3; k++)

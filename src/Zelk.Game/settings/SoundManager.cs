@@ -3,6 +3,7 @@ using Zelk.Engine.Audio;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.Timing;
+using Zelk.Engine.UI;
 
 namespace Zelk.Game;
 
@@ -42,6 +43,7 @@ public sealed class SoundManager : Component
     protected override void Awake()
     {
         LongLived.Claim(s_instance, this);
+        Button.anyPressed = static _ => Instance?.playClick();
 
         var bank = SoundBank.Shared;
         clickSound ??= bank.clickSound;

@@ -44,8 +44,8 @@ public class LevelListTests
         }
         Assert.NotEqual(createLevelMenu.EightBit(catalogue.getLevelColor(8)),
             Button(rig, "Level8").transform.GetChild(0).GetChild(0).gameObject.GetComponent<Image>()!.color);
-        // Completed levels show their best time; the number shows in every look.
-        Assert.Equal("8", Button(rig, "Level4").transform.Find("small/label")!.gameObject.GetComponent<Text>()!.text);
+        // Completed levels show their best time as the end panel wrote it; the number shows in every look.
+        Assert.Equal("8.00s", Button(rig, "Level4").transform.Find("small/label")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("12", Button(rig, "Level12").GetComponentInChildren<Text>()!.text);
     }
 
@@ -64,7 +64,9 @@ public class LevelListTests
         Assert.Equal(3, d.levelLoader!.currentLevelSelected);
         Assert.False(d.levelLoader.isSpeedrun);
         Assert.True(rig.Bool("levelButton"));
-        Assert.Equal("12.35", d.levelTime!.text);
+        // Cut to hundredths as on the end panel, never rounded up to a better time.
+        Assert.Equal("12.34s", d.levelTime!.text);
+        Assert.Equal(inGameUiManager.formatTime2d(12.346f), button.transform.Find("small/label")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("CHAPTER 1", d.chapterOnLevelSelection!.text);
         Assert.False(d.scrollView!.GetComponent<ScrollRect>()!.vertical);
 

@@ -180,6 +180,38 @@ public class MenuControlsTests
         Assert.Equal(0.5f, d.gpGamesButton.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
     }
 
+    [Fact]
+    public void The_services_button_signs_out_and_in_again()
+    {
+        var rig = new MenuRig(MenuRig.Menu80, prefs: FirstRun);
+        rig.Settle();
+        var d = rig.Display;
+        const string services = "Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/";
+        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
+        Assert.False(rig.Ui(services + "SignIn").activeSelf);
+
+        rig.Tap(d.gpGamesButton!);
+        rig.RunSeconds(0.4f);
+        rig.Tap(rig.Ui(services + "Extra/SignOut"));
+        Assert.False(GPGames.isAuthenticate);
+        Assert.False(d.gpGamesButtonAnim!.GetBool("visible"));
+        Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.Equal(0.5f, d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
+        Assert.True(rig.Ui(services + "SignIn").activeSelf);
+        Assert.Equal("Sign in", rig.Ui(services + "SignIn").GetComponent<Zelk.Engine.UI.Text>()!.text);
+
+        // The menu's next visit shows the player signed out; the next start does not sign in (the stored 0).
+        Assert.False(GameMaster.Instance!.canShowGPIcons);
+
+        // The same button signs in again, without the question.
+        rig.Tap(d.gpGamesButton);
+        Assert.True(GPGames.isAuthenticate);
+        Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
+        Assert.Equal(1f, d.gpGamesButton.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
+        Assert.False(rig.Ui(services + "SignIn").activeSelf);
+        Assert.False(d.gpGamesPanel!.activeSelf);
+    }
+
     // A first run: no answer about the game services yet.
     private static void FirstRun(Zelk.Engine.Storage.IPreferenceStore p) => p.DeleteKey(Params.PARAM_GP_GAMES_NAME);
 }

@@ -133,7 +133,7 @@ public sealed class FocusNavigator : Component
     {
         switch (target)
         {
-            case Button button: button.onClick.Invoke(); break;
+            case Button button: button.Press(); break;
             case Toggle toggle: toggle.isOn = !toggle.isOn; break;
         }
     }

@@ -118,7 +118,8 @@ public sealed partial class MenuDisplay
         {
             if (levelLoader is not null) levelLoader.isSpeedrun = false;
             float best = playerInfos?.GetLevelTimes(level - 1) ?? 0f;
-            ShowTime(best > 0f, best > 0f ? playerInfos!.getFormatedStringTime(best) : "");
+            // The end panel's text for the same time: a rounded one would show a run better than it was.
+            ShowTime(best > 0f, best > 0f ? inGameUiManager.formatTime2d(best) : "");
             animOpenButton(button);
             if (best != 0f) uiAnim?.SetBool("levelButton", true);
             else

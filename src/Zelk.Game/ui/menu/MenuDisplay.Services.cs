@@ -83,7 +83,11 @@ public sealed partial class MenuDisplay
     {
         SetServicesAlpha(0.5f);
         closeGpIfOpen();
-        if (GPGames.isAuthenticate) GPGames.SignOut();
+        if (GameMaster.Instance is { } gm) gm.canShowGPIcons = false;
+        if (!GPGames.isAuthenticate) return;
+        GPGames.SignOut();
+        // A player who signed out stays out at the next start, until the services button signs in again.
+        GPGames.ResetSignInPref();
     }
 
     public void gpGamesButtonToggle()
@@ -135,6 +139,7 @@ public sealed partial class MenuDisplay
 
     private void SetServicesAlpha(float alpha)
     {
+        signInCaption?.SetActive(alpha < 1f);
         if (gpGamesButton?.GetComponent<Image>() is { } image) image.color = image.color with { A = alpha };
         // The icon on the button dims with it.
         if (gpGamesButton is not null)

@@ -52,6 +52,8 @@ public sealed partial class MenuDisplay : Component
     public SceneObject? gpGamesPanel;
     public SceneObject? gpGamesButton;
     public Animator? gpGamesButtonAnim;
+    /// <summary>The "Sign in" caption under the services button, shown while no player is signed in.</summary>
+    public SceneObject? signInCaption;
     public SceneObject? LoveEndGameButton;
 
     /// <summary>The question before quitting the game from the home page.</summary>

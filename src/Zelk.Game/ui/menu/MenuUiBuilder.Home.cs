@@ -9,6 +9,13 @@ namespace Zelk.Game;
 // The home page: top bar, wordmark, chapter scroller, Infinite page, play button and the bottom buttons.
 public static partial class MenuUiBuilder
 {
+    private static Text FitLabel(Text t)
+    {
+        t.autoShrink = true;
+        t.minFontSize = 24f;
+        return t;
+    }
+
     /// <summary>Builds the home page; returns the coin wallet's text.</summary>
     private static Text BuildHome(Transform col, MenuDisplay d)
     {
@@ -29,6 +36,11 @@ public static partial class MenuUiBuilder
         MenuIcons.Medal(achievements.transform, 0, 0, 80, Color.White);
         var leaderboards = MenuKit.IconButton(extra.transform, "Leaderboards", 0, -336, d.showLeaderboardUi);
         MenuIcons.Podium(leaderboards.transform, 0, 0, 80, Color.White);
+        var signOut = MenuKit.Button(extra.transform, "SignOut", 0, -480, 264, 96, ShapeKind.RoundedRectangle, Theme.Surface, d.gpGamesOff, 48f);
+        FitLabel(MenuKit.Translated(signOut.transform, "label", 0, 0, 232, 72, "signOut", Theme.TextSmall, Color.White));
+        // Signed out, the trophy says what a tap on it does.
+        var signIn = FitLabel(MenuKit.Translated(services.transform, "SignIn", 0, -100, 264, 48, "signIn", Theme.TextSmall, Theme.Lavender));
+        d.signInCaption = signIn.gameObject;
         extra.gameObject.SetActive(false);
         var servicesAnim = services.gameObject.AddComponent<Animator>();
         servicesAnim.controller = MenuAnimators.Services;

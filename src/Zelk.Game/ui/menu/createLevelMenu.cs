@@ -91,7 +91,7 @@ public sealed class createLevelMenu : UIBehaviour
                 set++;
             }
             if (d < savedLevel && copy.transform.Find("small/label")?.gameObject.GetComponent<Text>() is { } best)
-                best.text = savedData!.getFormatedStringTime(savedData.GetLevelTimes(d - 1));
+                best.text = inGameUiManager.formatTime2d(savedData!.GetLevelTimes(d - 1));
             if (d == savedLevel || ((savedLevel < s + 1 || savedLevel > e) && d == s + 1)) currentLevelToPlay = copy;
             currentChapterGenerated = c;
         }
