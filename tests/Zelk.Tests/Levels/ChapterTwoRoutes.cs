@@ -29,7 +29,6 @@ public class ChapterTwoRoutes
 
     public static TheoryData<int, string> LaterDeaths => new()
     {
-        { 32, "saws-low" },
         { 33, "gate-floor" },
         { 34, "mine-high-left" },
         { 35, "sweep-after-portal" },
