@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 29;
+    private const int Last = 30;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -22,6 +22,7 @@ public class ChapterTwoRoutes
         { 27, "rosette-left" },
         { 28, "saws-first" },
         { 29, "wave-left-half" },
+        { 30, "blades-first" },
     };
 
     [Theory]
