@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 30;
+    private const int Last = 31;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -23,6 +23,7 @@ public class ChapterTwoRoutes
         { 28, "saws-first" },
         { 29, "wave-left-half" },
         { 30, "blades-first" },
+        { 31, "spinner-first" },
     };
 
     [Theory]
