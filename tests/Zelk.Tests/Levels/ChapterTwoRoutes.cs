@@ -6,7 +6,7 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    private const int Last = 31;
+    private const int Last = 32;
 
     public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
@@ -24,6 +24,7 @@ public class ChapterTwoRoutes
         { 29, "wave-left-half" },
         { 30, "blades-first" },
         { 31, "spinner-first" },
+        { 32, "saws-column" },
     };
 
     [Theory]
