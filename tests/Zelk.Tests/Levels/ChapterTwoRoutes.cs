@@ -6,12 +6,9 @@ namespace Zelk.Tests.Levels;
 public class ChapterTwoRoutes
 {
     private const int First = 21;
-    // Levels 21 to 29 came first; 30 to 40 play once all of them exist, and wait with their tests until then.
-    private const int FirstWaiting = 30;
-    private const int Finale = 40;
+    private const int Last = 40;
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(First, FirstWaiting - First));
-    public static TheoryData<int> LaterLevels => new(Enumerable.Range(FirstWaiting, Finale - FirstWaiting + 1));
+    public static TheoryData<int> Levels => new(Enumerable.Range(First, Last - First + 1));
 
     // A turret's shots fly free of the turret, so they answer to their own name.
     public static TheoryData<int, string> Deaths => new()
@@ -25,10 +22,9 @@ public class ChapterTwoRoutes
         { 27, "rosette-left" },
         { 28, "saws-first" },
         { 29, "wave-left-half" },
-    };
-
-    public static TheoryData<int, string> LaterDeaths => new()
-    {
+        { 30, "blades-first" },
+        { 31, "spinner-first" },
+        { 32, "saws-column" },
         { 33, "gate-floor" },
         { 34, "mine-high-left" },
         { 35, "sweep-after-portal" },
@@ -47,16 +43,6 @@ public class ChapterTwoRoutes
     [Theory]
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
-        ChapterRoutes.DeathRouteDies(level, hazard);
-
-    [BuildHoldsLevelTheory(Finale)]
-    [MemberData(nameof(LaterLevels))]
-    public void A_later_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
-        ChapterRoutes.GoldRouteWins(level);
-
-    [BuildHoldsLevelTheory(Finale)]
-    [MemberData(nameof(LaterDeaths))]
-    public void A_later_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
 
     [Fact]
