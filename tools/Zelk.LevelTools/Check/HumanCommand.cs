@@ -36,7 +36,7 @@ public static class HumanCommand
         stdout.WriteLine();
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{rows.Count} levels, {o.Settings.Runs} human runs each, in {seconds:0.0} s: {frames:N0} frames simulated on {o.Settings.Jobs} threads (seed {o.Settings.Seed})."));
-        if (o.ReportPath is { } path) CheckPage.Update(path, o.LevelsFolder, rows.Select(r => (r.Human.SceneName, (LevelReport?)null, (HumanReport?)r.Human)), human: o.Settings);
+        if (o.ReportPath is { } path) CheckPage.Update(path, o.LevelsFolder, rows.Select(r => (r.Human.SceneName, r.Best, (HumanReport?)r.Human)), human: o.Settings);
         return rows.All(r => r.Human.Finished > 0) ? 0 : 1;
     }
 
