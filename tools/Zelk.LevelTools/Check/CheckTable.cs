@@ -24,9 +24,9 @@ public static partial class CheckTable
         var cells = before is null ? null : Split(before);
         var row = new string[Cells];
         row[0] = sceneName;
-        // A stored route only replayed stands in for a search where the page has none, never over one.
-        bool searched = cells?[1] is { } f && f != None;
-        var search = best is null || (best.Search is null && searched) ? null : SearchPart(best);
+        var search = best is null ? null : SearchPart(best);
+        // A stored route only replayed keeps the search's figures of the page while it is the route they are of.
+        if (best is { Search: null } && cells?[2] is { } time && time == search![1]) search = null;
         for (int i = 0; i < SearchCells; i++) row[1 + i] = search?[i] ?? cells?[1 + i] ?? None;
         var people = human is null ? null : HumanPart(human);
         for (int i = 0; i < 2; i++) row[1 + SearchCells + i] = people?[i] ?? cells?[1 + SearchCells + i] ?? None;
