@@ -64,7 +64,8 @@ public static class SettingsPanelBuilder
 
     /// <summary>The card's height for the rows asked for.</summary>
     public static float CardHeight(SettingsPanelOptions o) =>
-        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 5 : 4) * RowHeight + RowHeight + SliderHeight
+        // The header, then the rows: sound, music, vibration when shown, reverse, ghosts, controls; the sensitivity.
+        Padding + RowHeight + Theme.Grid + (o.VibrationRow ? 6 : 5) * RowHeight + RowHeight + SliderHeight
         + (o.LanguageRow ? RowHeight : 0) + Padding + RowHeight + Padding;
 
     public static SettingsPanel Build(Transform parent, SettingsPanelOptions? options = null)
