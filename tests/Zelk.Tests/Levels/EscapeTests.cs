@@ -32,14 +32,14 @@ public class EscapeTests
 
     private static readonly (string Name, Tapping Taps)[] Ways =
     [
-        ("random", r => Every(r, () => r.Next(1, 31), () => r.NextSingle() * Width, () => r.NextSingle() * Height / 3)),
-        ("steady rhythm, random side", r => Every(r, () => 9, () => r.NextSingle() * Width, () => Height * 0.1f)),
-        ("every frame at the left edge", r => Every(r, () => 1, () => 0f, () => Height * 0.1f)),
-        ("every frame at the right edge", r => Every(r, () => 1, () => Width - 1f, () => Height * 0.1f)),
-        ("edge to edge every other frame", r => { bool left = false; return Every(r, () => 2, () => (left = !left) ? 0f : Width - 1f, () => Height * 0.1f); }),
-        ("bursts then waits", r => { int n = 0; return Every(r, () => ++n % 6 == 0 ? 45 : 1, () => r.Next(2) * (Width - 1f), () => Height * 0.1f); }),
+        ("random", r => Every(() => r.Next(1, 31), () => r.NextSingle() * Width, () => r.NextSingle() * Height / 3)),
+        ("steady rhythm, random side", r => Every(() => 9, () => r.NextSingle() * Width, () => Height * 0.1f)),
+        ("every frame at the left edge", r => Every(() => 1, () => 0f, () => Height * 0.1f)),
+        ("every frame at the right edge", r => Every(() => 1, () => Width - 1f, () => Height * 0.1f)),
+        ("edge to edge every other frame", r => { bool left = false; return Every(() => 2, () => (left = !left) ? 0f : Width - 1f, () => Height * 0.1f); }),
+        ("bursts then waits", r => { int n = 0; return Every(() => ++n % 6 == 0 ? 45 : 1, () => r.Next(2) * (Width - 1f), () => Height * 0.1f); }),
         ("two fingers", r => TwoFingers(r)),
-        ("taps all over the window", r => Every(r, () => r.Next(1, 6), () => r.NextSingle() * Width, () => r.NextSingle() * Height)),
+        ("taps all over the window", r => Every(() => r.Next(1, 6), () => r.NextSingle() * Width, () => r.NextSingle() * Height)),
     ];
 
     [Theory]
@@ -96,9 +96,8 @@ public class EscapeTests
     // String hashes are salted per process; a replay's seed must be the same on every run.
     private static int StableHash(string s) => s.Aggregate(17, (h, c) => unchecked(h * 31 + c));
 
-    private static IEnumerable<ScriptedTap> Every(Random r, Func<int> gap, Func<float> x, Func<float> y)
+    private static IEnumerable<ScriptedTap> Every(Func<int> gap, Func<float> x, Func<float> y)
     {
-        _ = r;
         for (int frame = 1 + gap(); frame <= FramesPerReplay; frame += Math.Max(1, gap()))
             yield return new ScriptedTap(frame, Math.Clamp(x(), 0f, Width - 1f), Math.Clamp(y(), 0f, Height - 1f));
     }
