@@ -5,6 +5,7 @@ using Zelk.LevelTools.Human;
 using Zelk.LevelTools.Preview;
 using Zelk.LevelTools.Search;
 using Zelk.LevelTools.Simulation;
+using Zelk.LevelTools.Speedrun;
 
 namespace Zelk.LevelTools;
 
@@ -24,6 +25,7 @@ public static class Program
         root.Subcommands.Add(PreviewCommandLine(levels, stdout));
         root.Subcommands.Add(SpeedCommandLine(levels, stdout));
         root.Subcommands.Add(TemplatesCommandLine(stdout));
+        root.Subcommands.Add(SpeedrunCommandLine(levels, stdout, stderr));
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -116,6 +118,24 @@ public static class Program
             string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
             return PreviewCommand.Run(new PreviewCommand.Options(folder, p.GetValue(name)!, p.GetValue(output)!, p.GetValue(route), p.GetValue(scale),
                 Directory.Exists(fonts) ? fonts : null), stdout);
+        });
+        return cmd;
+    }
+
+    private static Command SpeedrunCommandLine(Option<string?> levels, TextWriter stdout, TextWriter stderr)
+    {
+        var chapter = new Argument<int>("chapter") { Description = "The chapter to run (1 to 4)" };
+        var output = new Option<string?>("--out") { Description = "Replay to write (default: the tests' Chapter-N.speedrun.json)" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the model's errors", DefaultValueFactory = _ => 1 };
+        var tries = new Option<int>("--tries") { Description = "Tries per level before the run gives up", DefaultValueFactory = _ => 12 };
+        var cmd = new Command("speedrun", "Run a chapter's speedrun with the human model and store it as one replay") { chapter, output, seed, tries };
+        cmd.SetAction(p =>
+        {
+            var (folder, _, root) = LevelsFolder(p.GetValue(levels));
+            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.SpeedrunReplay(root, p.GetValue(chapter)));
+            if (file is null) throw new UsageException("give the replay to write with --out");
+            var settings = new HumanSettings { Seed = p.GetValue(seed) };
+            return SpeedrunCommand.Run(folder, p.GetValue(chapter), settings, p.GetValue(tries), file, stdout, stderr);
         });
         return cmd;
     }

@@ -81,6 +81,22 @@ public static class ZelkHost
         return host;
     }
 
+    /// <summary>
+    /// Starts a speedrun of <paramref name="chapter"/> the way the menu's speedrun buttons do: the menu opens, then
+    /// the run loads the chapter's first level. Only a chapter the build holds whole can be run.
+    /// </summary>
+    public static void StartSpeedrun(EngineHost host, int chapter, bool lifeLimit)
+    {
+        // Counted from this host's own build (variants "Level-N-b" aside): other hosts may hold other builds.
+        int levels = host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
+        int whole = levels / Params.NUMBER_OF_LEVEL_PER_CHAPTER;
+        if (chapter < 1 || chapter > whole)
+            throw new ArgumentException($"No speedrun of chapter {chapter}: the build holds {levels} levels, so chapters 1 to {whole} can be run.");
+        host.Preferences.SetInt(Params.PARAM_TUTO_DONE, 1);
+        host.Start("Menu");
+        LevelsScenesManager.instance!.loadSpeedrun(chapter, lifeLimit);
+    }
+
     /// <summary>Starts the game on the named scene (the start scene when none is given).</summary>
     public static void StartScene(EngineHost host, string? sceneName)
     {

@@ -15,6 +15,8 @@ namespace Zelk.LevelTools.Human;
 public sealed class HumanLevel
 {
     private readonly Lazy<HazardTimeline>[] _timelines;
+    private readonly LevelRunner _runner;
+    private readonly int _timelineFrames;
 
     public HumanSettings Settings { get; }
     public LevelFacts Facts { get; }
@@ -28,15 +30,16 @@ public sealed class HumanLevel
     public HumanLevel(LevelRunner runner, HumanSettings settings)
     {
         Settings = settings;
+        _runner = runner;
         var idle = runner.StartIdle();
         Facts = LevelFacts.Read(idle, runner.Target.SceneName);
         Map = NavigationMap.Build(idle, Facts);
         ExitBox = ExitOf(idle);
         Zones = ZoneMap.Read(idle, Facts.AvatarRadius);
         Tour = new KeyTour(Map, Facts.Keys);
-        int frames = settings.FirstTapFrame + (int)MathF.Ceiling((Facts.GoldTime * settings.TimeLimitFactor + 6f) * 60f);
+        _timelineFrames = settings.FirstTapFrame + (int)MathF.Ceiling((Facts.GoldTime * settings.TimeLimitFactor + 6f) * 60f);
         _timelines = Enumerable.Range(0, settings.Phases)
-            .Select(i => new Lazy<HazardTimeline>(() => HazardTimeline.Build(runner, Facts, PhaseTime(i), frames), LazyThreadSafetyMode.ExecutionAndPublication))
+            .Select(i => new Lazy<HazardTimeline>(() => TimelineAt(PhaseTime(i)), LazyThreadSafetyMode.ExecutionAndPublication))
             .ToArray();
         PhaseCount = _timelines[0].Value.HasClockMovers ? settings.Phases : 1;
     }
@@ -44,6 +47,9 @@ public sealed class HumanLevel
     public double PhaseTime(int index) => index * Settings.PhaseStep;
 
     public HazardTimeline Timeline(int index) => _timelines[index].Value;
+
+    /// <summary>Where the hazards will be for a level met with the game clock at <paramref name="gameTime"/> seconds.</summary>
+    public HazardTimeline TimelineAt(double gameTime) => HazardTimeline.Build(_runner, Facts, gameTime, _timelineFrames);
 
     /// <summary>The keys of a live host, in the order of <see cref="LevelFacts.Keys"/>.</summary>
     public IReadOnlyList<Transform> KeyObjects(EngineHost host)

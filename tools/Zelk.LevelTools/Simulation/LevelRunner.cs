@@ -115,7 +115,7 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
     }
 
     /// <summary>No remote settings: the levels play as their own files say, whatever the machine's environment.</summary>
-    private sealed class NoRemoteConfig : IRemoteConfig
+    internal sealed class NoRemoteConfig : IRemoteConfig
     {
         public static readonly NoRemoteConfig Instance = new();
         public bool HasKey(string key) => false;
