@@ -26,6 +26,7 @@ public static class Program
         root.Subcommands.Add(SpeedCommandLine(levels, stdout));
         root.Subcommands.Add(TemplatesCommandLine(stdout));
         root.Subcommands.Add(SpeedrunCommandLine(levels, stdout, stderr));
+        root.Subcommands.Add(PlaythroughCommandLine(levels, stdout, stderr));
 
         var parse = root.Parse(args);
         if (parse.Errors.Count > 0)
@@ -132,10 +133,28 @@ public static class Program
         cmd.SetAction(p =>
         {
             var (folder, _, root) = LevelsFolder(p.GetValue(levels));
-            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.SpeedrunReplay(root, p.GetValue(chapter)));
+            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.ChapterReplay(root, p.GetValue(chapter), "speedrun"));
             if (file is null) throw new UsageException("give the replay to write with --out");
             var settings = new HumanSettings { Seed = p.GetValue(seed) };
             return SpeedrunCommand.Run(folder, p.GetValue(chapter), settings, p.GetValue(tries), file, stdout, stderr);
+        });
+        return cmd;
+    }
+
+    private static Command PlaythroughCommandLine(Option<string?> levels, TextWriter stdout, TextWriter stderr)
+    {
+        var chapter = new Argument<int>("chapter") { Description = "The chapter to play through (1 to 4)" };
+        var output = new Option<string?>("--out") { Description = "Replay to write (default: the tests' Chapter-N.playthrough.json)" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the model's errors", DefaultValueFactory = _ => 1 };
+        var tries = new Option<int>("--tries") { Description = "Tries per level before the run gives up", DefaultValueFactory = _ => 12 };
+        var cmd = new Command("playthrough", "Play a chapter from the menu through its end panels to its summary with the human model, as one replay") { chapter, output, seed, tries };
+        cmd.SetAction(p =>
+        {
+            var (folder, _, root) = LevelsFolder(p.GetValue(levels));
+            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.ChapterReplay(root, p.GetValue(chapter), "playthrough"));
+            if (file is null) throw new UsageException("give the replay to write with --out");
+            var settings = new HumanSettings { Seed = p.GetValue(seed) };
+            return SpeedrunCommand.RunPlaythrough(folder, p.GetValue(chapter), settings, p.GetValue(tries), file, stdout, stderr);
         });
         return cmd;
     }

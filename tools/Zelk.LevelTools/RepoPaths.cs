@@ -13,9 +13,9 @@ public static class RepoPaths
 
     public static string Levels(string root) => Path.Combine(root, "assets", "levels");
     public static string CheckPage(string root) => Path.Combine(root, "docs", "levels", "check.md");
-    /// <summary>The replay of a chapter's speedrun that the tests play, "Chapter-N.speedrun.json".</summary>
-    public static string SpeedrunReplay(string root, int chapter) =>
-        Path.Combine(root, "tests", "Zelk.Tests", "Fixtures", "Routes", $"Chapter-{chapter}.speedrun.json");
+    /// <summary>A replay of a whole chapter that the tests play: "Chapter-N.speedrun.json", "Chapter-N.playthrough.json".</summary>
+    public static string ChapterReplay(string root, int chapter, string kind) =>
+        Path.Combine(root, "tests", "Zelk.Tests", "Fixtures", "Routes", $"Chapter-{chapter}.{kind}.json");
 
     public static bool SameFolder(string a, string b) =>
         string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);

@@ -79,7 +79,9 @@ public sealed class ScriptedInput : IInputSource, IRumble
         for (int i = 0; i < _taps.Count; i++)
         {
             var t = _taps[i];
-            if (Covers(t.Frame, t.Hold, frame)) sample.Contacts.Add(new PointerContact(i, new Vector2(t.X, t.Y)));
+            // Each tap is its own finger; the ids wrap below the keys' and gamepad's fingers, or a long replay's
+            // later taps would play for the avatar only and never reach the interface.
+            if (Covers(t.Frame, t.Hold, frame)) sample.Contacts.Add(new PointerContact(i % DeviceTaps.FirstFinger, new Vector2(t.X, t.Y)));
         }
         foreach (var k in _keys) if (Covers(k.Frame, k.Hold, frame)) sample.KeysDown.Add(k.Key);
 

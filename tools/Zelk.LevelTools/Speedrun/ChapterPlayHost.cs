@@ -1,0 +1,64 @@
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
+using Zelk.Engine.Scenes;
+using Zelk.Engine.Storage;
+using Zelk.Game;
+using Zelk.LevelTools.Simulation;
+
+namespace Zelk.LevelTools.Speedrun;
+
+/// <summary>
+/// A headless host on the menu of a player who has climbed every level before <c>chapter</c> (each at its gold
+/// time) and now plays the chapter as the game leads them through it: the same start for the recorder of a
+/// play-through and for every replay of it.
+/// </summary>
+public static class ChapterPlayHost
+{
+    public static EngineHost Create(string levelsFolder, string dataFolder, int chapter, ScriptedInput input, IPreferenceStore? preferences = null)
+    {
+        int perChapter = Params.NUMBER_OF_LEVEL_PER_CHAPTER, first = (chapter - 1) * perChapter + 1;
+        var prefs = preferences ?? new MemoryPreferenceStore();
+        prefs.SetInt(Params.PARAM_TUTO_DONE, 1);
+        // Already answered: the menu opens without the sign-in question.
+        prefs.SetInt(Params.PARAM_GP_GAMES_NAME, 0);
+        // Whoever has climbed a chapter has seen the panel of the first coin.
+        if (chapter > 1) prefs.SetInt(PrefKeys.firstCoin.Name, 1);
+        var host = ZelkHost.Create(new GameOptions
+        {
+            DataPath = dataFolder,
+            LevelsPath = levelsFolder,
+            ScreenWidth = LevelTarget.ScreenWidth,
+            ScreenHeight = LevelTarget.ScreenHeight,
+            Input = input,
+            Preferences = prefs,
+            RemoteConfig = LevelRunner.NoRemoteConfig.Instance,
+        });
+        int levels = host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
+        if (chapter < 1 || chapter * perChapter > levels)
+            throw new ArgumentException($"No play-through of chapter {chapter}: the build holds {levels} levels.");
+        var save = new GameData2();
+        save.level = first;
+        var gold = Params.LEVEL_TIMES.refTimesChapter;
+        for (int n = 1; n < first; n++)
+        {
+            save.levelTimes![n - 1] = gold[(n - 1) / perChapter][(n - 1) % perChapter];
+            save.golds![n - 1] = true;
+        }
+        host.MakeCurrent();
+        DataController.SaveData(save, dataFolder);
+        ZelkHost.StartScene(host, "Menu");
+        return host;
+    }
+
+    /// <summary>The object named <paramref name="name"/> anywhere under <paramref name="root"/>, depth first.</summary>
+    public static Transform? Descendant(Transform? root, string name)
+    {
+        if (root is null) return null;
+        foreach (var child in root.children)
+        {
+            if (child.gameObject.name == name) return child;
+            if (Descendant(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
