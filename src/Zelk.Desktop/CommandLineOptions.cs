@@ -119,7 +119,8 @@ internal sealed class CommandLineOptions
             throw new UsageException("no display found (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session, or use --headless or --screenshot");
         // The sounds take most of a second to make: they are made while the window opens and the title shows.
         SoundBank.RenderInBackground();
-        var windowHost = CreateHostOrThrow(data, w, h, null, language, levels, withSound: true, ghost: ghost);
+        // A replay in the window is watched, not played: its taps stand for the player's, scaled to the window.
+        var windowHost = CreateHostOrThrow(data, w, h, replay?.ScaledTo(w, h).ToInput(), language, levels, withSound: true, ghost: ghost);
         StartOrThrow(windowHost, scene);
         return WindowGlue.RunWindow(windowHost, w, h);
     }

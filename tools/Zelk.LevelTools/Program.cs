@@ -147,10 +147,17 @@ public static class Program
         var output = new Option<string?>("--out") { Description = "Replay to write (default: the tests' Chapter-N.playthrough.json)" };
         var seed = new Option<int>("--seed") { Description = "Seed of the model's errors", DefaultValueFactory = _ => 1 };
         var tries = new Option<int>("--tries") { Description = "Tries per level before the run gives up", DefaultValueFactory = _ => 12 };
-        var cmd = new Command("playthrough", "Play a chapter from the menu through its end panels to its summary with the human model, as one replay") { chapter, output, seed, tries };
+        var prepare = new Option<string?>("--prepare") { Description = "Only write the save and preferences the play-through starts from into this data folder" };
+        var cmd = new Command("playthrough", "Play a chapter from the menu through its end panels to its summary with the human model, as one replay") { chapter, output, seed, tries, prepare };
         cmd.SetAction(p =>
         {
             var (folder, _, root) = LevelsFolder(p.GetValue(levels));
+            if (p.GetValue(prepare) is { } data)
+            {
+                ChapterPlayHost.PrepareDataFolder(folder, Path.GetFullPath(data), p.GetValue(chapter));
+                stdout.WriteLine("Wrote the starting save and preferences into " + Path.GetFullPath(data));
+                return 0;
+            }
             string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.ChapterReplay(root, p.GetValue(chapter), "playthrough"));
             if (file is null) throw new UsageException("give the replay to write with --out");
             var settings = new HumanSettings { Seed = p.GetValue(seed) };

@@ -16,26 +16,48 @@ public static class ChapterPlayHost
 {
     public static EngineHost Create(string levelsFolder, string dataFolder, int chapter, ScriptedInput input, IPreferenceStore? preferences = null)
     {
-        int perChapter = Params.NUMBER_OF_LEVEL_PER_CHAPTER, first = (chapter - 1) * perChapter + 1;
         var prefs = preferences ?? new MemoryPreferenceStore();
+        var host = ZelkHost.Create(Options(levelsFolder, dataFolder, input, prefs));
+        Prepare(host, dataFolder, chapter, prefs);
+        ZelkHost.StartScene(host, "Menu");
+        return host;
+    }
+
+    /// <summary>
+    /// Leaves in <paramref name="dataFolder"/> the save and preferences this player starts with, for the game's own
+    /// window to play a recorded play-through on (`--data-dir` with `--scene Menu --replay`).
+    /// </summary>
+    public static void PrepareDataFolder(string levelsFolder, string dataFolder, int chapter)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var prefs = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.FileName));
+        var host = ZelkHost.Create(Options(levelsFolder, dataFolder, new ScriptedInput(), prefs));
+        Prepare(host, dataFolder, chapter, prefs);
+        prefs.Save();
+    }
+
+    private static GameOptions Options(string levelsFolder, string dataFolder, ScriptedInput input, IPreferenceStore prefs) => new()
+    {
+        DataPath = dataFolder,
+        LevelsPath = levelsFolder,
+        ScreenWidth = LevelTarget.ScreenWidth,
+        ScreenHeight = LevelTarget.ScreenHeight,
+        Input = input,
+        Preferences = prefs,
+        RemoteConfig = LevelRunner.NoRemoteConfig.Instance,
+    };
+
+    private static void Prepare(EngineHost host, string dataFolder, int chapter, IPreferenceStore prefs)
+    {
+        int perChapter = Params.NUMBER_OF_LEVEL_PER_CHAPTER, first = (chapter - 1) * perChapter + 1;
+        int levels = host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
+        if (chapter < 1 || chapter * perChapter > levels)
+            throw new ArgumentException($"No play-through of chapter {chapter}: the build holds {levels} levels.");
         prefs.SetInt(Params.PARAM_TUTO_DONE, 1);
         // Already answered: the menu opens without the sign-in question.
         prefs.SetInt(Params.PARAM_GP_GAMES_NAME, 0);
         // Whoever has climbed a chapter has seen the panel of the first coin.
         if (chapter > 1) prefs.SetInt(PrefKeys.firstCoin.Name, 1);
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = dataFolder,
-            LevelsPath = levelsFolder,
-            ScreenWidth = LevelTarget.ScreenWidth,
-            ScreenHeight = LevelTarget.ScreenHeight,
-            Input = input,
-            Preferences = prefs,
-            RemoteConfig = LevelRunner.NoRemoteConfig.Instance,
-        });
-        int levels = host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
-        if (chapter < 1 || chapter * perChapter > levels)
-            throw new ArgumentException($"No play-through of chapter {chapter}: the build holds {levels} levels.");
         var save = new GameData2();
         save.level = first;
         var gold = Params.LEVEL_TIMES.refTimesChapter;
@@ -46,8 +68,6 @@ public static class ChapterPlayHost
         }
         host.MakeCurrent();
         DataController.SaveData(save, dataFolder);
-        ZelkHost.StartScene(host, "Menu");
-        return host;
     }
 
     /// <summary>The object named <paramref name="name"/> anywhere under <paramref name="root"/>, depth first.</summary>
