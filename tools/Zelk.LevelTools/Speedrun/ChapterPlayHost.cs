@@ -9,7 +9,7 @@ namespace Zelk.LevelTools.Speedrun;
 
 /// <summary>
 /// A headless host on the menu of a player who has climbed every level before <c>chapter</c> (each at its gold
-/// time) and now plays the chapter as the game leads them through it: the same start for the recorder of a
+/// time, its coins unspent) and now plays the chapter as the game leads them through it: the same start for the recorder of a
 /// play-through and for every replay of it.
 /// </summary>
 public static class ChapterPlayHost
@@ -66,6 +66,8 @@ public static class ChapterPlayHost
             save.levelTimes![n - 1] = gold[(n - 1) / perChapter][(n - 1) % perChapter];
             save.golds![n - 1] = true;
         }
+        // A coin for every gold, none spent yet.
+        save.money = first - 1;
         host.MakeCurrent();
         DataController.SaveData(save, dataFolder);
     }
