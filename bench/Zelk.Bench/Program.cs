@@ -3,13 +3,15 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Zelk.Bench;
 
-// "quick" is our own runner (a few seconds), "anchors" only its ratio lines; "profile" a steady load for a profiler; anything else goes to
+// "quick" is our own runner (a few seconds), "anchors" only its ratio lines; "profile" a steady load for a profiler; "empty-window"
+// the cold start's anchor, timed as a whole process beside the game's own start; anything else goes to
 // BenchmarkDotNet's switcher (--filter, --list, ...).
 return args switch
 {
     ["quick", ..] => QuickRunner.Run(Console.Out, Seconds(args, 1, 1.5)),
     ["anchors", ..] => QuickRunner.Anchors(Console.Out, Seconds(args, 1, 1.5)),
     ["profile", var scenario, ..] => ProfileLoop.Run(scenario, Seconds(args, 2, 10.0), Console.Out),
+    ["empty-window"] => EmptyWindow.Show(),
     _ => RunBenchmarks(args),
 };
 

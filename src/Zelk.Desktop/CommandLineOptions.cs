@@ -11,7 +11,7 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _size = new("--size") { Description = "Window size WIDTHxHEIGHT (default 540x960)" };
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window" };
     private readonly Option<FileInfo?> _replay = new("--replay") { Description = "Replay file of taps, keys and gamepad events to play" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run", CustomParser = ParseFrames };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Frames to run (in the window: frames to show before it closes)", CustomParser = ParseFrames };
     private readonly Option<string?> _language = new("--language") { Description = "Language code to use whatever the system language (EN, FR, JA, ...)" };
     private readonly Option<FileInfo?> _screenshot = new("--screenshot") { Description = "Render offscreen and write a PNG" };
     private readonly Option<DirectoryInfo?> _levels = new("--levels") { Description = "Folder of the level files (Level-N.json)" };
@@ -122,7 +122,8 @@ internal sealed class CommandLineOptions
         // A replay in the window is watched, not played: its taps stand for the player's, scaled to the window.
         var windowHost = CreateHostOrThrow(data, w, h, replay?.ScaledTo(w, h).ToInput(), language, levels, withSound: true, ghost: ghost);
         StartOrThrow(windowHost, scene);
-        return WindowGlue.RunWindow(windowHost, w, h);
+        // --frames in the window shows that many frames and closes it: to watch part of a replay, or to time a start.
+        return WindowGlue.RunWindow(windowHost, w, h, frames ?? 0);
     }
 
     private static string? LanguageOption(string? code)

@@ -7,9 +7,9 @@ namespace Zelk.Desktop;
 /// <summary>Where the command line meets the MonoGame window and the offscreen renderer.</summary>
 internal static class WindowGlue
 {
-    public static int RunWindow(EngineHost host, int width, int height)
+    public static int RunWindow(EngineHost host, int width, int height, int frameLimit = 0)
     {
-        using var window = new ZelkWindow(host, width, height);
+        using var window = new ZelkWindow(host, width, height) { FrameLimit = frameLimit };
         host.MakeCurrent();
         if (HostServices.Registered.Share is Services.DesktopShareService share) share.Attach(window, host);
         window.SetLanguage(LanguageController.instance?.languageId ?? "EN");

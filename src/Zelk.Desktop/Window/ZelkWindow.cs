@@ -32,7 +32,7 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
     private string? _language;
     private Point _windowedSize;
     private bool _applyingSize, _fullscreenKeyHeld, _fullscreenRequested, _shutDown;
-    private int _captureFrames;
+    private int _captureFrames, _drawnFrames;
 
     /// <param name="host">A host with its game built and its first scene started.</param>
     public ZelkWindow(EngineHost host, int width = DefaultWidth, int height = DefaultHeight) : this(host, width, height, null) { }
@@ -73,6 +73,9 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
         Activated += (_, _) => _host.SetFocus(true);
         Deactivated += (_, _) => _host.SetFocus(false);
     }
+
+    /// <summary>Frames to show before the window closes by itself (0: until the player quits).</summary>
+    public int FrameLimit { get; init; }
 
     /// <summary>The window's input, unless the host was given another source (a replay).</summary>
     public DesktopInput? Input { get; }
@@ -175,6 +178,7 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
         if (_capture is { } capture) SaveCapture(capture, frame);
         else _renderer!.Draw(frame);
         base.Draw(gameTime);
+        if (_capture is null && FrameLimit > 0 && ++_drawnFrames >= FrameLimit) Exit();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -49,12 +49,29 @@ public sealed partial class GameMaster
             if (source is null && i <= MENU_MUSIC)
             {
                 source = child.AddComponent<AudioSource>();
-                source.clip = i == LEVEL_MUSIC ? SoundBank.Shared.levelMusic : SoundBank.Shared.menuMusic;
                 source.loop = true;
                 source.playOnAwake = true;
+                bool level = i == LEVEL_MUSIC;
+                if (!SoundBank.StartsInBackground) source.clip = level ? SoundBank.Shared.levelMusic : SoundBank.Shared.menuMusic;
+                else
+                {
+                    var bank = SoundBank.WhenReady;
+                    var music = bank.IsCompletedSuccessfully ? bank.Result.MusicWhenReady(level) : bank.ContinueWith(b => b.Result.MusicWhenReady(level)).Unwrap();
+                    if (music.IsCompletedSuccessfully) source.clip = music.Result;
+                    else StartCoroutine(TakeMusicWhenReady(source, music));
+                }
             }
             _trackVolumes[i] = source?.volume ?? 1f;
         }
+    }
+
+    // The loop arrives a moment after the first frames: a track already started begins playing then.
+    private static IEnumerator TakeMusicWhenReady(AudioSource source, Task<AudioClip> music)
+    {
+        yield return new WaitUntil(() => music.IsCompleted);
+        if (source.isDestroyed) yield break;
+        source.clip = music.GetAwaiter().GetResult();
+        if (source.gameObject.activeInHierarchy && source.enabled && !source.isPlaying) source.Play();
     }
 
     /// <summary>Applies the "music" preference to both tracks' mute; creates it as 1 when absent.</summary>

@@ -35,8 +35,20 @@ public sealed partial class SoundBank
     /// </summary>
     public static void RenderInBackground()
     {
-        if (!SharedBank.IsValueCreated) Task.Run(() => SharedBank.Value);
+        StartsInBackground = true;
+        _ = WhenReady;
     }
+
+    /// <summary>
+    /// Whether the game's sounds join it once made (the window) instead of being waited for before the first
+    /// frame: headless runs keep waiting, so every run of a replay plays and records the same sounds.
+    /// </summary>
+    public static bool StartsInBackground { get; private set; }
+
+    private static readonly Lazy<Task<SoundBank>> s_whenReady = new(() => Task.Run(() => SharedBank.Value), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The shared bank once rendered on a worker (starting the render if nothing has): a wait that blocks nothing.</summary>
+    public static Task<SoundBank> WhenReady => SharedBank.IsValueCreated ? Task.FromResult(SharedBank.Value) : s_whenReady.Value;
 
     public AudioClip clickSound { get; }
     public AudioClip clickPlayer { get; }
@@ -46,15 +58,24 @@ public sealed partial class SoundBank
     public AudioClip deathSound { get; }
     public AudioClip endLevelSound1 { get; }
     public AudioClip endLevelSound2 { get; }
-    public AudioClip menuMusic { get; }
-    public AudioClip levelMusic { get; }
+    private readonly Task<AudioClip> _menuMusic, _levelMusic;
+
+    /// <summary>The menu's loop; waits for its render (see <see cref="MusicWhenReady"/> for a wait that blocks nothing).</summary>
+    public AudioClip menuMusic => _menuMusic.GetAwaiter().GetResult();
+    public AudioClip levelMusic => _levelMusic.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// A music loop, rendered on a worker while the effects are already playable: the loops are most of the bank's
+    /// render, and the first screen needs none of them for its first frames.
+    /// </summary>
+    public Task<AudioClip> MusicWhenReady(bool level) => level ? _levelMusic : _menuMusic;
 
     private SoundBank(int sampleRate)
     {
         // The tracks are the long renders; each is independent of everything else, so they are
         // made beside the effects. Threads change only when, never what, so clips stay identical.
-        var menu = Task.Run(() => RenderMenuMusic(sampleRate));
-        var level = Task.Run(() => RenderLevelMusic(sampleRate));
+        _menuMusic = Task.Run(() => Music("music-menu", RenderMenuMusic(sampleRate)));
+        _levelMusic = Task.Run(() => Music("music-level", RenderLevelMusic(sampleRate)));
         clickSound = Effect("click", ClickPeakDb, RenderClick(sampleRate));
         clickPlayer = Effect("click-player", TapPeakDb, RenderTap(sampleRate));
         var collects = new AudioClip[CollectSteps];
@@ -66,8 +87,6 @@ public sealed partial class SoundBank
         deathSound = Effect("death", EffectPeakDb, RenderDeath(sampleRate));
         endLevelSound1 = Effect("end-level-1", EffectPeakDb, RenderEndLevelRise(sampleRate));
         endLevelSound2 = Effect("end-level-2", EffectPeakDb, RenderEndLevelChord(sampleRate));
-        menuMusic = Music("music-menu", menu.GetAwaiter().GetResult());
-        levelMusic = Music("music-level", level.GetAwaiter().GetResult());
     }
 
     public static SoundBank Render(int sampleRate = SynthDefaults.SampleRate)

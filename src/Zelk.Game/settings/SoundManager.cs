@@ -45,7 +45,26 @@ public sealed class SoundManager : Component
         LongLived.Claim(s_instance, this);
         Button.anyPressed = static _ => Instance?.playClick();
 
-        var bank = SoundBank.Shared;
+        _source = gameObject.AddComponent<AudioSource>();
+        _source.playOnAwake = false;
+        var prefs = Host.Preferences;
+        if (prefs.HasKey(Params.PARAM_SOUND_NAME) && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0) _source.mute = true;
+
+        // The first screen does not wait for the synthesizer: the effects join as soon as they are made (a tap in
+        // the first fraction of a second of the game's life is silent).
+        if (!SoundBank.StartsInBackground) TakeClips(SoundBank.Shared);
+        else if (SoundBank.WhenReady is { IsCompletedSuccessfully: true } ready) TakeClips(ready.Result);
+        else StartCoroutine(TakeClipsWhenReady(SoundBank.WhenReady));
+    }
+
+    private IEnumerator TakeClipsWhenReady(Task<SoundBank> ready)
+    {
+        yield return new WaitUntil(() => ready.IsCompleted);
+        TakeClips(ready.GetAwaiter().GetResult());
+    }
+
+    private void TakeClips(SoundBank bank)
+    {
         clickSound ??= bank.clickSound;
         collectSounds ??= [.. bank.collectSounds];
         endUnlockedSound ??= bank.endUnlockedSound;
@@ -54,12 +73,7 @@ public sealed class SoundManager : Component
         endLevelSound2 ??= bank.endLevelSound2;
         clickPlayer ??= bank.clickPlayer;
         collectSound ??= bank.collectSound;
-
-        _source = gameObject.AddComponent<AudioSource>();
-        _source.playOnAwake = false;
-        _source.clip = clickSound;
-        var prefs = Host.Preferences;
-        if (prefs.HasKey(Params.PARAM_SOUND_NAME) && prefs.GetInt(Params.PARAM_SOUND_NAME) == 0) _source.mute = true;
+        if (_source is not null) _source.clip = clickSound;
     }
 
     public void playClick() => Play("click", clickSound);
