@@ -31,6 +31,8 @@ public sealed class InputSystem
     public bool MouseHeld { get; private set; }
     public bool MousePressedThisFrame { get; private set; }
     public bool MouseReleasedThisFrame { get; private set; }
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (up).</summary>
+    public float mouseWheel { get; private set; }
 
     public bool GetKeyDown(Key key) => _keysDownNow.Contains(key);
     public bool GetKey(Key key) => _keysHeldBefore.Contains(key);
@@ -93,6 +95,7 @@ public sealed class InputSystem
 
         mousePosition = _sample.MousePosition;
         MouseHeld = _sample.MouseHeld;
+        mouseWheel = float.IsFinite(_sample.Wheel) ? _sample.Wheel : 0f;
         MousePressedThisFrame = MouseHeld && !_mouseHeldBefore;
         MouseReleasedThisFrame = !MouseHeld && _mouseHeldBefore;
         _mouseHeldBefore = MouseHeld;
@@ -114,7 +117,7 @@ public sealed class InputSystem
         if (pad.Connected) foreach (var b in pad.ButtonsDown) _buttonsHeldBefore.Add(b);
 
         PointerActive = pointerTouched && _touches.Exists(t => t.phase == TouchPhase.Began && !DeviceTaps.IsDeviceFinger(t.fingerId))
-            || mousePosition != _mouseBefore;
+            || mousePosition != _mouseBefore || mouseWheel != 0f;
         _mouseBefore = mousePosition;
     }
 }
