@@ -11,7 +11,7 @@ namespace Zelk.Tests.Panels;
 /// <summary>
 /// Pictures of the panels for a person to look at. One picture per process, named by ZELK_PANEL_SHOT as
 /// "what:language:size": "settings:JA:540x960" (the panel on its own), "menusettings:EN:540x960" (opened from the
-/// menu), "pausesettings:RU:540x960" (opened from a level's pause panel) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
+/// menu), "pausesettings:RU:540x960" (opened from a level's pause panel), "pausequit:JA:540x960" (the pause panel's question before leaving) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class PanelShotTests
 {
@@ -27,6 +27,7 @@ public class PanelShotTests
         {
             "menusettings" => FromMenu(code, w, h),
             "pausesettings" => FromPause(code, w, h),
+            "pausequit" => FromPause(code, w, h, quit: true),
             _ => OnItsOwn(what, code, w, h),
         };
         using var fonts = new FontLibrary(Path.Combine(host.Options.AssetsPath, "fonts"));
@@ -58,7 +59,7 @@ public class PanelShotTests
         return (rig.Host, 50);
     }
 
-    private static (EngineHost, int) FromPause(string code, int w, int h)
+    private static (EngineHost, int) FromPause(string code, int w, int h, bool quit = false)
     {
         var rig = new GameRig("Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code), width: w, height: h);
         rig.Host.RunFrames(120);
@@ -67,7 +68,7 @@ public class PanelShotTests
         var ui = rig.Find<inGameUiManager>();
         ui.TogglePausePanel();
         rig.Host.RunFrames(30);
-        ui.ToggleSettingsInGame();
+        if (quit) ui.ToggleConfirmToQuit(); else ui.ToggleSettingsInGame();
         return (rig.Host, 40);
     }
 
