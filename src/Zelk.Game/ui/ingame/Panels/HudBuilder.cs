@@ -22,6 +22,9 @@ internal static class HudBuilder
         Clock(kit, ui, hud.transform);
         Keys(kit, ui, hud.transform);
         CoinArrow(kit, ui, hud.transform);
+        var clearance = hud.gameObject.AddComponent<HudClearance>();
+        foreach (var plate in new[] { ui.pauseButton, ui.levelTimeText, ui.gemUiGroup })
+            if (plate is not null) clearance.Watch(plate);
     }
 
     private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
