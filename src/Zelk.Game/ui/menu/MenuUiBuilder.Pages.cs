@@ -56,10 +56,13 @@ public static partial class MenuUiBuilder
         var stats = MenuKit.IconButton(bar, "Stats", 420, 0, d.OpenChapterStats);
         MenuIcons.Bars(stats.transform, 0, 0, 80, Color.White);
 
-        var hint = MenuKit.Centered(selection.transform, "TutoHint", 0, 288, 840, 216);
-        MenuKit.Translated(hint.transform, "text", 0, 48, 840, 72, "tutoPickLevel", Theme.TextBody, Color.White, bold: true);
-        var arrow = MenuIcons.Chevron(hint.transform, 0, -60, 96, Color.White, right: false);
-        arrow.transform.localRotation = 90f;
+        // The hint stands in the open space under the level to play, which the list holds at the middle while the
+        // tutorial hands over (it is the chapter's first, so nothing lies below it), and points up at it.
+        const float hintHeight = 216f;
+        var hint = MenuKit.Centered(selection.transform, "TutoHint", 0, -(MenuTemplates.ButtonHeight / 2 + Theme.Grid + hintHeight / 2), 840, hintHeight);
+        var arrow = MenuIcons.Chevron(hint.transform, 0, 60, 96, Color.White, right: false);
+        arrow.transform.localRotation = -90f;
+        MenuKit.Translated(hint.transform, "text", 0, -48, 840, 72, "tutoPickLevel", Theme.TextBody, Color.White, bold: true);
         hint.gameObject.SetActive(false);
         d.tutoCont = hint.gameObject;
         // Left switched on, though hidden, so that the list's builder wakes with the scene and the wallet shows
