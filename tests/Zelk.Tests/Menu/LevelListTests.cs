@@ -71,9 +71,17 @@ public class LevelListTests
         Assert.False(d.scrollView!.GetComponent<ScrollRect>()!.vertical);
 
         rig.Run(30);
-        // Grown to the screen's height and brought to its middle.
-        Assert.Equal(1920f, button.rectTransform.sizeDelta.Y, 1f);
-        Assert.Equal(960f, button.rectTransform.screenRect.center.Y, 2f);
+        // Grown to its open height and brought to the screen's middle, wholly on the screen, with the panel's
+        // controls on it.
+        Assert.Equal(MenuTemplates.OpenHeight, button.rectTransform.sizeDelta.Y, 1f);
+        var card = button.rectTransform.screenRect;
+        Assert.Equal(960f, card.center.Y, 2f);
+        Assert.True(card.yMin > 0 && card.yMax < 1920, $"the card {card} is cut by the screen");
+        foreach (var part in new[] { "LevelPanel/PlayControl", "LevelPanel/Column/Close", "LevelPanel/Column/Chapter" })
+        {
+            var r = rig.Ui(part).GetComponent<RectTransform>()!.screenRect;
+            Assert.True(card.Contains(r.min) && card.Contains(r.max), $"{part} {r} lies off the card {card}");
+        }
         Assert.True(rig.Ui("LevelPanel/PlayControl").activeInHierarchy);
         Assert.Equal("Menu", rig.Scene);
 

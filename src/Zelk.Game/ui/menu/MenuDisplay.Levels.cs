@@ -205,6 +205,9 @@ public sealed partial class MenuDisplay
 
     // ---- Centring ---------------------------------------------------------------------------------
 
+    /// <summary>The height an opened button takes: its design height, less on a screen too short for it.</summary>
+    public float OpenCardHeight => MathF.Min(MenuTemplates.OpenHeight, ScreenRatio * Theme.ReferenceWidth - 2 * Theme.Margin);
+
     /// <summary>The content position that brings <paramref name="button"/> to the screen's centre line.</summary>
     public float getContentYPositionToCenter(SceneObject button, bool fullScreenButton)
     {
@@ -261,7 +264,7 @@ public sealed partial class MenuDisplay
         var open = rectTarget.transform.Find("openView")?.gameObject.GetComponent<CanvasGroup>();
         var smallView = rectTarget.transform.Find("small")?.gameObject.GetComponent<CanvasGroup>();
         var badge = rectTarget.transform.Find("look/badge")?.gameObject.GetComponent<CanvasGroup>();
-        float full = ScreenRatio * Theme.ReferenceWidth, small = MathF.Min(initialHeight, targetHeight);
+        float full = OpenCardHeight, small = MathF.Min(initialHeight, targetHeight);
         for (int k = 0; k < frameNumber; k++)
         {
             if (rectTarget.isDestroyed) yield break;
@@ -283,7 +286,7 @@ public sealed partial class MenuDisplay
         var rt = button.rectTransform;
         initialSizeOpenedButton = rt.sizeDelta;
         StopCoroutine(_sizeAnimation);
-        _sizeAnimation = StartCoroutine(animRectSizeDelta(rt, rt.sizeDelta.Y, ScreenRatio * Theme.ReferenceWidth, OpenFrames));
+        _sizeAnimation = StartCoroutine(animRectSizeDelta(rt, rt.sizeDelta.Y, OpenCardHeight, OpenFrames));
     }
 
     public void animCloseButton(buttonLevelSelect button)

@@ -74,11 +74,13 @@ public static partial class MenuUiBuilder
         var panel = MenuKit.Stretch(root, MenuAnimators.LevelPanel);
         MenuKit.Group(panel, 0f);
         var col = Column(panel.transform);
-        var close = MenuKit.Top(col, "Close", 300, 168, 144, 144);
+        // Over the opened card, which stands centred on the screen, its top half the open height above the middle.
+        const float top = MenuTemplates.OpenHeight / 2;
+        var close = MenuKit.Centered(col, "Close", 300, top - 120, 144, 144);
         var closeButton = MenuKit.Button(close, ShapeKind.Circle, Theme.Background.WithAlpha(0.35f), d.hideLevelPanel);
         ((Image)closeButton.targetGraphic!).preserveAspect = true;
         MenuIcons.Close(close.transform, 0, 0, 64, Color.White);
-        d.chapterOnLevelSelection = MenuKit.Label(MenuKit.Top(col, "Chapter", 0, 312, 720, 72), "", Theme.TextBody, Theme.Lavender, bold: true);
+        d.chapterOnLevelSelection = MenuKit.Label(MenuKit.Centered(col, "Chapter", 0, top - 264, 720, 72), "", Theme.TextBody, Theme.Lavender, bold: true);
 
         var time = MenuKit.Centered(col, "Time", 0, -204, 720, 168);
         MenuKit.Translated(time.transform, "label", 0, 48, 720, 56, "bestTime", Theme.TextSmall, Theme.Lavender, capitalize: true);
