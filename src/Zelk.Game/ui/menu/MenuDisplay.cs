@@ -320,6 +320,16 @@ public sealed partial class MenuDisplay : Component
             if (chapterCount <= 1) chapterRightButtonImage.color = rgb with { A = 0.5f };
             else if (chapterRightButtonImage.color.A != 1f) chapterRightButtonImage.color = rgb with { A = 1f };
         }
+        ArrowCanMove(chapterLeftButtonImage, k > 0);
+        ArrowCanMove(chapterRightButtonImage, k + 1 < chapterCount);
+    }
+
+    // A dimmed arrow takes no press and no focus; with one chapter only, neither arrow shows at all.
+    private void ArrowCanMove(Image arrow, bool canMove)
+    {
+        if (arrow.GetComponentInParent<Button>() is not { } button) return;
+        button.interactable = canMove;
+        button.gameObject.SetActive(chapterCount > 1);
     }
 
     public void setSpriteChapterColor(int k)
