@@ -108,6 +108,30 @@ public class LevelListTests
         Assert.Equal("Level-2", rig.Scene);
     }
 
+    [Theory]
+    [InlineData("SpeedrunInfinite", "Finish every level of this chapter to unlock")]
+    [InlineData("SpeedrunLifeLimit", "Finish an unlimited-lives run to unlock")]
+    public void A_locked_speedrun_shakes_knocks_and_says_what_unlocks_it(string which, string says)
+    {
+        var rig = OpenList(d => d.level = 5);
+        var button = Button(rig, which);
+        var part = button.transform.children[0].gameObject.GetComponent<RectTransform>()!;
+        var rest = part.anchoredPosition;
+        button.OnClick();
+        rig.Run(3);
+
+        Assert.False(rig.Display.isOpened);
+        Assert.Contains("locked", SoundManager.Instance!.played);
+        var notice = rig.Find<NoticeToast>();
+        Assert.True(notice.isShown);
+        Assert.Equal(NoticeKind.Locked, notice.kind);
+        Assert.Equal(says, notice.message!.text);
+        Assert.NotEqual(rest, part.anchoredPosition);
+        rig.RunSeconds(0.5f);
+        Assert.Equal(rest, part.anchoredPosition);
+        Assert.Equal("Menu", rig.Scene);
+    }
+
     [Fact]
     public void Locked_buttons_ignore_presses_and_a_press_while_one_is_open_only_closes_it()
     {

@@ -48,6 +48,16 @@ public class MenuShotTests
             case "list":
                 d.ToggleLevel();
                 break;
+            case "lockedrun":
+                // A press on a chapter's locked speedrun, the top of the list brought into view.
+                d.ToggleLevel();
+                rig.Run(30);
+                rig.Levels.currentChapterSelected = 4;
+                rig.Levels.generateLevelButtons();
+                d.contentRect!.anchoredPosition = new System.Numerics.Vector2(0, -rig.Levels.rectTransform.size.Y / 2 + 640);
+                rig.Levels.transform.Find("SpeedrunLifeLimit")!.gameObject.GetComponent<buttonLevelSelect>()!.OnClick();
+                frames = 8;
+                break;
             case "tutolist":
                 // The list as the tutorial hands over to it: the hint over the first level to play.
                 GameMaster.Instance!.tuto = true;

@@ -18,6 +18,8 @@ public enum NoticeKind
     Failed,
     /// <summary>An achievement unlocked.</summary>
     Achievement,
+    /// <summary>Something still locked, and what opens it.</summary>
+    Locked,
 }
 
 /// <summary>
@@ -37,6 +39,7 @@ public sealed class NoticeToast : Component
     public SceneObject? doneBadge;
     public SceneObject? failedBadge;
     public SceneObject? achievementBadge;
+    public SceneObject? lockedBadge;
     private Coroutine? _hide;
     private int _placedFrame = -1;
 
@@ -75,6 +78,7 @@ public sealed class NoticeToast : Component
         doneBadge?.SetActive(shownKind == NoticeKind.Done);
         failedBadge?.SetActive(shownKind == NoticeKind.Failed);
         achievementBadge?.SetActive(shownKind == NoticeKind.Achievement);
+        lockedBadge?.SetActive(shownKind == NoticeKind.Locked);
         gameObject.SetActive(true);
         Place();
         if (GetComponent<Animator>() is { } animator) { animator.enabled = true; animator.Play("show"); }
@@ -131,6 +135,7 @@ public sealed class NoticeToast : Component
         toast.doneBadge = Badge(card.transform, "Done", badgeX, Theme.Gold, t => MenuIcons.Check(t, 0, 0, 52, Theme.Background));
         toast.failedBadge = Badge(card.transform, "Failed", badgeX, Theme.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));
         toast.achievementBadge = Badge(card.transform, "Achievement", badgeX, Theme.Gold, t => MenuIcons.Trophy(t, 0, 2, 60, Theme.Background));
+        toast.lockedBadge = Badge(card.transform, "Locked", badgeX, Theme.Lavender, t => MenuIcons.Lock(t, 0, 0, 52, Theme.Background, Theme.Lavender));
         toast.message = MenuKit.Label(card.transform, "Message", 60, 0, Width - 264, Height - 48, "", Theme.TextSmall, Color.White,
             align: TextAnchor.MiddleLeft);
         toast.message.wordWrap = true;
