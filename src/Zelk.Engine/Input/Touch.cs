@@ -13,6 +13,9 @@ public readonly record struct PointerContact(int Id, Vector2 Position);
 /// <summary>The keys the game reads. W, A and D play as Up, Left and Right; Shift only matters beside Tab.</summary>
 public enum Key { Escape, F11, Enter, Space, Left, Right, Up, Down, W, A, D, P, R, Tab, Shift, PageUp, PageDown }
 
+/// <summary>What the player plays and works the interface with; texts and hints follow the one used last.</summary>
+public enum InputDevice { Touch, Mouse, Keyboard, Gamepad }
+
 /// <summary>What an input source reports for one frame.</summary>
 public sealed class InputSample
 {

@@ -219,8 +219,8 @@ internal static class TextLayout
         if (current.Length > 0) yield return current.ToString();
     }
 
-    // Closing marks never start a line and opening ones never end one (so "！" never wraps alone): each is
-    // glued to the word it belongs to, and moves to the next line with it.
+    // Closing marks never start a line and opening ones never end one (so "！" never wraps alone), and a katakana
+    // word is not cut: each is glued to the word it belongs to, and moves to the next line with it.
     private const string NoLineStart = "!?.,:;)]}%»、。，．：；！？）」』】〕〉》｝］・ーヽヾゝゞ々〜…‥ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoLineEnd = "([{«「『（【〔〈《｛［";
 
@@ -230,7 +230,8 @@ internal static class TextLayout
         foreach (string token in tokens)
         {
             string word = token.TrimStart();
-            if (pending is not null && word.Length > 0 && (NoLineStart.Contains(word[0]) || NoLineEnd.Contains(pending[^1])))
+            if (pending is not null && word.Length > 0 && (NoLineStart.Contains(word[0]) || NoLineEnd.Contains(pending[^1])
+                || Katakana(pending[^1]) && Katakana(word[0])))
             {
                 pending += token;
                 continue;
@@ -240,6 +241,9 @@ internal static class TextLayout
         }
         if (pending is not null) yield return pending;
     }
+
+    // A run of katakana is one borrowed word ("クリック"): it wraps whole, as a word of a spaced script does.
+    private static bool Katakana(char c) => c is >= '\u30A0' and <= '\u30FF';
 
     private static bool IsWide(Rune r) =>
         r.Value is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFF60;

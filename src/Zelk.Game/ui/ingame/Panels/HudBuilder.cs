@@ -8,7 +8,7 @@ namespace Zelk.Game;
 
 /// <summary>
 /// What stays on screen during play: the pause button (top left), the clock (top centre, tabular digits),
-/// the key counter (top right), the progress stripe along the right edge and the coin arrow under the top bar.
+/// the key counter (top right), the progress stripe along the right edge and, under the top bar, the arrow to a key above the view.
 /// </summary>
 internal static class HudBuilder
 {
@@ -110,11 +110,12 @@ internal static class HudBuilder
         var holder = kit.Node("CoinIndicator", hud);
         // Anchored on the left edge, so the anchored x is the distance from it in reference pixels.
         UiKit.Place(holder, new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(Theme.Margin + TopBarHeight + Theme.Grid)), new(72, 96));
-        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Gold);
+        // It points at a key still to take above the view: a white key under a white arrow, as keys are drawn.
+        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Ink);
         arrow.glow = 16f;
         UiKit.Place(arrow.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40));
-        var coin = HudIcons.Coin(kit, holder.transform, 44f);
-        UiKit.Place(coin, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(44, 44));
+        var key = HudIcons.Key(kit, holder.transform, 52f, Theme.Ink);
+        UiKit.Place(key, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(52, 52));
         holder.gameObject.AddComponent<WorldXMarker>();
         holder.gameObject.SetActive(false);
         ui.coinIndicator = holder.gameObject;
