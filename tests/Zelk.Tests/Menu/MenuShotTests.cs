@@ -8,7 +8,7 @@ namespace Zelk.Tests.Menu;
 /// <summary>
 /// Pictures of the menu for a person to look at, one per process, named by ZELK_MENU_SHOT as
 /// "what:language:size": "home3:JA:540x960", "level:EN:540x960", "chapter:RU:540x960", "skinlocked:EN:540x960",
-/// "skinowned:JA:540x960", "skin5:EN:540x960" (any skin by number), "infinite:EN:540x960", "list:EN:540x960", "tutolist:JA:540x960", "settings:EN:540x960", "quit:DE:540x960", "signin:JA:1280x720". ZELK_UI_SHOTS names the folder.
+/// "skinowned:JA:540x960", "skin5:EN:540x960" (any skin by number), "infinite:EN:540x960", "list:EN:540x960", "tutolist:JA:540x960", "settings:EN:540x960", "quit:DE:540x960", "signin:JA:1280x720", "love:EN:540x960". ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class MenuShotTests
 {
@@ -87,6 +87,10 @@ public class MenuShotTests
                 break;
             case "quit":
                 d.BackKey();
+                break;
+            case "love":
+                // The home page as a player with a page to rate on and a game not yet rated sees it.
+                d.LoveEndGameButton!.SetActive(true);
                 break;
             case "signin":
                 d.gpGamesPanel!.SetActive(true);

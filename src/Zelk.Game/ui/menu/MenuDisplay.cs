@@ -206,6 +206,18 @@ public sealed partial class MenuDisplay : Component
         else quitPanel?.SetActive(true);
     }
 
+    /// <summary>The love button: the store page opens, and the game, now rated, asks no more and hides the button.</summary>
+    public void rateTheGame()
+    {
+        if (StorePage.LinkFor(Application.identifier) is not { } link) return;
+        AnalyticsManager.instance?.rateGameInviteClick(false);
+        Application.OpenURL(link);
+        var prefs = Host.Preferences;
+        prefs.SetInt(PrefKeys.rated.Name, 1);
+        prefs.SetInt(PrefKeys.gameRated.Name, 1);
+        LoveEndGameButton?.SetActive(false);
+    }
+
     /// <summary>The answer to the question before quitting: yes quits the game, no stays.</summary>
     public void answerQuit(bool quit)
     {
