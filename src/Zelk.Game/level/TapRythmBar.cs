@@ -3,6 +3,7 @@ using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.Timing;
+using Zelk.Engine.UI;
 
 namespace Zelk.Game;
 
@@ -10,7 +11,9 @@ namespace Zelk.Game;
 /// The bar at the top of the level view that shows the rhythm of the taps: quick taps open it wide, slow
 /// ones leave it narrow, and between taps it falls back to a sliver. The bar spans the horizontal anchors
 /// [r, 1 − r] of its strip (r = <see cref="leftAnchor"/>), so r = 0 is full and r = 0.5 empty; its colour
-/// follows its width through <see cref="colorState"/>.
+/// follows its width through <see cref="colorState"/>. In the level's interface the bar is a rectangle of the top
+/// bar's strip (<see cref="fillBarTouchInterval"/>, its horizontal anchors moved, its <see cref="image"/> tinted);
+/// placed on its own, without one, it draws the strip itself across the top of the view.
 /// </summary>
 public sealed class TapRythmBar : Component
 {
@@ -37,8 +40,29 @@ public sealed class TapRythmBar : Component
 
     public float barWidth => 1f - 2f * leftAnchor;
 
-    protected override void OnEnable() => Host.DrawOverlay += DrawBar;
+    /// <summary>The bar's rectangle in its strip; the one on this object when there is one.</summary>
+    public RectTransform? fillBarTouchInterval;
+    /// <summary>The bar's image, tinted by its width; the one on this object when there is one.</summary>
+    public Image? image;
+
+    protected override void Awake()
+    {
+        fillBarTouchInterval ??= GetComponent<RectTransform>();
+        image ??= GetComponent<Image>();
+    }
+
+    protected override void OnEnable() { if (fillBarTouchInterval is null) Host.DrawOverlay += DrawBar; }
     protected override void OnDisable() => Host.DrawOverlay -= DrawBar;
+
+    protected override void LateUpdate()
+    {
+        if (fillBarTouchInterval is { } bar)
+        {
+            bar.anchorMin = new Vector2(leftAnchor, 0f);
+            bar.anchorMax = new Vector2(1f - leftAnchor, 1f);
+        }
+        if (image is not null) image.color = barColor;
+    }
 
     public void setIntervalTouchBar(float interval)
     {

@@ -18,6 +18,7 @@ internal static class HudBuilder
     {
         var hud = UiKit.Fill(kit.Node("Hud", root));
         Stripe(kit, ui, hud.transform);
+        RhythmStrip(kit, ui, hud.transform);
         PauseButton(kit, ui, hud.transform);
         Clock(kit, ui, hud.transform);
         Keys(kit, ui, hud.transform);
@@ -103,6 +104,18 @@ internal static class HudBuilder
         stripe.glow = 18f;
         UiKit.Place(stripe.rectTransform, new(1, 0), new(1, 0), new(1, 0), Vector2.Zero, new(12, 0));
         ui.sideStripe = stripe.rectTransform;
+    }
+
+    // Between the screen's top edge and the bar's plates: how quickly the taps come, wide when fast.
+    private static void RhythmStrip(UiKit kit, inGameUiManager ui, Transform hud)
+    {
+        const float height = 8f;
+        var track = kit.Box("TapRhythm", hud, Color.White.WithAlpha(0.08f), ShapeKind.RoundedRectangle, height / 2);
+        UiKit.Place(track.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -(Theme.Margin - height) / 2), new(-2 * Theme.Margin, height));
+        var fill = kit.Box("Bar", track.transform, Color.White.WithAlpha(0.5f), ShapeKind.RoundedRectangle, height / 2);
+        fill.glow = 6f;
+        UiKit.Place(fill.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ui.tapRythmBar = fill.gameObject.AddComponent<TapRythmBar>();
     }
 
     private static void CoinArrow(UiKit kit, inGameUiManager ui, Transform hud)
