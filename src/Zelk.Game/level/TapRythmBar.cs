@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
@@ -32,7 +31,6 @@ public sealed class TapRythmBar : Component
     public float currentRectTopBar = 0.5f;
     public Color currentColor;
     public Color targetColor;
-    public Coroutine? topBarCo;
 
     /// <summary>Height of the strip from the top of the screen, as fractions of the screen height.</summary>
     public float stripTop = 0.0125f;
@@ -66,33 +64,48 @@ public sealed class TapRythmBar : Component
 
     public void setIntervalTouchBar(float interval)
     {
-        StopCoroutine(topBarCo);
         float i = Math.Clamp(interval, Params.TOUCH_INTERVAL_MIN, Params.TOUCH_INTERVAL_MAX);
         float target = (i - Params.TOUCH_INTERVAL_MIN) / (Params.TOUCH_INTERVAL_MAX - Params.TOUCH_INTERVAL_MIN) * 0.5f;
-        topBarCo = StartCoroutine(animTopBarCo(target, Params.TOP_BAR_INTERVAL_ANIM_DURATION));
+        Begin(target, Params.TOP_BAR_INTERVAL_ANIM_DURATION);
     }
 
-    private IEnumerator animTopBarCo(float rectTarget, float duration)
+    // The motion runs from fields, a step a frame, rather than as a sequence: a tap then costs no allocation,
+    // which matters on a bar every level carries.
+    private float _target, _duration, _progress, _holdLeft = -1f;
+    private bool _moving;
+
+    // A new motion starts from where the bar is, and takes its first step at once.
+    private void Begin(float rectTarget, float duration)
     {
         currentRectTopBar = leftAnchor;
         currentColor = barColor;
         targetColor = colorState.Evaluate(1f - 2f * rectTarget);
         // A tap never leaves the bar thinner than a sliver.
         if (rectTarget > minBarSize) rectTarget = minBarSizeTap;
+        _target = rectTarget;
+        _duration = duration;
+        _progress = 0f;
+        _holdLeft = -1f;
+        _moving = true;
+        Step();
+    }
 
-        float s = 0f;
-        while (true)
-        {
-            s = duration > 0 ? MathF.Min(1f, s + Time.deltaTime / duration) : 1f;
-            leftAnchor = currentRectTopBar + (rectTarget - currentRectTopBar) * s;
-            barColor = Color.Lerp(currentColor, targetColor, s);
-            yield return new WaitForEndOfFrame();
-            if (s >= 1f) break;
-        }
-
+    private void Step()
+    {
+        _progress = _duration > 0 ? MathF.Min(1f, _progress + Time.deltaTime / _duration) : 1f;
+        leftAnchor = currentRectTopBar + (_target - currentRectTopBar) * _progress;
+        barColor = Color.Lerp(currentColor, targetColor, _progress);
+        if (_progress < 1f) return;
+        _moving = false;
         // A wide bar is held longer, then falls back to the sliver, the wider the slower.
-        yield return new WaitForSecondsRealtime((1f - 2f * rectTarget) * 0.2f);
-        topBarCo = StartCoroutine(animTopBarCo(minBarSize, MathF.Pow(1f - leftAnchor, 1.4f) * 0.5f));
+        if (_target != minBarSize) _holdLeft = (1f - 2f * _target) * 0.2f;
+    }
+
+    protected override void Update()
+    {
+        if (_moving) Step();
+        else if (_holdLeft >= 0f && (_holdLeft -= Time.unscaledDeltaTime) < 0f)
+            Begin(minBarSize, MathF.Pow(1f - leftAnchor, 1.4f) * 0.5f);
     }
 
     private void DrawBar(DrawList list)
