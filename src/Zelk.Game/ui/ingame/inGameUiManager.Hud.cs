@@ -51,6 +51,7 @@ public sealed partial class inGameUiManager
         Record(new UiCall.CollectCollectableUi(keynum));
         thisAnimator.Raise("collect");
         if (currentGemUiText is not null) currentGemUiText.text = Number(keynum);
+        if (gemUiGroup is { activeInHierarchy: true } counter) HudBuilder.KeyPopUp(counter.transform);
     }
 
     /// <summary>

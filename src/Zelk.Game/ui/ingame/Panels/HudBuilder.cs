@@ -84,6 +84,40 @@ internal static class HudBuilder
 
     }
 
+    public const float KeyPopSeconds = 0.7f;
+
+    /// <summary>
+    /// A "+1" that rises from the key counter and fades: made for each key taken, it leaves once its animation
+    /// has played (<see cref="popUpTextScript"/>). Real time, so a key taken just before a pause still rises.
+    /// </summary>
+    public static SceneObject KeyPopUp(Transform counter)
+    {
+        var host = counter.gameObject.Host;
+        var o = host.CreateObject("KeyPopUp", counter);
+        var rt = o.AddComponent<RectTransform>();
+        UiKit.Place(rt, new(0.5f, 0), new(0.5f, 0), new(0.5f, 1), new(0, -Theme.Grid), new(160, 72));
+        var label = o.AddComponent<Text>();
+        label.text = "+1";
+        label.fontSize = Theme.TextBody;
+        label.bold = true;
+        label.color = Theme.Ink;
+        label.alignment = TextAnchor.MiddleCenter;
+        o.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var rise = new AnimationClip("keyPopUp")
+            .Keys("", AnimatedProperty.AnchoredPosition,
+                new Keyframe(0f, new Vector4(0, -Theme.Grid, 0, 0)),
+                new Keyframe(KeyPopSeconds, new Vector4(0, -Theme.Grid - 72, 0, 0), Easing.OutCubic))
+            .Keys("", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, new Vector4(0, 0, 0, 0)),
+                new Keyframe(0.12f, new Vector4(1, 0, 0, 0), Easing.OutQuad),
+                new Keyframe(KeyPopSeconds, new Vector4(0, 0, 0, 0), Easing.OutQuad));
+        var animator = o.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = new AnimatorBuilder("keyPopUp").Layer("keyPopUp").State("rise", rise, isDefault: true).Build();
+        o.AddComponent<popUpTextScript>();
+        return o;
+    }
+
     /// <summary>The interface animator's layer for the key counter: a key in, the counter jumps and settles; when it reads the total, it lights up.</summary>
     public static void Layers(AnimatorBuilder animator)
     {
