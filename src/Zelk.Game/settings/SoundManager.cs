@@ -45,7 +45,7 @@ public sealed class SoundManager : Component
     protected override void Awake()
     {
         LongLived.Claim(s_instance, this);
-        Button.anyPressed = static _ => Instance?.playClick();
+        Button.anyPressed = static b => { if (b.GetComponent<HiddenControl>() is null) Instance?.playClick(); };
 
         var bank = SoundBank.Shared;
         clickSound ??= bank.clickSound;

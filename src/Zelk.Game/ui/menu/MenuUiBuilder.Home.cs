@@ -64,6 +64,13 @@ public static partial class MenuUiBuilder
 
         var logo = MenuKit.Top(col, "Logo", 0, 336, 720, 144);
         MenuKit.Label(logo, "ZELK", Theme.TextHero, Color.White, bold: true);
+        // The developer button: the logo itself, three quick presses, with no look, sound or focus to show it.
+        var dev = MenuKit.Button(MenuKit.Top(col, "DevButton", 0, 336, 360, 144), ShapeKind.Rectangle, Color.Clear);
+        dev.colors = dev.colors with { pressedColor = Color.White, highlightedColor = Color.White };
+        dev.gameObject.AddComponent<HiddenControl>();
+        var devMode = dev.gameObject.AddComponent<DevMode>();
+        dev.onClick.AddListener(d.devMode);
+        dev.onClick.AddListener(devMode.pushButton);
         var underline = MenuKit.Shape(logo.transform, "underline", 0, -84, 96, 8, ShapeKind.RoundedRectangle, Color.White.WithAlpha(0.8f), 4f);
         underline.glow = 18f;
 
