@@ -38,10 +38,11 @@ public sealed class TapRythmBar : Component
 
     public float barWidth => 1f - 2f * leftAnchor;
 
+    // Properties, not fields: they are the interface's wiring, which a level file has nothing to set in.
     /// <summary>The bar's rectangle in its strip; the one on this object when there is one.</summary>
-    public RectTransform? fillBarTouchInterval;
+    public RectTransform? fillBarTouchInterval { get; set; }
     /// <summary>The bar's image, tinted by its width; the one on this object when there is one.</summary>
-    public Image? image;
+    public Image? image { get; set; }
 
     protected override void Awake()
     {
