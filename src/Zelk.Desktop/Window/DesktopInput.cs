@@ -18,12 +18,16 @@ public sealed class DesktopInput : IInputSource, IRumble
         (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right), (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
         (Keys.W, EngineKey.W), (Keys.A, EngineKey.A), (Keys.D, EngineKey.D), (Keys.P, EngineKey.P), (Keys.R, EngineKey.R),
         (Keys.Tab, EngineKey.Tab), (Keys.LeftShift, EngineKey.Shift), (Keys.RightShift, EngineKey.Shift),
+        (Keys.PageUp, EngineKey.PageUp), (Keys.PageDown, EngineKey.PageDown),
     ];
 
     // Touch-panel ids grow without end; the engine gets small ones, reused once a finger is lifted.
     private readonly Dictionary<int, int> _fingers = new();
     private readonly HashSet<int> _seen = new();
     private readonly HashSet<Keys> _pressedSinceSample = new();
+    // The framework counts the wheel from the start in steps of 120 a notch; the engine gets each frame's turn.
+    private const float WheelStep = 120f;
+    private int? _wheelBefore;
     private int _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight;
     private readonly Func<MouseState> _mouse;
     private readonly Func<KeyboardState> _keyboard;
@@ -81,6 +85,9 @@ public sealed class DesktopInput : IInputSource, IRumble
         var mouse = _mouse();
         var clicks = Clicks?.Take() ?? default;
         sample.MousePosition = PointerMapping.WindowToEngine(new(mouse.X, mouse.Y), _windowWidth, _windowHeight, _backBufferWidth, _backBufferHeight);
+        int wheel = mouse.ScrollWheelValue;
+        int turned = _wheelBefore is { } before ? wheel - before : 0;
+        _wheelBefore = wheel;
         if (!Enabled)
         {
             ReleaseAllFingers();
@@ -88,6 +95,7 @@ public sealed class DesktopInput : IInputSource, IRumble
             return;
         }
 
+        sample.Wheel = turned / WheelStep;
         bool touching = SampleTouches(sample);
         bool held = mouse.LeftButton == ButtonState.Pressed;
         // While fingers are down the mouse is left out, so one touch is never also a click.

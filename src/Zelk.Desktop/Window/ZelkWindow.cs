@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Zelk.Desktop.Rendering;
 using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
 using DrawList = Zelk.Engine.Rendering.DrawList;
 
 namespace Zelk.Desktop.Window;
@@ -58,6 +59,9 @@ public sealed class ZelkWindow : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
 
         Input = host.Input.Source as DesktopInput;
+        // A desktop player starts at the mouse until a key, a pad or a touch says otherwise; a picture of the window
+        // shows what that player sees.
+        if (host.Input.Source is null) host.Input.device = InputDevice.Mouse;
         if (host.Input.Source is null && capture is null)
         {
             Input = new DesktopInput();

@@ -31,6 +31,8 @@ public sealed class InputSystem
     public bool MouseHeld { get; private set; }
     public bool MousePressedThisFrame { get; private set; }
     public bool MouseReleasedThisFrame { get; private set; }
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (up).</summary>
+    public float mouseWheel { get; private set; }
 
     public bool GetKeyDown(Key key) => _keysDownNow.Contains(key);
     public bool GetKey(Key key) => _keysHeldBefore.Contains(key);
@@ -51,6 +53,11 @@ public sealed class InputSystem
     public bool AnyKeyOrButtonDown => _keysDownNow.Count > 0 || _buttonsDownNow.Count > 0;
     /// <summary>The mouse moved or a finger touched the screen this frame: the player is pointing.</summary>
     public bool PointerActive { get; private set; }
+    /// <summary>
+    /// The device the player used last: a press of the mouse, a touch, a key, or a gamepad's button or stick.
+    /// The window sets where it starts (the mouse, on a desktop).
+    /// </summary>
+    public InputDevice device { get; set; } = InputDevice.Touch;
 
     /// <summary>Rumbles the connected gamepad, where it has a motor and the input source can drive it.</summary>
     public void Rumble(float strength, float seconds)
@@ -93,6 +100,7 @@ public sealed class InputSystem
 
         mousePosition = _sample.MousePosition;
         MouseHeld = _sample.MouseHeld;
+        mouseWheel = float.IsFinite(_sample.Wheel) ? _sample.Wheel : 0f;
         MousePressedThisFrame = MouseHeld && !_mouseHeldBefore;
         MouseReleasedThisFrame = !MouseHeld && _mouseHeldBefore;
         _mouseHeldBefore = MouseHeld;
@@ -113,8 +121,14 @@ public sealed class InputSystem
         _buttonsHeldBefore.Clear();
         if (pad.Connected) foreach (var b in pad.ButtonsDown) _buttonsHeldBefore.Add(b);
 
-        PointerActive = pointerTouched && _touches.Exists(t => t.phase == TouchPhase.Began && !DeviceTaps.IsDeviceFinger(t.fingerId))
-            || mousePosition != _mouseBefore;
+        bool touchBegan = pointerTouched && _touches.Exists(t => t.phase == TouchPhase.Began && !DeviceTaps.IsDeviceFinger(t.fingerId));
+        bool mouseMoved = mousePosition != _mouseBefore || mouseWheel != 0f;
+        PointerActive = touchBegan || mouseMoved;
         _mouseBefore = mousePosition;
+        // A press of the mouse comes as a finger too: the mouse's flag tells the two apart.
+        if (_keysDownNow.Count > 0) device = InputDevice.Keyboard;
+        else if (_buttonsDownNow.Count > 0 || MathF.Max(MathF.Abs(StickX), MathF.Abs(StickY)) > 0.5f) device = InputDevice.Gamepad;
+        else if (touchBegan) device = MouseHeld ? InputDevice.Mouse : InputDevice.Touch;
+        else if (MousePressedThisFrame || mouseMoved && device != InputDevice.Touch) device = InputDevice.Mouse;
     }
 }

@@ -8,6 +8,12 @@ public readonly record struct ScriptedTap(int Frame, float X, float Y, int Hold 
 /// <summary>A key pressed on <see cref="Frame"/> and let go <see cref="Hold"/> frames later.</summary>
 public readonly record struct ScriptedKey(int Frame, Key Key, int Hold = 1);
 
+/// <summary>A mouse wheel turned by <see cref="Notches"/> on <see cref="Frame"/> (positive away from the player), the mouse at (X, Y).</summary>
+public readonly record struct ScriptedWheel(int Frame, float Notches, float X, float Y);
+
+/// <summary>A finger put down at <see cref="From"/> on <see cref="Frame"/>, moved evenly to <see cref="To"/> over <see cref="Frames"/> frames, then lifted.</summary>
+public readonly record struct ScriptedDrag(int Frame, Vector2 From, Vector2 To, int Frames);
+
 /// <summary>
 /// The gamepad from <see cref="Frame"/> for <see cref="Hold"/> frames: the stick across at <see cref="StickX"/>,
 /// and <see cref="Button"/> held when there is one. Outside every event the stick rests at the centre.
@@ -25,6 +31,9 @@ public sealed class ScriptedInput : IInputSource, IRumble
     private readonly List<ScriptedKey> _keys = new();
     private readonly List<ScriptedPad> _pad = new();
     private readonly List<(int Frame, bool Connected)> _plugs = new();
+    private readonly List<ScriptedWheel> _wheel = new();
+    private readonly List<ScriptedDrag> _drags = new();
+    private const int FirstDragFinger = DeviceTaps.FirstFinger / 2;
     private int _frame;
 
     public ScriptedInput(IEnumerable<ScriptedTap>? taps = null, IEnumerable<ScriptedKey>? keys = null, IEnumerable<ScriptedPad>? pad = null)
@@ -63,6 +72,18 @@ public sealed class ScriptedInput : IInputSource, IRumble
         _pad.Add(pad);
     }
 
+    public void AddWheel(ScriptedWheel wheel)
+    {
+        if (!float.IsFinite(wheel.Notches)) throw new ArgumentOutOfRangeException(nameof(wheel), "The wheel turns by a number of notches.");
+        _wheel.Add(wheel);
+    }
+
+    public void AddDrag(ScriptedDrag drag)
+    {
+        if (drag.Frames < 1) throw new ArgumentOutOfRangeException(nameof(drag), "A drag moves over at least one frame.");
+        _drags.Add(drag);
+    }
+
     public void PressKey(int frame, Key key) => AddKey(new ScriptedKey(frame, key));
 
     public void PressButton(int frame, PadButton button, float stickX = 0f) => AddPad(new ScriptedPad(frame, button, stickX));
@@ -82,6 +103,20 @@ public sealed class ScriptedInput : IInputSource, IRumble
             // Each tap is its own finger; the ids wrap below the keys' and gamepad's fingers, or a long replay's
             // later taps would play for the avatar only and never reach the interface.
             if (Covers(t.Frame, t.Hold, frame)) sample.Contacts.Add(new PointerContact(i % DeviceTaps.FirstFinger, new Vector2(t.X, t.Y)));
+        }
+        // Drags are fingers of their own range, so taps added later never take a drag's id.
+        for (int i = 0; i < _drags.Count; i++)
+        {
+            var d = _drags[i];
+            if (!Covers(d.Frame, d.Frames + 1, frame)) continue;
+            float along = (frame - d.Frame - FrameOffset) / (float)d.Frames;
+            sample.Contacts.Add(new PointerContact(FirstDragFinger + i, Vector2.Lerp(d.From, d.To, along)));
+        }
+        foreach (var w in _wheel)
+        {
+            if (w.Frame + FrameOffset != frame) continue;
+            sample.Wheel += w.Notches;
+            sample.MousePosition = new Vector2(w.X, w.Y);
         }
         foreach (var k in _keys) if (Covers(k.Frame, k.Hold, frame)) sample.KeysDown.Add(k.Key);
 

@@ -11,7 +11,10 @@ public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase p
 public readonly record struct PointerContact(int Id, Vector2 Position);
 
 /// <summary>The keys the game reads. W, A and D play as Up, Left and Right; Shift only matters beside Tab.</summary>
-public enum Key { Escape, F11, Enter, Space, Left, Right, Up, Down, W, A, D, P, R, Tab, Shift }
+public enum Key { Escape, F11, Enter, Space, Left, Right, Up, Down, W, A, D, P, R, Tab, Shift, PageUp, PageDown }
+
+/// <summary>What the player plays and works the interface with; texts and hints follow the one used last.</summary>
+public enum InputDevice { Touch, Mouse, Keyboard, Gamepad }
 
 /// <summary>What an input source reports for one frame.</summary>
 public sealed class InputSample
@@ -19,10 +22,12 @@ public sealed class InputSample
     public List<PointerContact> Contacts { get; } = new();
     public Vector2 MousePosition { get; set; }
     public bool MouseHeld { get; set; }
+    /// <summary>The mouse wheel's turn since the last sample, in notches: positive away from the player (up).</summary>
+    public float Wheel { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
     /// <summary>The first connected gamepad this frame, or none.</summary>
     public GamepadSample Pad { get; } = new();
-    public void Clear() { Contacts.Clear(); MouseHeld = false; KeysDown.Clear(); Pad.Clear(); }
+    public void Clear() { Contacts.Clear(); MouseHeld = false; Wheel = 0f; KeysDown.Clear(); Pad.Clear(); }
 }
 
 /// <summary>Where input comes from: the window, a replay, a test script.</summary>

@@ -70,6 +70,7 @@ public sealed class InterfaceSystem : IPointerHitTester
         float dt = _host.Clock.unscaledDeltaTime;
         LayOut();
         _router.Route();
+        ScrollWithWheelAndKeys();
         // Snapshots: a list's motion or a tint may switch controls on or off, which changes the registries.
         _scrollSnapshot.Clear();
         _scrollSnapshot.AddRange(_scrolls);
@@ -79,6 +80,33 @@ public sealed class InterfaceSystem : IPointerHitTester
         foreach (var s in _selectableSnapshot) if (s.isActiveAndEnabled) s.Refresh(dt);
         _scrollSnapshot.Clear();
         _selectableSnapshot.Clear();
+    }
+
+    // The wheel moves the list under the mouse; the keys move the list in front, the one a tap at its middle
+    // reaches. Arrows go to a list of plain rows only: where the rows are controls, the focus walks them.
+    private void ScrollWithWheelAndKeys()
+    {
+        var input = _host.Input;
+        if (input.mouseWheel != 0f && Receiver<ScrollRect>(Raycast(input.mousePosition)) is { } under) under.Wheel(input.mouseWheel);
+        int page = input.GetKeyDown(Key.PageDown) ? 1 : input.GetKeyDown(Key.PageUp) ? -1 : 0;
+        int arrow = input.GetKeyDown(Key.Down) ? 1 : input.GetKeyDown(Key.Up) ? -1 : 0;
+        if ((page == 0 && arrow == 0) || FrontList() is not { } list) return;
+        if (page != 0) list.Page(page);
+        else if (!list.RowsAreControls()) list.Arrow(arrow);
+    }
+
+    private ScrollRect? FrontList()
+    {
+        foreach (var s in _scrolls)
+        {
+            if (!s.isActiveAndEnabled || s.content is null) continue;
+            var view = (s.viewport is { isDestroyed: false } v ? v : s.rectTransform).screenRect;
+            var seen = view.Intersect(new Rect(0, 0, _host.Screen.width, _host.Screen.height));
+            if (seen.width <= 0 || seen.height <= 0) continue;
+            for (var t = Raycast(seen.center)?.transform; t is not null; t = t.parent)
+                if (ReferenceEquals(t.gameObject, s.gameObject)) return s;
+        }
+        return null;
     }
 
     /// <summary>

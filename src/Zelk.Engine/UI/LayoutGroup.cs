@@ -5,8 +5,8 @@ namespace Zelk.Engine.UI;
 /// <summary>
 /// Stacks the active children of its object along one axis, in child order: top to bottom for a vertical
 /// group, left to right for a horizontal one (or the other way with <see cref="reverseArrangement"/>).
-/// Each child keeps its own length along the axis; across it a child either fills the group (minus padding)
-/// or keeps its size and is placed by <see cref="childAlignment"/>. With <see cref="fitContent"/> the
+/// Each child keeps its own length along the axis (a <see cref="LayoutFlex"/> child grows into the room left);
+/// across it a child either fills the group (minus padding) or keeps its size and is placed by <see cref="childAlignment"/>. With <see cref="fitContent"/> the
 /// group's own length follows the stack, as a scroll list's content needs.
 /// </summary>
 public abstract class LayoutGroup : UIBehaviour
@@ -50,14 +50,30 @@ public abstract class LayoutGroup : UIBehaviour
 
         if (_sizes.Length < children.Count) _sizes = new Vector2[children.Count];
         var sizes = _sizes;
-        float total = padStart + padEnd + Math.Max(0, children.Count - 1) * spacing;
+        float total = padStart + padEnd + Math.Max(0, children.Count - 1) * spacing, weights = 0f;
         for (int i = 0; i < children.Count; i++)
         {
             sizes[i] = children[i].size;
+            if (children[i].gameObject.GetComponent<LayoutFlex>() is { } flex && flex.weight > 0)
+            {
+                sizes[i] = main == 0 ? sizes[i] with { X = flex.length } : sizes[i] with { Y = flex.length };
+                weights += flex.weight;
+            }
             total += sizes[i][main];
         }
         if (fitContent) rectTransform.SetSizeWithCurrentAnchors(main, total);
         Vector2 own = rectTransform.size;
+        float room = own[main] - total;
+        if (room > 0 && weights > 0 && !fitContent)
+        {
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].gameObject.GetComponent<LayoutFlex>() is { weight: > 0 } flex)
+                {
+                    float grown = sizes[i][main] + room * flex.weight / weights;
+                    sizes[i] = main == 0 ? sizes[i] with { X = grown } : sizes[i] with { Y = grown };
+                }
+            total = own[main];
+        }
         float innerCross = own[cross] - crossPad;
 
         int column = (int)childAlignment % 3, row = (int)childAlignment / 3;

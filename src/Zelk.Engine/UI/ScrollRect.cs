@@ -15,13 +15,19 @@ public enum MovementType
 /// <summary>
 /// A scroll list: the content rectangle moves inside the viewport (this object unless set, and clipped to it)
 /// when dragged, keeps gliding after a fling (inertia) and is held within its ends, hard (clamped) or softly
-/// (elastic). A drag that starts on a button inside the list scrolls instead of clicking. Motion runs in real
-/// time, so a list scrolls while the game is paused.
+/// (elastic). A drag that starts on a button inside the list scrolls instead of clicking. The mouse wheel over
+/// the list and the keys (Page Up/Down, and the arrows where the rows are not controls the focus walks) glide it
+/// a step within its ends. Motion runs in real time, so a list scrolls while the game is paused.
 /// </summary>
 public sealed class ScrollRect : UIBehaviour
 {
     private Vector2 _contentStart, _pointerStart, _previousPosition;
     private bool _hasPrevious;
+    // What the wheel and the keys still have to move the content, already held within its ends.
+    private Vector2 _stepping;
+
+    // The wheel and the keys glide there quickly rather than jump, so the eye keeps its place in the list.
+    private const float StepSeconds = 0.06f;
 
     public RectTransform? content { get; set; }
     /// <summary>The visible window; this object's rectangle when unset.</summary>
@@ -34,6 +40,10 @@ public sealed class ScrollRect : UIBehaviour
     public bool inertia { get; set; } = true;
     /// <summary>Fraction of the glide speed kept after one second.</summary>
     public float decelerationRate { get; set; } = 0.135f;
+    /// <summary>Reference pixels one notch of the mouse wheel moves the content.</summary>
+    public float scrollSensitivity { get; set; } = 180f;
+    /// <summary>Reference pixels an arrow key moves the content.</summary>
+    public float arrowStep { get; set; } = 180f;
     /// <summary>Clips the content to the viewport.</summary>
     public bool clipContent { get; set; } = true;
 
@@ -55,7 +65,52 @@ public sealed class ScrollRect : UIBehaviour
     public float horizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalized(0, value); }
     public float verticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(1, value); }
 
-    public void StopMovement() => velocity = Vector2.Zero;
+    public void StopMovement()
+    {
+        velocity = Vector2.Zero;
+        _stepping = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Glides the content by <paramref name="by"/> reference pixels (positive y moves it up, showing what lies below),
+    /// stopping at its ends however far it is asked to go: a wheel or a key never pulls a list past them.
+    /// </summary>
+    public void ScrollBy(Vector2 by)
+    {
+        if (content is null || !isActiveAndEnabled || isDragging) return;
+        if (!horizontal) by.X = 0;
+        if (!vertical) by.Y = 0;
+        if (by == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        Vector2 total = _stepping + by;
+        _stepping = movementType == MovementType.Unrestricted ? total : total + CalculateOffset(total);
+    }
+
+    /// <summary>The wheel turned by <paramref name="notches"/> over the list (positive away from the player: back up the list).</summary>
+    internal void Wheel(float notches)
+    {
+        float by = -notches * scrollSensitivity;
+        ScrollBy(vertical ? new Vector2(0, by) : new Vector2(-by, 0));
+    }
+
+    /// <summary>A page of the list (<paramref name="direction"/> 1 down, -1 up): most of the visible window, so a row cut at its edge stays in sight.</summary>
+    internal void Page(int direction)
+    {
+        var view = View.rect;
+        ScrollBy(vertical ? new Vector2(0, direction * view.height * 0.85f) : new Vector2(-direction * view.width * 0.85f, 0));
+    }
+
+    /// <summary>An arrow key: <paramref name="direction"/> 1 goes down (or right) the list, -1 up (or left).</summary>
+    internal void Arrow(int direction) => ScrollBy(vertical ? new Vector2(0, direction * arrowStep) : new Vector2(-direction * arrowStep, 0));
+
+    /// <summary>Whether controls the focus can walk make up the rows: the focus then moves the list, not the arrows.</summary>
+    internal bool RowsAreControls()
+    {
+        if (content is null) return false;
+        foreach (var s in content.gameObject.GetComponentsInChildren<Selectable>())
+            if (s.isActiveAndEnabled && s.IsInteractable()) return true;
+        return false;
+    }
 
     protected override void Start()
     {
@@ -66,6 +121,7 @@ public sealed class ScrollRect : UIBehaviour
     protected override void OnDisable()
     {
         isDragging = false;
+        _stepping = Vector2.Zero;
         Host.Interface.Unregister(this);
     }
     protected override void OnDestroy() => Host.Interface.Unregister(this);
@@ -74,6 +130,7 @@ public sealed class ScrollRect : UIBehaviour
     {
         if (content is null || !isActiveAndEnabled || !View.ScreenToLocal(screen, out _pointerStart)) return;
         velocity = Vector2.Zero;
+        _stepping = Vector2.Zero;
         _contentStart = content.anchoredPosition;
         isDragging = true;
     }
@@ -103,6 +160,16 @@ public sealed class ScrollRect : UIBehaviour
     {
         if (content is not { isDestroyed: false } c || dt <= 0) return;
         Vector2 position = c.anchoredPosition;
+        if (_stepping != Vector2.Zero && !isDragging)
+        {
+            Vector2 step = _stepping * (1f - MathF.Exp(-dt / StepSeconds));
+            if (_stepping.LengthSquared() < 0.25f) step = _stepping;
+            _stepping -= step;
+            SetContentPosition(position + step);
+            _previousPosition = c.anchoredPosition;
+            _hasPrevious = true;
+            return;
+        }
         Vector2 offset = CalculateOffset(Vector2.Zero);
         if (!isDragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
         {

@@ -127,15 +127,39 @@ internal static class TextLayout
         foreach (string paragraph in s.Text.Split('\n'))
         {
             if (!s.Wrap) { result.Add(new TextLine(paragraph, Width(s, paragraph, size))); continue; }
-            Wrap(s, paragraph, size, result);
+            Balanced(s, paragraph, size, result);
         }
         return result.ToArray();
+    }
+
+    // A paragraph that takes several lines is wrapped at the narrowest width that keeps it to as many lines, so its
+    // lines come out even and the last is never a word or two left hanging.
+    private static void Balanced(in TextSettings s, string paragraph, float size, List<TextLine> into)
+    {
+        var full = new List<TextLine>();
+        Wrap(s, paragraph, size, full);
+        if (full.Count < 2)
+        {
+            into.AddRange(full);
+            return;
+        }
+        float lo = s.Width / full.Count, hi = s.Width;
+        var best = full;
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (lo + hi) / 2;
+            var trial = new List<TextLine>();
+            Wrap(s with { Width = mid }, paragraph, size, trial);
+            if (trial.Count <= full.Count) { best = trial; hi = mid; }
+            else lo = mid;
+        }
+        into.AddRange(best);
     }
 
     private static void Wrap(in TextSettings s, string paragraph, float size, List<TextLine> into)
     {
         var line = new StringBuilder();
-        foreach (string token in Tokens(paragraph))
+        foreach (string token in Glued(Tokens(paragraph)))
         {
             string candidate = line.Length == 0 ? token.TrimStart() : line + token;
             if (line.Length == 0 || Width(s, candidate.TrimEnd(), size) <= s.Width + 0.01f) line.Clear().Append(candidate);
@@ -194,6 +218,32 @@ internal static class TextLayout
         }
         if (current.Length > 0) yield return current.ToString();
     }
+
+    // Closing marks never start a line and opening ones never end one (so "！" never wraps alone), and a katakana
+    // word is not cut: each is glued to the word it belongs to, and moves to the next line with it.
+    private const string NoLineStart = "!?.,:;)]}%»、。，．：；！？）」』】〕〉》｝］・ーヽヾゝゞ々〜…‥ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
+    private const string NoLineEnd = "([{«「『（【〔〈《｛［";
+
+    private static IEnumerable<string> Glued(IEnumerable<string> tokens)
+    {
+        string? pending = null;
+        foreach (string token in tokens)
+        {
+            string word = token.TrimStart();
+            if (pending is not null && word.Length > 0 && (NoLineStart.Contains(word[0]) || NoLineEnd.Contains(pending[^1])
+                || Katakana(pending[^1]) && Katakana(word[0])))
+            {
+                pending += token;
+                continue;
+            }
+            if (pending is not null) yield return pending;
+            pending = token;
+        }
+        if (pending is not null) yield return pending;
+    }
+
+    // A run of katakana is one borrowed word ("クリック"): it wraps whole, as a word of a spaced script does.
+    private static bool Katakana(char c) => c is >= '\u30A0' and <= '\u30FF';
 
     private static bool IsWide(Rune r) =>
         r.Value is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFF60;

@@ -77,7 +77,26 @@ public static class InfiniteUiBuilder
         kit.Button("Resume", card, "resume", primary: true, ui.togglePause);
         kit.Button("Restart", card, "restart", primary: false, ui.restart);
         kit.Button("Menu", card, "menu", primary: false, ui.goHome);
+        ReverseSwitch(kit, card);
         ui.pausePanel = screen.gameObject;
+    }
+
+    // The run's one setting within reach: reversed controls, on a button whose colour shows the state, taking
+    // effect on the avatar at once so the run goes on with it.
+    private static void ReverseSwitch(UiKit kit, Transform card)
+    {
+        var panel = kit.Node("ReverseSetting", card);
+        panel.sizeDelta = new Vector2(0, Theme.ButtonHeight);
+        var reverse = panel.gameObject.AddComponent<settings>();
+        reverse.normalColor = Theme.Plate;
+        reverse.reversedColor = Theme.Accent.WithAlpha(0.4f);
+        var button = kit.Button(settings.REVERSE_BUTTON_NAME, panel.transform, "reverseControls", primary: false, () =>
+        {
+            reverse.setReverseControls();
+            bool reversed = reverse.Host.Preferences.GetInt(Params.PARAM_REVERSE_CONTROL_NAME) != 0;
+            reverse.Host.FindObjectOfType<playerController>()?.LocalReverseControls(reversed);
+        });
+        UiKit.Fill(button.rectTransform);
     }
 
     private static void Score(UiKit kit, InfiniteUiManager ui, Transform hud)

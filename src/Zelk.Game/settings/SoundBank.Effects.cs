@@ -48,6 +48,23 @@ public sealed partial class SoundBank
         return seq.Render(loop: false, channels: 1);
     }
 
+    // A press on something still locked: two soft knocks, the second lower, so "not yet" is heard without a buzz.
+    private static SampleBuffer RenderLocked(int sampleRate)
+    {
+        var knock = new Instrument
+        {
+            Wave = Waveform.Sine,
+            FmRatio = 1,
+            FmIndex = 0.6,
+            FmDecay = 0.02,
+            Envelope = new Envelope(0.003, 0.07, 0, 0.02),
+        };
+        var seq = EffectSequence(sampleRate, 22);
+        seq.Add(knock, 0, 7, Pitch.Parse("D5"));
+        seq.Add(knock, 11, 9, Pitch.Parse("A4"));
+        return seq.Render(loop: false, channels: 1);
+    }
+
     // Heard on every jump: a soft rising hop, short and rounded so a fast tapper is not worn out.
     private static SampleBuffer RenderTap(int sampleRate)
     {

@@ -52,6 +52,7 @@ public sealed partial class SoundBank
 
     public AudioClip clickSound { get; }
     public AudioClip clickPlayer { get; }
+    public AudioClip lockedSound { get; }
     public IReadOnlyList<AudioClip> collectSounds { get; }
     public AudioClip collectSound { get; }
     public AudioClip endUnlockedSound { get; }
@@ -78,6 +79,7 @@ public sealed partial class SoundBank
         _levelMusic = Task.Run(() => Music("music-level", RenderLevelMusic(sampleRate)));
         clickSound = Effect("click", ClickPeakDb, RenderClick(sampleRate));
         clickPlayer = Effect("click-player", TapPeakDb, RenderTap(sampleRate));
+        lockedSound = Effect("locked", ClickPeakDb, RenderLocked(sampleRate));
         var collects = new AudioClip[CollectSteps];
         for (int i = 0; i < CollectSteps; i++)
             collects[i] = Effect($"collect-{i + 1:00}", EffectPeakDb, RenderCollect(sampleRate, Pitch.Pentatonic(CollectRootMidi, i)));
@@ -98,7 +100,7 @@ public sealed partial class SoundBank
     /// <summary>Every clip, effects first, each once.</summary>
     public IReadOnlyList<AudioClip> All =>
     [
-        clickSound, clickPlayer, .. collectSounds, collectSound, endUnlockedSound, deathSound,
+        clickSound, clickPlayer, lockedSound, .. collectSounds, collectSound, endUnlockedSound, deathSound,
         endLevelSound1, endLevelSound2, menuMusic, levelMusic,
     ];
 

@@ -26,6 +26,8 @@ public sealed class SoundManager : Component
     public AudioClip? endLevelSound1;
     public AudioClip? endLevelSound2;
     public AudioClip? clickPlayer;
+    /// <summary>A press on a control that is still locked.</summary>
+    public AudioClip? lockedSound;
     /// <summary>Kept for scenes that bind it; the game itself never plays it.</summary>
     public AudioClip? collectSound;
 
@@ -43,7 +45,7 @@ public sealed class SoundManager : Component
     protected override void Awake()
     {
         LongLived.Claim(s_instance, this);
-        Button.anyPressed = static _ => Instance?.playClick();
+        Button.anyPressed = static b => { if (b.GetComponent<HiddenControl>() is null) Instance?.playClick(); };
 
         _source = gameObject.AddComponent<AudioSource>();
         _source.playOnAwake = false;
@@ -72,6 +74,7 @@ public sealed class SoundManager : Component
         endLevelSound1 ??= bank.endLevelSound1;
         endLevelSound2 ??= bank.endLevelSound2;
         clickPlayer ??= bank.clickPlayer;
+        lockedSound ??= bank.lockedSound;
         collectSound ??= bank.collectSound;
         if (_source is not null) _source.clip = clickSound;
     }
@@ -79,6 +82,8 @@ public sealed class SoundManager : Component
     public void playClick() => Play("click", clickSound);
 
     public void playClickPlayer() => Play("clickPlayer", clickPlayer);
+
+    public void playLocked() => Play("locked", lockedSound);
 
     /// <summary>The sound of the <paramref name="num"/>-th collectable taken in the level (first: 1).</summary>
     public void playCollectable(int num)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zelk.Engine.Diagnostics;
+using Zelk.Engine.Input;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
@@ -32,14 +33,18 @@ public sealed class WorldTextTarget(TextRenderer label) : ITextTarget
 /// <see cref="ITextTarget"/> component, else the object's interface text, else its world text.
 /// When the player picks another language the label follows at once: the controller swaps in a new
 /// table whenever it loads a language, and a label that sees a table other than the one it translated
-/// from translates again.
+/// from translates again. A label that <see cref="followsDevice"/> says what fits the device the player uses
+/// ("Click to jump" at the mouse, "Tap to jump" on a touch screen): the id with the device's suffix where the
+/// language has it, the plain id otherwise, and it changes as the player changes device.
 /// </summary>
 public sealed class TranslateText : Component
 {
     public string TranslateId = "";
     public bool capitalize;
+    public bool followsDevice;
 
     private object? _translatedFrom;
+    private InputDevice _translatedFor;
     private bool _warned;
 
     /// <summary>The label this component writes to, or null when its object has none.</summary>
@@ -67,7 +72,9 @@ public sealed class TranslateText : Component
         }
         // The table is remembered even when it is missing, so a failed lookup is reported once, not every frame.
         _translatedFrom = (object?)controller.translation ?? controller;
-        string value = controller.getValue(TranslateId);
+        _translatedFor = Device;
+        string value = followsDevice && controller.getValue(TranslateId + Suffix(_translatedFor)) is { Length: > 0 } fitted
+            ? fitted : controller.getValue(TranslateId);
         if (capitalize) value = value.ToUpper(CultureInfo.CurrentCulture);
 
         if (target is { } label) label.text = value;
@@ -84,8 +91,19 @@ public sealed class TranslateText : Component
         var controller = LanguageController.instance;
         if (controller is null) return;
         object current = (object?)controller.translation ?? controller;
-        if (!ReferenceEquals(current, _translatedFrom)) Translate();
+        if (!ReferenceEquals(current, _translatedFrom) || followsDevice && Device != _translatedFor) Translate();
     }
+
+    private InputDevice Device => Host.Input.device;
+
+    /// <summary>The ending of a text id for what fits <paramref name="device"/>; the plain id is the touch screen's.</summary>
+    public static string Suffix(InputDevice device) => device switch
+    {
+        InputDevice.Mouse => "Mouse",
+        InputDevice.Keyboard => "Keyboard",
+        InputDevice.Gamepad => "Pad",
+        _ => "",
+    };
 
     // Before Start the label has not been translated yet: Start does the first translation.
     private bool Started() => _translatedFrom is not null || _warned;

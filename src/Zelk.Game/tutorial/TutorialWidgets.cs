@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zelk.Engine.Input;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
@@ -93,6 +94,8 @@ internal static class TutorialWidgets
         var plate = kit.Box("Plate", holder.transform, Theme.BarPlate, ShapeKind.RoundedRectangle, Theme.ButtonCorner);
         UiKit.Centre(plate.rectTransform, Vector2.Zero, new Vector2(CaptionWidth, size * 1.6f));
         var label = kit.Translated("Text", holder.transform, textId, size, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        // "Tap", "Click", "Press Space": the caption says what the player's own device does.
+        label.GetComponent<TranslateText>()!.followsDevice = true;
         label.wordWrap = true;
         label.minFontSize = Theme.TextBody;
         label.lineSpacing = 1.15f;
@@ -116,6 +119,8 @@ internal static class TutorialWidgets
         line.wordWrap = true;
         line.autoShrink = true;
         line.minFontSize = 28f;
+        // At the keys or the pad the caption already names the button to press.
+        line.gameObject.AddComponent<DeviceShown>().devices = [InputDevice.Touch, InputDevice.Mouse];
         UiKit.Place(line.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -below), new(CaptionWidth, Theme.TextSmall * 2.4f));
         return line;
     }

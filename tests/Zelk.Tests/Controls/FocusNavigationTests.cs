@@ -31,10 +31,11 @@ public class FocusNavigationTests
         Assert.Equal("Play", Name(nav.focused));
         Assert.NotNull(nav.ring!.shownAround);
 
-        // Reading order: the top bar from the left, the chapter row, Play, then the two bottom buttons; round again.
+        // Reading order: the top bar from the left, the chapter row (the first chapter's arrow back has nowhere to
+        // go and is passed over), Play, then the two bottom buttons; round again.
         var order = new List<string>();
-        for (int i = 0; i < 9; i++) { Key(rig, Keys.Tab); order.Add(Name(nav.focused)); }
-        Assert.Equal(["Skins", "Infinite", "Sound", "Button", "Settings", "Previous", "Next", "Pictures", "Play"], order);
+        for (int i = 0; i < 8; i++) { Key(rig, Keys.Tab); order.Add(Name(nav.focused)); }
+        Assert.Equal(["Skins", "Infinite", "Sound", "Button", "Settings", "Next", "Pictures", "Play"], order);
         rig.Input.AddKey(new ScriptedKey(rig.Frame + 1, Keys.Shift, 3));
         rig.Input.PressKey(rig.Frame + 2, Keys.Tab);
         rig.RunSeconds(0.1f);

@@ -95,4 +95,23 @@ public class DesktopClickTests
         var player = host.FindObjectOfType<playerController>()!;
         Assert.Equal(player.leftRightPower, player.GetComponent<Rigidbody2D>()!.velocity.X, 3);
     }
+
+    [Fact]
+    public void The_wheel_reaches_the_engine_as_each_frames_turn_in_notches()
+    {
+        _input.SetSizes(540, 960, 540, 960);
+        var sample = new Zelk.Engine.Input.InputSample();
+        float Turn(int wheelValue)
+        {
+            _mouse = new MouseState(10, 10, wheelValue, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+            sample.Clear();
+            _input.Sample(1, sample);
+            return sample.Wheel;
+        }
+        // The framework's count since the start is not a turn: the first frame reads none.
+        Assert.Equal(0f, Turn(-600));
+        Assert.Equal(2f, Turn(-360));
+        Assert.Equal(0f, Turn(-360));
+        Assert.Equal(-0.5f, Turn(-420));
+    }
 }

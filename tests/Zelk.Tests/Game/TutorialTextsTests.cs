@@ -28,22 +28,27 @@ public class TutorialTextsTests
             foreach (var plate in rig.Host.FindObjectsOfType<CaptionPlate>(includeInactive: true))
                 for (var t = plate.transform; t is not null && t != display.transform.parent; t = t.parent!)
                     t.gameObject.SetActive(true);
-            rig.Host.RunFrames(3);
-
-            var shown = rig.Host.FindObjectsOfType<CaptionPlate>();
-            Assert.Equal(4, shown.Count);
-            foreach (var plate in shown)
+            // Each device has its own words for the same step.
+            foreach (var device in Enum.GetValues<Zelk.Engine.Input.InputDevice>())
             {
-                var label = plate.text!;
-                string id = label.GetComponent<TranslateText>()!.TranslateId;
-                var size = label.rectTransform.size;
-                float height = label.lines.Count * label.fontSizeUsed * label.lineSpacing;
-                if (string.IsNullOrWhiteSpace(label.text)) problems.Add($"{scene} {id}: no text");
-                else if (label.lines.Count > 2 || label.preferredWidth > size.X + 0.5f || height > size.Y + 0.5f)
-                    problems.Add($"{scene} {id} \"{label.text}\": {label.lines.Count} lines, {label.preferredWidth:0}x{height:0} in {size.X:0}x{size.Y:0}");
-                // The plate covers the words it carries.
-                var plateSize = plate.plate!.rectTransform.sizeDelta;
-                if (plateSize.X < label.preferredWidth || plateSize.Y < height) problems.Add($"{scene} {id}: plate {plateSize} under the text");
+                rig.Host.Input.device = device;
+                rig.Host.RunFrames(3);
+
+                var shown = rig.Host.FindObjectsOfType<CaptionPlate>();
+                Assert.Equal(4, shown.Count);
+                foreach (var plate in shown)
+                {
+                    var label = plate.text!;
+                    string id = label.GetComponent<TranslateText>()!.TranslateId;
+                    var size = label.rectTransform.size;
+                    float height = label.lines.Count * label.fontSizeUsed * label.lineSpacing;
+                    if (string.IsNullOrWhiteSpace(label.text)) problems.Add($"{scene} {id}: no text");
+                    else if (label.lines.Count > 2 || label.preferredWidth > size.X + 0.5f || height > size.Y + 0.5f)
+                        problems.Add($"{scene} {device} {id} \"{label.text}\": {label.lines.Count} lines, {label.preferredWidth:0}x{height:0} in {size.X:0}x{size.Y:0}");
+                    // The plate covers the words it carries.
+                    var plateSize = plate.plate!.rectTransform.sizeDelta;
+                    if (plateSize.X < label.preferredWidth || plateSize.Y < height) problems.Add($"{scene} {device} {id}: plate {plateSize} under the text");
+                }
             }
         }
         Assert.Empty(problems);

@@ -26,6 +26,9 @@ public class ChapterScrollerTests
             while (d.currentChapterSelected < chapter) { d.changeSelectedChapter(true); rig.Run(20); }
             Assert.Equal(chapter == 4 ? 0.5f : 1f, d.chapterRightButtonImage!.color.A);
             Assert.Equal(chapter == 1 ? 0.5f : 1f, d.chapterLeftButtonImage!.color.A);
+            // A dimmed arrow is off: no press, no focus.
+            Assert.Equal(chapter < 4, d.chapterRightButtonImage.GetComponentInParent<Button>()!.IsInteractable());
+            Assert.Equal(chapter > 1, d.chapterLeftButtonImage.GetComponentInParent<Button>()!.IsInteractable());
             // The shown chapter's colour spreads over it and every chapter before it; later ones are white.
             var expected = Enumerable.Range(1, 4).Select(i => i <= chapter ? Params.Colors.enemies[chapter - 1] : Params.Colors.mainColor[0]);
             Assert.Equal(expected.Select(createLevelMenu.EightBit), d.chapterPictures.Select(p => createLevelMenu.EightBit(p.color)));
@@ -153,5 +156,17 @@ public class ChapterScrollerTests
         rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/ChapterStage/Pictures"));
         Assert.True(rig.Display.chapterPanel!.isOpen);
         Assert.Equal("35%", rig.Display.chapterPanel.chapterPercentText!.text);
+    }
+
+    [Fact]
+    public void A_build_of_one_chapter_shows_no_chapter_arrows()
+    {
+        var rig = new MenuRig(Zelk.Tests.Level.LevelFixtures.Folder(20));
+        rig.Settle();
+        var d = rig.Display;
+        Assert.Equal(1, d.chapterCount);
+        Assert.False(d.chapterLeftButtonImage!.gameObject.activeInHierarchy);
+        Assert.False(d.chapterRightButtonImage!.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(rig.Find<FocusNavigator>().ReachableControls(), c => c.name is "Previous" or "Next");
     }
 }

@@ -71,9 +71,17 @@ public class LevelListTests
         Assert.False(d.scrollView!.GetComponent<ScrollRect>()!.vertical);
 
         rig.Run(30);
-        // Grown to the screen's height and brought to its middle.
-        Assert.Equal(1920f, button.rectTransform.sizeDelta.Y, 1f);
-        Assert.Equal(960f, button.rectTransform.screenRect.center.Y, 2f);
+        // Grown to its open height and brought to the screen's middle, wholly on the screen, with the panel's
+        // controls on it.
+        Assert.Equal(MenuTemplates.OpenHeight, button.rectTransform.sizeDelta.Y, 1f);
+        var card = button.rectTransform.screenRect;
+        Assert.Equal(960f, card.center.Y, 2f);
+        Assert.True(card.yMin > 0 && card.yMax < 1920, $"the card {card} is cut by the screen");
+        foreach (var part in new[] { "LevelPanel/PlayControl", "LevelPanel/Column/Close", "LevelPanel/Column/Chapter" })
+        {
+            var r = rig.Ui(part).GetComponent<RectTransform>()!.screenRect;
+            Assert.True(card.Contains(r.min) && card.Contains(r.max), $"{part} {r} lies off the card {card}");
+        }
         Assert.True(rig.Ui("LevelPanel/PlayControl").activeInHierarchy);
         Assert.Equal("Menu", rig.Scene);
 
@@ -98,6 +106,30 @@ public class LevelListTests
         Assert.True(rig.Display.fadePanel!.activeSelf);
         rig.RunSeconds(0.5f);
         Assert.Equal("Level-2", rig.Scene);
+    }
+
+    [Theory]
+    [InlineData("SpeedrunInfinite", "Finish every level of this chapter to unlock")]
+    [InlineData("SpeedrunLifeLimit", "Finish an unlimited-lives run to unlock")]
+    public void A_locked_speedrun_shakes_knocks_and_says_what_unlocks_it(string which, string says)
+    {
+        var rig = OpenList(d => d.level = 5);
+        var button = Button(rig, which);
+        var part = button.transform.children[0].gameObject.GetComponent<RectTransform>()!;
+        var rest = part.anchoredPosition;
+        button.OnClick();
+        rig.Run(3);
+
+        Assert.False(rig.Display.isOpened);
+        Assert.Contains("locked", SoundManager.Instance!.played);
+        var notice = rig.Find<NoticeToast>();
+        Assert.True(notice.isShown);
+        Assert.Equal(NoticeKind.Locked, notice.kind);
+        Assert.Equal(says, notice.message!.text);
+        Assert.NotEqual(rest, part.anchoredPosition);
+        rig.RunSeconds(0.5f);
+        Assert.Equal(rest, part.anchoredPosition);
+        Assert.Equal("Menu", rig.Scene);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class MenuRig
     public static string Menu80 => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Menu80");
 
     public MenuRig(string? levels = null, Action<GameData2>? save = null, Action<IPreferenceStore>? prefs = null, bool tutoDone = true,
-        string scene = "Menu", int width = 1080, int height = 1920, string? language = null, string? dataPath = null)
+        string scene = "Menu", int width = 1080, int height = 1920, string? language = null, string? dataPath = null, IRemoteConfig? remote = null)
     {
         DataPath = dataPath ?? TestHosts.NewDataFolder();
         if (tutoDone) Prefs.SetInt(Params.PARAM_TUTO_DONE, 1);
@@ -36,6 +36,7 @@ public sealed class MenuRig
             Platform = new NullPlatform(),
             StrictErrors = true,
             Language = language,
+            RemoteConfig = remote,
         });
         Host.MakeCurrent();
         if (save is not null)

@@ -8,7 +8,7 @@ namespace Zelk.Tests.Menu;
 /// <summary>
 /// Pictures of the menu for a person to look at, one per process, named by ZELK_MENU_SHOT as
 /// "what:language:size": "home3:JA:540x960", "level:EN:540x960", "chapter:RU:540x960", "skinlocked:EN:540x960",
-/// "skinowned:JA:540x960", "skin5:EN:540x960" (any skin by number), "infinite:EN:540x960", "list:EN:540x960", "settings:EN:540x960", "quit:DE:540x960". ZELK_UI_SHOTS names the folder.
+/// "skinowned:JA:540x960", "skin5:EN:540x960" (any skin by number), "infinite:EN:540x960", "list:EN:540x960", "tutolist:JA:540x960", "settings:EN:540x960", "quit:DE:540x960", "signin:JA:1280x720", "love:EN:540x960". ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class MenuShotTests
 {
@@ -23,6 +23,8 @@ public class MenuShotTests
         // A player half-way through chapter 3, with coins and a few skins.
         var rig = new MenuRig(MenuRig.Menu80, save: d =>
         {
+            // The tutorial hands over to a player who has played nothing yet.
+            if (what == "tutolist") return;
             d.level = 47;
             for (int i = 0; i < 46; i++) { d.levelTimes![i] = 6f + i * 0.37f; d.golds![i] = i % 3 != 1; }
             for (int i = 0; i < 40; i++) d.speedrunTimesInfinite![i] = 7.5f + i * 0.1f;
@@ -44,6 +46,21 @@ public class MenuShotTests
                 while (d.currentChapterSelected < chapter) { d.changeSelectedChapter(true); rig.Run(20); }
                 break;
             case "list":
+                d.ToggleLevel();
+                break;
+            case "lockedrun":
+                // A press on a chapter's locked speedrun, the top of the list brought into view.
+                d.ToggleLevel();
+                rig.Run(30);
+                rig.Levels.currentChapterSelected = 4;
+                rig.Levels.generateLevelButtons();
+                d.contentRect!.anchoredPosition = new System.Numerics.Vector2(0, -rig.Levels.rectTransform.size.Y / 2 + 640);
+                rig.Levels.transform.Find("SpeedrunLifeLimit")!.gameObject.GetComponent<buttonLevelSelect>()!.OnClick();
+                frames = 8;
+                break;
+            case "tutolist":
+                // The list as the tutorial hands over to it: the hint over the first level to play.
+                GameMaster.Instance!.tuto = true;
                 d.ToggleLevel();
                 break;
             case "end":
@@ -70,6 +87,13 @@ public class MenuShotTests
                 break;
             case "quit":
                 d.BackKey();
+                break;
+            case "love":
+                // The home page as a player with a page to rate on and a game not yet rated sees it.
+                d.LoveEndGameButton!.SetActive(true);
+                break;
+            case "signin":
+                d.gpGamesPanel!.SetActive(true);
                 break;
             default:
                 d.toggleSkinSelection();

@@ -11,7 +11,7 @@ namespace Zelk.Tests.Panels;
 /// <summary>
 /// Pictures of the panels for a person to look at. One picture per process, named by ZELK_PANEL_SHOT as
 /// "what:language:size": "settings:JA:540x960" (the panel on its own), "menusettings:EN:540x960" (opened from the
-/// menu), "pausesettings:RU:540x960" (opened from a level's pause panel) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
+/// menu), "pausesettings:RU:540x960" (opened from a level's pause panel), "pausequit:JA:540x960" (the pause panel's question before leaving), "end:EN:540x960" (a level's end panel), "twofingers:DE:540x960" (the steering tip before it) or "chapter3:RU:1080x1920"; ZELK_UI_SHOTS names the folder.
 /// </summary>
 public class PanelShotTests
 {
@@ -27,6 +27,9 @@ public class PanelShotTests
         {
             "menusettings" => FromMenu(code, w, h),
             "pausesettings" => FromPause(code, w, h),
+            "pausequit" => FromPause(code, w, h, quit: true),
+            "end" => AtTheEnd(code, w, h),
+            "twofingers" => AtTheEnd(code, w, h, tip: true),
             _ => OnItsOwn(what, code, w, h),
         };
         using var fonts = new FontLibrary(Path.Combine(host.Options.AssetsPath, "fonts"));
@@ -58,7 +61,7 @@ public class PanelShotTests
         return (rig.Host, 50);
     }
 
-    private static (EngineHost, int) FromPause(string code, int w, int h)
+    private static (EngineHost, int) FromPause(string code, int w, int h, bool quit = false)
     {
         var rig = new GameRig("Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code), width: w, height: h);
         rig.Host.RunFrames(120);
@@ -67,8 +70,22 @@ public class PanelShotTests
         var ui = rig.Find<inGameUiManager>();
         ui.TogglePausePanel();
         rig.Host.RunFrames(30);
-        ui.ToggleSettingsInGame();
+        if (quit) ui.ToggleConfirmToQuit(); else ui.ToggleSettingsInGame();
         return (rig.Host, 40);
+    }
+
+    private static (EngineHost, int) AtTheEnd(string code, int w, int h, bool tip = false)
+    {
+        var rig = new GameRig("Level-2", prefs: p => { p.SetString(PrefKeys.language.Name, code); p.SetInt(PrefKeys.firstCoin.Name, 1); }, width: w, height: h);
+        rig.Host.RunFrames(120);
+        rig.TapNow(w / 2f, h * 0.3f);
+        rig.Host.RunFrames(20);
+        var level = rig.Find<LevelManager>();
+        level.levelTime = 9.87f;
+        // The steering tip, as a player at the mouse sees it after swinging across the screen.
+        if (tip) { rig.Host.Input.device = Zelk.Engine.Input.InputDevice.Mouse; rig.Find<inGameUiManager>().twoFingsRequest(); }
+        level.endGameFirstCallback();
+        return (rig.Host, 150);
     }
 
     private static (EngineHost, int) FromMenu(string code, int w, int h)

@@ -70,3 +70,33 @@ public class RateInviteTests
         Assert.Equal(link is not null, StorePage.configured);
     }
 }
+
+/// <summary>The menu's love button: there only with a page to rate on and a game not yet rated, clear of its neighbours.</summary>
+public class MenuLoveButtonTests
+{
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData("https://zelk.test/rate", false, true)]
+    [InlineData("https://zelk.test/rate", true, false)]
+    public void The_love_button_shows_only_with_a_page_and_an_unrated_game(string? page, bool rated, bool shown)
+    {
+        var rig = new Zelk.Tests.Menu.MenuRig(Zelk.Tests.Menu.MenuRig.Menu80, prefs: p => { if (rated) p.SetInt(PrefKeys.gameRated.Name, 1); },
+            remote: new LevelFixtures.FixedRemoteConfig { storePage = page });
+        rig.Settle();
+        var love = rig.Display.LoveEndGameButton!;
+        Assert.Equal(shown, love.activeInHierarchy);
+        if (!shown) return;
+
+        // In the top bar, overlapping none of its other controls.
+        var at = love.GetComponent<Zelk.Engine.UI.RectTransform>()!.screenRect;
+        foreach (var other in love.transform.parent!.children.Where(c => c.gameObject != love && c.gameObject.activeSelf))
+        {
+            var r = other.gameObject.GetComponent<Zelk.Engine.UI.RectTransform>()!.screenRect;
+            Assert.False(r.Intersect(at) is { width: > 0, height: > 0 }, $"the love button {at} overlaps {other.gameObject.name} {r}");
+        }
+        rig.Tap(love);
+        Assert.Equal([page + "?id=com.zelk.game"], ((NullPlatform)rig.Host.Platform).OpenedUrls);
+        Assert.Equal(1, rig.Prefs.GetInt(PrefKeys.gameRated.Name));
+        Assert.False(love.activeSelf);
+    }
+}

@@ -117,4 +117,25 @@ public class ShareAndDevModeTests
         dev.closePanel();
         Assert.False(dev.devPanel.activeSelf);
     }
+
+    [Fact]
+    public void The_menu_logo_is_the_hidden_developer_button_counting_quick_presses_without_sound_or_focus()
+    {
+        var rig = new Zelk.Tests.Menu.MenuRig(Zelk.Tests.Menu.MenuRig.Menu80);
+        rig.Settle();
+        var button = rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/DevButton");
+        var dev = button.GetComponent<DevMode>()!;
+        SoundManager.Instance!.played.Clear();
+        rig.Tap(button);
+        Assert.Equal(1, dev.tapCount);
+        rig.Tap(button);
+        rig.Tap(button);
+        Assert.Equal(0, dev.tapCount);
+        rig.Tap(button);
+        rig.RunSeconds(DevMode.BurstSeconds + 0.1f);
+        Assert.Equal(0, dev.tapCount);
+        Assert.DoesNotContain("click", SoundManager.Instance.played);
+        Assert.DoesNotContain(rig.Find<FocusNavigator>().ReachableControls(), c => c.gameObject == button);
+        Assert.Equal("Menu", rig.Scene);
+    }
 }

@@ -101,4 +101,34 @@ public class LayoutTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Fact]
+    public void Flexible_children_share_the_room_a_hidden_sibling_leaves_and_give_it_back()
+    {
+        var rig = new UiRig();
+        var row = UiRig.Centered(rig.Root, "Row", 0, 0, 744, 144);
+        var line = UiRig.Add<HorizontalLayoutGroup>(row);
+        line.spacing = 24;
+        var a = UiRig.Centered(row, "A", 0, 0, 276, 144);
+        var b = UiRig.Centered(row, "B", 0, 0, 276, 144);
+        var fixedOne = UiRig.Centered(row, "Fixed", 0, 0, 144, 144);
+        UiRig.Add<LayoutFlex>(a).length = 276;
+        UiRig.Add<LayoutFlex>(b).length = 276;
+
+        rig.Host.RunFrame();
+        Assert.Equal(276, a.size.X, 2);
+        Assert.Equal(144, fixedOne.size.X, 2);
+
+        fixedOne.gameObject.SetActive(false);
+        rig.Host.RunFrame();
+        // The two share the whole row, less the one gap between them.
+        Assert.Equal(360, a.size.X, 2);
+        Assert.Equal(360, b.size.X, 2);
+        Assert.Equal(row.screenRect.xMax, b.screenRect.xMax, 2);
+
+        fixedOne.gameObject.SetActive(true);
+        rig.Host.RunFrame();
+        Assert.Equal(276, b.size.X, 2);
+        Assert.Equal(row.screenRect.xMax, fixedOne.screenRect.xMax, 2);
+    }
 }

@@ -113,4 +113,80 @@ public class ScrollTests
         Pull(rig, 300);
         Assert.Equal(0, content.anchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void The_wheel_glides_the_list_under_the_mouse_a_step_a_notch_and_never_past_its_ends()
+    {
+        var (rig, scroll, content, _) = List(MovementType.Elastic);
+        // Down the list (the wheel towards the player) from its top.
+        rig.Fingers.Wheel(-2, Centre);
+        rig.Host.RunFrames(30);
+        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+
+        // Far more than is left: the list stops at its end, with no stretch to spring back from.
+        rig.Fingers.Wheel(-40, Centre);
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Host.RunFrame();
+            Assert.InRange(content.anchoredPosition.Y, 0, 1200.01f);
+        }
+        Assert.Equal(1200, content.anchoredPosition.Y, 1);
+        rig.Fingers.Wheel(40, Centre);
+        rig.Host.RunFrames(40);
+        Assert.Equal(0, content.anchoredPosition.Y, 1);
+
+        // Beside the list the wheel moves nothing.
+        rig.Fingers.Wheel(-2, new Vector2(40, 40));
+        rig.Host.RunFrames(30);
+        Assert.Equal(0, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Page_keys_move_a_window_at_a_time_and_arrows_move_a_list_of_plain_rows_only()
+    {
+        var (rig, scroll, content, item) = List(MovementType.Clamped);
+        rig.Fingers.Key(Zelk.Engine.Input.Key.PageDown);
+        rig.Host.RunFrames(30);
+        Assert.Equal(600 * 0.85f, content.anchoredPosition.Y, 1);
+        rig.Fingers.Key(Zelk.Engine.Input.Key.PageUp);
+        rig.Host.RunFrames(30);
+        Assert.Equal(0, content.anchoredPosition.Y, 1);
+
+        // The row is a control: the focus walks it, the arrow leaves the list alone.
+        rig.Fingers.Key(Zelk.Engine.Input.Key.Down);
+        rig.Host.RunFrames(30);
+        Assert.Equal(0, content.anchoredPosition.Y, 1);
+
+        item.interactable = false;
+        rig.Fingers.Key(Zelk.Engine.Input.Key.Down);
+        rig.Host.RunFrames(30);
+        Assert.Equal(scroll.arrowStep, content.anchoredPosition.Y, 1);
+        rig.Fingers.Key(Zelk.Engine.Input.Key.Up);
+        rig.Fingers.Key(Zelk.Engine.Input.Key.Up);
+        rig.Host.RunFrames(30);
+        Assert.Equal(0, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_list_covered_by_a_panel_takes_no_keys_and_a_drag_stops_a_glide()
+    {
+        var (rig, _, content, _) = List(MovementType.Elastic);
+        var cover = UiRig.Centered(rig.Root, "Cover", 0, 0, 1080, 1920);
+        UiRig.Add<Image>(cover).raycastTarget = true;
+        rig.Fingers.Key(Zelk.Engine.Input.Key.PageDown);
+        rig.Host.RunFrames(30);
+        Assert.Equal(0, content.anchoredPosition.Y, 1);
+
+        cover.gameObject.SetActive(false);
+        rig.Fingers.Wheel(-3, Centre);
+        rig.Host.RunFrame();
+        // Caught mid-glide by a finger: the list follows the finger from where it is, and the rest of the glide is dropped.
+        rig.Fingers.Down(1, Centre);
+        rig.Host.RunFrame();
+        float caught = content.anchoredPosition.Y;
+        Assert.InRange(caught, 1, 3 * 180 - 1);
+        rig.Fingers.Move(1, Centre + new Vector2(0, 30));
+        rig.Host.RunFrames(20);
+        Assert.Equal(caught, content.anchoredPosition.Y, 1);
+    }
 }

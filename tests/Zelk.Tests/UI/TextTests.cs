@@ -55,6 +55,31 @@ public class TextTests
         for (int i = 1; i < ys.Length; i++) Assert.Equal(56 * 1.2f, ys[i - 1] - ys[i], 2);
     }
 
+    [Theory]
+    // The width holds all but the last mark or word: it must not be left alone on a line.
+    [InlineData("どこまで高く登れるか挑戦しよう。アイテムを取るとスコアアップ！", 31)]
+    [InlineData("中央より左か右をクリックして移動しよう", 12)]
+    [InlineData("Climb as high as you can and grab every item on the way up", 12)]
+    public void A_wrapped_paragraph_comes_out_in_even_lines_and_no_closing_mark_starts_one(string text, int charsOnFirstTry)
+    {
+        var rig = new UiRig();
+        var measurer = rig.Host.TextMeasurer;
+        float width = measurer.Measure(text[..(charsOnFirstTry - 1)], 56, false) + 1f;
+        var label = Label(rig, text, width, 600, 56);
+        label.wordWrap = true;
+
+        var lines = label.lines;
+        Assert.True(lines.Count >= 2, string.Join(" | ", lines));
+        Assert.All(lines, l => Assert.DoesNotMatch("^[！？。、!?.,]", l));
+        // Nor is a katakana word cut between two lines.
+        for (int i = 1; i < lines.Count; i++)
+            Assert.False(lines[i - 1][^1] is >= '\u30A0' and <= '\u30FF' && lines[i][0] is >= '\u30A0' and <= '\u30FF', string.Join(" | ", lines));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+        // Even: the shortest line is at least half as wide as the widest.
+        var widths = lines.Select(l => measurer.Measure(l, 56, false)).ToList();
+        Assert.True(widths.Min() >= widths.Max() / 2, string.Join(" | ", lines));
+    }
+
     [Fact]
     public void Tabular_digits_keep_every_digit_in_the_same_column_whatever_the_number()
     {

@@ -171,4 +171,20 @@ public class EndPanelTests
         public (int, bool)? opened;
         public void open(int chapter, bool animation) => opened = (chapter, animation);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Restart_and_menu_fill_the_row_whether_the_love_button_shows_or_not(bool love)
+    {
+        var game = Level();
+        var ui = Finish(game, 10f);
+        ui.LoveEndGameButton!.SetActive(love);
+        game.Host.RunFrames(2);
+        var row = ui.LoveEndGameButton.transform.parent!.gameObject.GetComponent<RectTransform>()!.screenRect;
+        var restart = ui.LoveEndGameButton.transform.parent!.Find("Restart")!.gameObject.GetComponent<RectTransform>()!.screenRect;
+        var last = (love ? ui.LoveEndGameButton.transform : ui.LoveEndGameButton.transform.parent!.Find("Menu")!).gameObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.Equal(row.xMin, restart.xMin, 1);
+        Assert.Equal(row.xMax, last.xMax, 1);
+    }
 }

@@ -230,7 +230,7 @@ public sealed class FocusNavigator : Component
     /// </summary>
     public bool Reachable(Selectable s)
     {
-        if (s.isDestroyed || !s.IsInteractable() || s.GetComponent<RectTransform>() is null) return false;
+        if (s.isDestroyed || !s.IsInteractable() || s.GetComponent<RectTransform>() is null || s.GetComponent<HiddenControl>() is not null) return false;
         if (s.GetComponentInParent<ScrollRect>() is { } list && !ReferenceEquals(list.gameObject, s.gameObject))
         {
             var view = list.viewport ?? list.GetComponent<RectTransform>();

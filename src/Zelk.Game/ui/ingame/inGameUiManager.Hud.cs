@@ -51,6 +51,7 @@ public sealed partial class inGameUiManager
         Record(new UiCall.CollectCollectableUi(keynum));
         thisAnimator.Raise("collect");
         if (currentGemUiText is not null) currentGemUiText.text = Number(keynum);
+        if (gemUiGroup is { activeInHierarchy: true } counter) HudBuilder.KeyPopUp(counter.transform);
     }
 
     /// <summary>
@@ -127,6 +128,8 @@ public sealed partial class inGameUiManager
         if (twoFingsEndGame)
         {
             EnsureEnd();
+            // The phone in two hands is a touch screen's picture.
+            twoFingsPanel?.transform.Find("Card/Picture")?.gameObject.SetActive(Host.Input.device == Zelk.Engine.Input.InputDevice.Touch);
             twoFingsPanel?.SetActive(true);
         }
         else if (Master is { tuto: true, tutoStep: 1 } gm) gm.realEndTuto();

@@ -124,6 +124,7 @@ public sealed partial class inGameUiManager
     {
         parts?.Start();
         if (panelStartText?.GetComponent<Text>() is { } label) label.text = title;
+        if (panelStartText?.transform.parent is { } panel) StartCaptionSpot.Place(panel, Zelk.Engine.Rendering.Camera.main);
         thisAnimator.Raise("showStartPanel");
     }
 

@@ -137,12 +137,16 @@ public sealed partial class inGameUiManager : Component
         TintAccents();
     }
 
-    // The pause panel names the chapter by its numeral and the level by its number (chapter 2, level 25: II-25).
+    // The pause panel names the chapter by its numeral and the level by its number (chapter 2, level 25: II-25);
+    // a tutorial scene, which is no chapter's level, goes by its own name.
     private void NamePausedLevel()
     {
         var catalogue = Catalogue;
-        if (pauseCurrentLevelText is not null)
-            pauseCurrentLevelText.text = chapterNumeral(catalogue?.currentChapterPlayed ?? 0) + "-" + Number(catalogue?.currentPlayedLevel ?? 0);
+        if (pauseCurrentLevelText is null) return;
+        int level = catalogue?.currentPlayedLevel ?? 0;
+        pauseCurrentLevelText.text = level < 1
+            ? Text("tutorial")
+            : chapterNumeral(catalogue?.currentChapterPlayed ?? 0) + "-" + Number(level);
     }
 
     private void TintAccents()

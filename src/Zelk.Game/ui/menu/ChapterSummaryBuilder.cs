@@ -102,8 +102,10 @@ public static class ChapterSummaryBuilder
         MenuKit.Translated(r, "mode", left + 408, 28, 432, 52, modeId, Theme.TextSmall, Color.White, bold: true, align: TextAnchor.MiddleLeft);
         time = MenuKit.Label(r, "time", left + 408, -30, 432, 56, ChapterPanel.NoTime, Theme.TextBody, Theme.Lavender, align: TextAnchor.MiddleLeft);
         time.tabularDigits = true;
-        hint = MenuKit.Translated(r, "hint", left + 408, -30, 432, 52, lockedId, 32f, Theme.LavenderFaint, align: TextAnchor.MiddleLeft);
+        // What unlocks the mode takes two lines in most languages: the lower half of the row, down to its edge.
+        hint = MenuKit.Translated(r, "hint", left + 408, -32, 432, 78, lockedId, 32f, Theme.LavenderFaint, align: TextAnchor.MiddleLeft);
         hint.wordWrap = true;
+        hint.autoShrink = true;
         hint.minFontSize = 24f;
 
         var button = MenuKit.Button(r, "Play", -left - 84, 0, 120, 120, ShapeKind.Ring, Color.White, onPlay);

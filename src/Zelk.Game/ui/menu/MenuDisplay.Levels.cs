@@ -159,6 +159,34 @@ public sealed partial class MenuDisplay
         if (buttonOpenend is not null) animCloseButton(buttonOpenend);
     }
 
+    private const float ShakeSeconds = 0.36f, ShakeReach = 24f, ShakeTimes = 4f;
+    private Coroutine? _shake;
+
+    /// <summary>A locked speedrun answers a press: it shakes, knocks, and a notice says what unlocks it.</summary>
+    public void lockedSpeedrunPressed(buttonLevelSelect button)
+    {
+        SoundManager.Instance?.playLocked();
+        NoticeToast.Show(MenuKit.Lookup(button.isLifeLimit ? "speedrunLockedLimited" : "speedrunLockedUnlimited"), NoticeKind.Locked);
+        // A shake under way runs to its end, so the parts come back to where they rest.
+        _shake ??= StartCoroutine(Shake(button.rectTransform));
+    }
+
+    // The button's parts sway side to side, fading out; the button itself keeps the place its list gives it.
+    private IEnumerator Shake(RectTransform button)
+    {
+        var parts = new List<(RectTransform Part, Vector2 At)>();
+        foreach (var child in button.transform.children)
+            if (child.gameObject.GetComponent<RectTransform>() is { } rt) parts.Add((rt, rt.anchoredPosition));
+        for (float t = 0f; t < ShakeSeconds; t += Time.unscaledDeltaTime)
+        {
+            float x = MathF.Sin(t / ShakeSeconds * ShakeTimes * 2 * MathF.PI) * ShakeReach * (1f - t / ShakeSeconds);
+            foreach (var (part, rest) in parts) if (!part.isDestroyed) part.anchoredPosition = rest + new Vector2(x, 0);
+            yield return null;
+        }
+        foreach (var (part, rest) in parts) if (!part.isDestroyed) part.anchoredPosition = rest;
+        _shake = null;
+    }
+
     // A level that was about to start by itself stays in the menu when the player backs out first; once the
     // fade to black has begun, the launch goes on.
     private void CancelLaunch()
@@ -204,6 +232,9 @@ public sealed partial class MenuDisplay
         MenuKit.Lookup("chapter", capitalize: true) + " " + chapter.ToString(CultureInfo.InvariantCulture);
 
     // ---- Centring ---------------------------------------------------------------------------------
+
+    /// <summary>The height an opened button takes: its design height, less on a screen too short for it.</summary>
+    public float OpenCardHeight => MathF.Min(MenuTemplates.OpenHeight, ScreenRatio * Theme.ReferenceWidth - 2 * Theme.Margin);
 
     /// <summary>The content position that brings <paramref name="button"/> to the screen's centre line.</summary>
     public float getContentYPositionToCenter(SceneObject button, bool fullScreenButton)
@@ -261,7 +292,7 @@ public sealed partial class MenuDisplay
         var open = rectTarget.transform.Find("openView")?.gameObject.GetComponent<CanvasGroup>();
         var smallView = rectTarget.transform.Find("small")?.gameObject.GetComponent<CanvasGroup>();
         var badge = rectTarget.transform.Find("look/badge")?.gameObject.GetComponent<CanvasGroup>();
-        float full = ScreenRatio * Theme.ReferenceWidth, small = MathF.Min(initialHeight, targetHeight);
+        float full = OpenCardHeight, small = MathF.Min(initialHeight, targetHeight);
         for (int k = 0; k < frameNumber; k++)
         {
             if (rectTarget.isDestroyed) yield break;
@@ -283,7 +314,7 @@ public sealed partial class MenuDisplay
         var rt = button.rectTransform;
         initialSizeOpenedButton = rt.sizeDelta;
         StopCoroutine(_sizeAnimation);
-        _sizeAnimation = StartCoroutine(animRectSizeDelta(rt, rt.sizeDelta.Y, ScreenRatio * Theme.ReferenceWidth, OpenFrames));
+        _sizeAnimation = StartCoroutine(animRectSizeDelta(rt, rt.sizeDelta.Y, OpenCardHeight, OpenFrames));
     }
 
     public void animCloseButton(buttonLevelSelect button)

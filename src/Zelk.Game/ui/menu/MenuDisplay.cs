@@ -206,6 +206,18 @@ public sealed partial class MenuDisplay : Component
         else quitPanel?.SetActive(true);
     }
 
+    /// <summary>The love button: the store page opens, and the game, now rated, asks no more and hides the button.</summary>
+    public void rateTheGame()
+    {
+        if (StorePage.LinkFor(Application.identifier) is not { } link) return;
+        AnalyticsManager.instance?.rateGameInviteClick(false);
+        Application.OpenURL(link);
+        var prefs = Host.Preferences;
+        prefs.SetInt(PrefKeys.rated.Name, 1);
+        prefs.SetInt(PrefKeys.gameRated.Name, 1);
+        LoveEndGameButton?.SetActive(false);
+    }
+
     /// <summary>The answer to the question before quitting: yes quits the game, no stays.</summary>
     public void answerQuit(bool quit)
     {
@@ -320,6 +332,16 @@ public sealed partial class MenuDisplay : Component
             if (chapterCount <= 1) chapterRightButtonImage.color = rgb with { A = 0.5f };
             else if (chapterRightButtonImage.color.A != 1f) chapterRightButtonImage.color = rgb with { A = 1f };
         }
+        ArrowCanMove(chapterLeftButtonImage, k > 0);
+        ArrowCanMove(chapterRightButtonImage, k + 1 < chapterCount);
+    }
+
+    // A dimmed arrow takes no press and no focus; with one chapter only, neither arrow shows at all.
+    private void ArrowCanMove(Image arrow, bool canMove)
+    {
+        if (arrow.GetComponentInParent<Button>() is not { } button) return;
+        button.interactable = canMove;
+        button.gameObject.SetActive(chapterCount > 1);
     }
 
     public void setSpriteChapterColor(int k)

@@ -16,6 +16,8 @@ public static class MenuTemplates
 {
     public const float ButtonWidth = 840f;
     public const float ButtonHeight = 192f;
+    /// <summary>The height a level button opens to: room for its number, best time and play control, no more.</summary>
+    public const float OpenHeight = 1440f;
     public const float MarkerHeight = 288f;
 
     public static readonly Template Uncomplete = LevelButton("UncompleteSceneButton", buttonLevelSelect.UNCOMPLETE);

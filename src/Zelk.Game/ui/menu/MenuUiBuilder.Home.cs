@@ -19,7 +19,7 @@ public static partial class MenuUiBuilder
     /// <summary>Builds the home page; returns the coin wallet's text.</summary>
     private static Text BuildHome(Transform col, MenuDisplay d)
     {
-        // Top bar: sound and game services on the left, the coins in the middle, settings on the right.
+        // Top bar: sound and game services on the left, the coins in the middle, the love button and settings on the right.
         var bar = MenuKit.Top(col, "TopBar", 0, 120, Theme.Column, 144).transform;
         var sound = MenuKit.IconButton(bar, "Sound", -420, 0, d.toggleSoundGlobal);
         d.soundIconButton = (Image)sound.targetGraphic!;
@@ -55,9 +55,22 @@ public static partial class MenuUiBuilder
 
         var settings = MenuKit.IconButton(bar, "Settings", 420, 0, d.ToggleSettings);
         MenuIcons.Gear(settings.transform, 0, 0, 84, Color.White);
+        // The shortcut to rating the game mirrors the services on the right. Hidden, the bar reads as it did
+        // before it: nothing is laid out around it, so it leaves no hole.
+        var love = MenuKit.IconButton(bar, "Love", 252, 0, d.rateTheGame);
+        MenuIcons.Heart(love.transform, 0, 0, 72, Theme.Warning);
+        love.gameObject.SetActive(false);
+        d.LoveEndGameButton = love.gameObject;
 
         var logo = MenuKit.Top(col, "Logo", 0, 336, 720, 144);
         MenuKit.Label(logo, "ZELK", Theme.TextHero, Color.White, bold: true);
+        // The developer button: the logo itself, three quick presses, with no look, sound or focus to show it.
+        var dev = MenuKit.Button(MenuKit.Top(col, "DevButton", 0, 336, 360, 144), ShapeKind.Rectangle, Color.Clear);
+        dev.colors = dev.colors with { pressedColor = Color.White, highlightedColor = Color.White };
+        dev.gameObject.AddComponent<HiddenControl>();
+        var devMode = dev.gameObject.AddComponent<DevMode>();
+        dev.onClick.AddListener(d.devMode);
+        dev.onClick.AddListener(devMode.pushButton);
         var underline = MenuKit.Shape(logo.transform, "underline", 0, -84, 96, 8, ShapeKind.RoundedRectangle, Color.White.WithAlpha(0.8f), 4f);
         underline.glow = 18f;
 

@@ -56,10 +56,13 @@ public static partial class MenuUiBuilder
         var stats = MenuKit.IconButton(bar, "Stats", 420, 0, d.OpenChapterStats);
         MenuIcons.Bars(stats.transform, 0, 0, 80, Color.White);
 
-        var hint = MenuKit.Centered(selection.transform, "TutoHint", 0, 288, 840, 216);
-        MenuKit.Translated(hint.transform, "text", 0, 48, 840, 72, "tutoPickLevel", Theme.TextBody, Color.White, bold: true);
-        var arrow = MenuIcons.Chevron(hint.transform, 0, -60, 96, Color.White, right: false);
-        arrow.transform.localRotation = 90f;
+        // The hint stands in the open space under the level to play, which the list holds at the middle while the
+        // tutorial hands over (it is the chapter's first, so nothing lies below it), and points up at it.
+        const float hintHeight = 216f;
+        var hint = MenuKit.Centered(selection.transform, "TutoHint", 0, -(MenuTemplates.ButtonHeight / 2 + Theme.Grid + hintHeight / 2), 840, hintHeight);
+        var arrow = MenuIcons.Chevron(hint.transform, 0, 60, 96, Color.White, right: false);
+        arrow.transform.localRotation = -90f;
+        MenuKit.Translated(hint.transform, "text", 0, -48, 840, 72, "tutoPickLevel", Theme.TextBody, Color.White, bold: true);
         hint.gameObject.SetActive(false);
         d.tutoCont = hint.gameObject;
         // Left switched on, though hidden, so that the list's builder wakes with the scene and the wallet shows
@@ -71,11 +74,13 @@ public static partial class MenuUiBuilder
         var panel = MenuKit.Stretch(root, MenuAnimators.LevelPanel);
         MenuKit.Group(panel, 0f);
         var col = Column(panel.transform);
-        var close = MenuKit.Top(col, "Close", 300, 168, 144, 144);
+        // Over the opened card, which stands centred on the screen, its top half the open height above the middle.
+        const float top = MenuTemplates.OpenHeight / 2;
+        var close = MenuKit.Centered(col, "Close", 300, top - 120, 144, 144);
         var closeButton = MenuKit.Button(close, ShapeKind.Circle, Theme.Background.WithAlpha(0.35f), d.hideLevelPanel);
         ((Image)closeButton.targetGraphic!).preserveAspect = true;
         MenuIcons.Close(close.transform, 0, 0, 64, Color.White);
-        d.chapterOnLevelSelection = MenuKit.Label(MenuKit.Top(col, "Chapter", 0, 312, 720, 72), "", Theme.TextBody, Theme.Lavender, bold: true);
+        d.chapterOnLevelSelection = MenuKit.Label(MenuKit.Centered(col, "Chapter", 0, top - 264, 720, 72), "", Theme.TextBody, Theme.Lavender, bold: true);
 
         var time = MenuKit.Centered(col, "Time", 0, -204, 720, 168);
         MenuKit.Translated(time.transform, "label", 0, 48, 720, 56, "bestTime", Theme.TextSmall, Theme.Lavender, capitalize: true);

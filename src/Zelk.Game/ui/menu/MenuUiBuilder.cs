@@ -50,9 +50,9 @@ public static partial class MenuUiBuilder
 
         d.chapterPanel = ChapterSummaryBuilder.Build(root.transform);
         d.gpGamesPanel = Question(root.transform, "GpGamesPanel", "gameServicesQuestion", "yes", "no",
-            () => d.GPGamesAnswer(true), () => d.GPGamesAnswer(false), MenuIcons.Trophy, yesPrimary: true);
+            () => d.GPGamesAnswer(true), () => d.GPGamesAnswer(false), MenuIcons.Trophy);
         d.quitPanel = Question(root.transform, "QuitPanel", "quitGameConfirm", "quit", "no",
-            () => d.answerQuit(true), () => d.answerQuit(false), null, yesPrimary: false);
+            () => d.answerQuit(true), () => d.answerQuit(false), null);
 
         var fade = MenuKit.Stretch(root.transform, "Fade");
         MenuKit.Shape(fade, ShapeKind.Rectangle, Theme.Background).raycastTarget = true;
@@ -80,9 +80,9 @@ public static partial class MenuUiBuilder
         return b;
     }
 
-    /// <summary>A yes-or-no question on a card over a dimmed screen; hidden until shown.</summary>
+    /// <summary>A yes-or-no question on a card over a dimmed screen, its answers laid as every question's are; hidden until shown.</summary>
     private static SceneObject Question(Transform parent, string name, string questionId, string yesId, string noId, Action yes, Action no,
-        Func<Transform, float, float, float, Color, RectTransform>? icon, bool yesPrimary)
+        Func<Transform, float, float, float, Color, RectTransform>? icon)
     {
         var root = MenuKit.Stretch(parent, name);
         var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, Theme.Scrim, no);
@@ -97,8 +97,7 @@ public static partial class MenuUiBuilder
         var text = MenuKit.Translated(card.transform, "question", 0, top - (icon is null ? 168 : 360), 768, 192, questionId,
             icon is null ? Theme.TextTitle : Theme.TextBody, Color.White, bold: icon is null);
         text.wordWrap = true;
-        Pill(card.transform, "Yes", -204, -top + 144, 360, yesId, primary: yesPrimary, yes);
-        Pill(card.transform, "No", 204, -top + 144, 360, noId, primary: !yesPrimary, no);
+        ChoiceDialog.Answers(card.transform, -top + 144, noId, no, yesId, yes);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -5,7 +5,8 @@ namespace Zelk.Game;
 
 /// <summary>
 /// A button of the level list: a level in one of its four looks, or one of a chapter's two speedruns.
-/// A press opens it in place through the menu, unless its state is 0 (locked), which makes it inert.
+/// A press opens it in place through the menu, unless its state is 0 (locked): a locked level is inert, a locked
+/// speedrun tells the player what opens it.
 /// </summary>
 public sealed class buttonLevelSelect : UIBehaviour, IFocusDefault
 {
@@ -35,7 +36,11 @@ public sealed class buttonLevelSelect : UIBehaviour, IFocusDefault
 
     public void OnClick()
     {
-        if (state == UNCOMPLETE) return;
+        if (state == UNCOMPLETE)
+        {
+            if (isSpeedrun) menuDisplay?.lockedSpeedrunPressed(this);
+            return;
+        }
         menuDisplay?.ShowLevelPanel(this);
     }
 }

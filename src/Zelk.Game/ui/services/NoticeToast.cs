@@ -18,13 +18,16 @@ public enum NoticeKind
     Failed,
     /// <summary>An achievement unlocked.</summary>
     Achievement,
+    /// <summary>Something still locked, and what opens it.</summary>
+    Locked,
 }
 
 /// <summary>
 /// A short message near the bottom of the screen: where a shared picture went, that it could not be kept, or
 /// which achievement was just unlocked. It takes no taps, fades in while growing from 0.9, stays
-/// <see cref="ShownSeconds"/> real seconds and fades out; a new message replaces the one shown. Built on demand
-/// above the scene's interface.
+/// <see cref="ShownSeconds"/> real seconds and fades out; a new message replaces the one shown. It never sits on a
+/// control the player could reach: where one is near the bottom (the menu's Play), it goes under the top bar, or
+/// failing that to the middle. Built on demand above the scene's interface.
 /// </summary>
 public sealed class NoticeToast : Component
 {
@@ -36,7 +39,18 @@ public sealed class NoticeToast : Component
     public SceneObject? doneBadge;
     public SceneObject? failedBadge;
     public SceneObject? achievementBadge;
+    public SceneObject? lockedBadge;
     private Coroutine? _hide;
+    private int _placedFrame = -1;
+
+    // Where the card may stand, in order of preference: its anchor and its centre's height from it.
+    private static readonly (Vector2 Anchor, float Y)[] Slots =
+    [
+        (new Vector2(0.5f, 0f), 288f),
+        (new Vector2(0.5f, 1f), -(Theme.Margin + Theme.ButtonHeight + 2 * Theme.Grid + Height / 2)),
+        (new Vector2(0.5f, 0.5f), 0f),
+    ];
+    private const int ReplaceEveryFrames = 10;
 
     /// <summary>Shows <paramref name="text"/> in the current scene; null when the scene has no interface.</summary>
     public static NoticeToast? Show(string text, NoticeKind kind = NoticeKind.Done)
@@ -64,10 +78,40 @@ public sealed class NoticeToast : Component
         doneBadge?.SetActive(shownKind == NoticeKind.Done);
         failedBadge?.SetActive(shownKind == NoticeKind.Failed);
         achievementBadge?.SetActive(shownKind == NoticeKind.Achievement);
+        lockedBadge?.SetActive(shownKind == NoticeKind.Locked);
         gameObject.SetActive(true);
+        Place();
         if (GetComponent<Animator>() is { } animator) { animator.enabled = true; animator.Play("show"); }
         if (_hide is not null) StopCoroutine(_hide);
         _hide = StartCoroutine(HideLater());
+    }
+
+    /// <summary>The card's rectangle on the screen now.</summary>
+    public RectTransform? card => message?.transform.parent?.gameObject.GetComponent<RectTransform>();
+
+    // Controls come and go under a notice (a page slides in): it looks again now and then while shown.
+    protected override void LateUpdate()
+    {
+        if (Host.Clock.frameCount - _placedFrame >= ReplaceEveryFrames) Place();
+    }
+
+    private void Place()
+    {
+        _placedFrame = Host.Clock.frameCount;
+        if (card is not { } rect) return;
+        var controls = new List<Rect>();
+        var navigator = FindObjectOfType<FocusNavigator>();
+        foreach (var s in navigator?.ReachableControls() ?? (IEnumerable<Selectable>)FindObjectsOfType<Selectable>())
+            if (s.IsInteractable() && s.GetComponent<RectTransform>() is { } r) controls.Add(r.screenRect);
+        foreach (var (anchor, y) in Slots)
+        {
+            rect.anchorMin = rect.anchorMax = anchor;
+            rect.anchoredPosition = new Vector2(0, y);
+            var at = rect.screenRect;
+            if (!controls.Exists(c => c.Intersect(at) is { width: > 0, height: > 0 })) return;
+        }
+        rect.anchorMin = rect.anchorMax = Slots[0].Anchor;
+        rect.anchoredPosition = new Vector2(0, Slots[0].Y);
     }
 
     private IEnumerator HideLater()
@@ -91,6 +135,7 @@ public sealed class NoticeToast : Component
         toast.doneBadge = Badge(card.transform, "Done", badgeX, Theme.Gold, t => MenuIcons.Check(t, 0, 0, 52, Theme.Background));
         toast.failedBadge = Badge(card.transform, "Failed", badgeX, Theme.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));
         toast.achievementBadge = Badge(card.transform, "Achievement", badgeX, Theme.Gold, t => MenuIcons.Trophy(t, 0, 2, 60, Theme.Background));
+        toast.lockedBadge = Badge(card.transform, "Locked", badgeX, Theme.Lavender, t => MenuIcons.Lock(t, 0, 0, 52, Theme.Background, Theme.Lavender));
         toast.message = MenuKit.Label(card.transform, "Message", 60, 0, Width - 264, Height - 48, "", Theme.TextSmall, Color.White,
             align: TextAnchor.MiddleLeft);
         toast.message.wordWrap = true;

@@ -168,8 +168,12 @@ internal static class EndPanelBuilder
         line.spacing = Theme.Grid;
         float side = Theme.ButtonHeight;
         float half = (Inner - side - 2 * Theme.Grid) / 2;
-        kit.Button("Restart", row.transform, "restart", primary: false, ui.CallRestartLevel).rectTransform.sizeDelta = new Vector2(half, side);
-        kit.Button("Menu", row.transform, "menu", primary: false, ui.CallBackToMenu).rectTransform.sizeDelta = new Vector2(half, side);
+        // Restart and Menu share what the love button leaves: the whole row while it is hidden.
+        foreach (var choice in new[] { kit.Button("Restart", row.transform, "restart", primary: false, ui.CallRestartLevel), kit.Button("Menu", row.transform, "menu", primary: false, ui.CallBackToMenu) })
+        {
+            choice.rectTransform.sizeDelta = new Vector2(half, side);
+            choice.gameObject.AddComponent<LayoutFlex>().length = half;
+        }
         var love = kit.Box("Love", row.transform, Theme.Plate, ShapeKind.RoundedRectangle, Theme.ButtonCorner);
         love.rectTransform.sizeDelta = new Vector2(side, side);
         var button = love.gameObject.AddComponent<Button>();

@@ -8,7 +8,7 @@ namespace Zelk.Game;
 
 /// <summary>
 /// What stays on screen during play: the pause button (top left), the clock (top centre, tabular digits),
-/// the key counter (top right), the progress stripe along the right edge and the coin arrow under the top bar.
+/// the key counter (top right), the progress stripe along the right edge and, under the top bar, the arrow to a key above the view.
 /// </summary>
 internal static class HudBuilder
 {
@@ -18,10 +18,14 @@ internal static class HudBuilder
     {
         var hud = UiKit.Fill(kit.Node("Hud", root));
         Stripe(kit, ui, hud.transform);
+        RhythmStrip(kit, ui, hud.transform);
         PauseButton(kit, ui, hud.transform);
         Clock(kit, ui, hud.transform);
         Keys(kit, ui, hud.transform);
         CoinArrow(kit, ui, hud.transform);
+        var clearance = hud.gameObject.AddComponent<HudClearance>();
+        foreach (var plate in new[] { ui.pauseButton, ui.levelTimeText, ui.gemUiGroup })
+            if (plate is not null) clearance.Watch(plate);
     }
 
     private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
@@ -80,6 +84,40 @@ internal static class HudBuilder
 
     }
 
+    public const float KeyPopSeconds = 0.7f;
+
+    /// <summary>
+    /// A "+1" that rises from the key counter and fades: made for each key taken, it leaves once its animation
+    /// has played (<see cref="popUpTextScript"/>). Real time, so a key taken just before a pause still rises.
+    /// </summary>
+    public static SceneObject KeyPopUp(Transform counter)
+    {
+        var host = counter.gameObject.Host;
+        var o = host.CreateObject("KeyPopUp", counter);
+        var rt = o.AddComponent<RectTransform>();
+        UiKit.Place(rt, new(0.5f, 0), new(0.5f, 0), new(0.5f, 1), new(0, -Theme.Grid), new(160, 72));
+        var label = o.AddComponent<Text>();
+        label.text = "+1";
+        label.fontSize = Theme.TextBody;
+        label.bold = true;
+        label.color = Theme.Ink;
+        label.alignment = TextAnchor.MiddleCenter;
+        o.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var rise = new AnimationClip("keyPopUp")
+            .Keys("", AnimatedProperty.AnchoredPosition,
+                new Keyframe(0f, new Vector4(0, -Theme.Grid, 0, 0)),
+                new Keyframe(KeyPopSeconds, new Vector4(0, -Theme.Grid - 72, 0, 0), Easing.OutCubic))
+            .Keys("", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, new Vector4(0, 0, 0, 0)),
+                new Keyframe(0.12f, new Vector4(1, 0, 0, 0), Easing.OutQuad),
+                new Keyframe(KeyPopSeconds, new Vector4(0, 0, 0, 0), Easing.OutQuad));
+        var animator = o.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = new AnimatorBuilder("keyPopUp").Layer("keyPopUp").State("rise", rise, isDefault: true).Build();
+        o.AddComponent<popUpTextScript>();
+        return o;
+    }
+
     /// <summary>The interface animator's layer for the key counter: a key in, the counter jumps and settles; when it reads the total, it lights up.</summary>
     public static void Layers(AnimatorBuilder animator)
     {
@@ -102,16 +140,29 @@ internal static class HudBuilder
         ui.sideStripe = stripe.rectTransform;
     }
 
+    // Between the screen's top edge and the bar's plates: how quickly the taps come, wide when fast.
+    private static void RhythmStrip(UiKit kit, inGameUiManager ui, Transform hud)
+    {
+        const float height = 8f;
+        var track = kit.Box("TapRhythm", hud, Color.White.WithAlpha(0.08f), ShapeKind.RoundedRectangle, height / 2);
+        UiKit.Place(track.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -(Theme.Margin - height) / 2), new(-2 * Theme.Margin, height));
+        var fill = kit.Box("Bar", track.transform, Color.White.WithAlpha(0.5f), ShapeKind.RoundedRectangle, height / 2);
+        fill.glow = 6f;
+        UiKit.Place(fill.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        ui.tapRythmBar = fill.gameObject.AddComponent<TapRythmBar>();
+    }
+
     private static void CoinArrow(UiKit kit, inGameUiManager ui, Transform hud)
     {
         var holder = kit.Node("CoinIndicator", hud);
         // Anchored on the left edge, so the anchored x is the distance from it in reference pixels.
         UiKit.Place(holder, new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(Theme.Margin + TopBarHeight + Theme.Grid)), new(72, 96));
-        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Gold);
+        // It points at a key still to take above the view: a white key under a white arrow, as keys are drawn.
+        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Ink);
         arrow.glow = 16f;
         UiKit.Place(arrow.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40));
-        var coin = HudIcons.Coin(kit, holder.transform, 44f);
-        UiKit.Place(coin, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(44, 44));
+        var key = HudIcons.Key(kit, holder.transform, 52f, Theme.Ink);
+        UiKit.Place(key, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(52, 52));
         holder.gameObject.AddComponent<WorldXMarker>();
         holder.gameObject.SetActive(false);
         ui.coinIndicator = holder.gameObject;

@@ -84,19 +84,4 @@ internal static class ModalKit
         title.rectTransform.sizeDelta = new Vector2(0, height);
         return title;
     }
-
-    /// <summary>Two buttons side by side in a row of the card.</summary>
-    public static RectTransform Pair(UiKit kit, Transform card, Func<Transform, Button> left, Func<Transform, Button> right, float height = Theme.ButtonHeight)
-    {
-        var row = kit.Node("Buttons", card);
-        row.sizeDelta = new Vector2(0, height);
-        var stack = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        stack.spacing = Theme.Grid;
-        var a = left(row.transform).rectTransform;
-        var b = right(row.transform).rectTransform;
-        float half = (Theme.CardWidth - 2 * Theme.CardPadding - Theme.Grid) / 2;
-        a.sizeDelta = new Vector2(half, height);
-        b.sizeDelta = new Vector2(half, height);
-        return row;
-    }
 }

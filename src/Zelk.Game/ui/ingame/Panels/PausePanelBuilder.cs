@@ -52,9 +52,8 @@ internal static class PausePanelBuilder
         ModalKit.Heading(kit, card, "quitLevelConfirm", 128f);
         kit.Paragraph("Text", card, "quitLevelText", Theme.TextSmall + 4, Theme.InkSoft, 112f);
         kit.Spacer(card, 0);
-        ModalKit.Pair(kit, card,
-            row => kit.Button("No", row, "no", primary: false, ui.ToggleConfirmToQuit, Theme.PrimaryButtonHeight),
-            row => kit.Button("Yes", row, "yes", primary: true, ui.ConfirmQuitLevel, Theme.PrimaryButtonHeight),
-            Theme.PrimaryButtonHeight);
+        var row = kit.Node("Buttons", card);
+        row.sizeDelta = new Vector2(0, Theme.PrimaryButtonHeight);
+        ChoiceDialog.Answers(row.transform, 0, "no", ui.ToggleConfirmToQuit, "yes", ui.ConfirmQuitLevel);
     }
 }

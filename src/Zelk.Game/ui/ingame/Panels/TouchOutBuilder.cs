@@ -23,6 +23,7 @@ internal static class TouchOutBuilder
         edge.glow = 24f;
         UiKit.Place(edge.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0.5f), Vector2.Zero, new(0, 6));
         var hint = kit.Translated("Text", flash.transform, "tutoTapLower", Theme.TextBody, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        hint.GetComponent<TranslateText>()!.followsDevice = true;
         UiKit.Place(hint.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0), new(0, Theme.Grid * 2), new(-2 * Theme.Margin, 96));
         flash.gameObject.SetActive(false);
 

@@ -5,15 +5,18 @@ using Zelk.Engine.UI;
 
 namespace Zelk.Game;
 
-/// <summary>The two-thumb hint: a phone held in both hands, a line of advice, and the button that lets the end panel through.</summary>
+/// <summary>
+/// The two-thumb hint: a phone held in both hands, a line of advice, and the button that lets the end panel through.
+/// Away from a touch screen the advice is the one for the player's device (the keys, the stick) and the phone is left out.
+/// </summary>
 internal static class TwoFingersPanelBuilder
 {
     public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
     {
         var (screen, card) = ModalKit.Modal(kit, "TwoFingersPanel", parent);
-        ModalKit.Heading(kit, card, "twoFingersTitle", 168f);
+        ModalKit.Heading(kit, card, "twoFingersTitle", 168f).GetComponent<TranslateText>()!.followsDevice = true;
         Illustration(kit, card);
-        kit.Paragraph("Text", card, "twoFingersText", Theme.TextSmall + 4, Theme.InkSoft, 240f);
+        kit.Paragraph("Text", card, "twoFingersText", Theme.TextSmall + 4, Theme.InkSoft, 240f).GetComponent<TranslateText>()!.followsDevice = true;
         kit.Button("GotIt", card, "gotIt", primary: true, ui.twoFingsRemove);
         ModalKit.ShowAndDismiss(screen.gameObject, "twoFingers");
         ui.twoFingsPanel = screen.gameObject;
