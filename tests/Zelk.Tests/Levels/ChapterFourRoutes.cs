@@ -25,7 +25,7 @@ public class ChapterFourRoutes
         { 66, "rising-line" },
         { 67, "gate-1" },
         { 68, "wave-1" },
-        { 69, "bullet" },
+        { 69, "looker-1" },
         { 70, "rising-line" },
         { 71, "gate-1" },
     };
