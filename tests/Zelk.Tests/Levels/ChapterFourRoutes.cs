@@ -13,7 +13,7 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(61, 7));
+    public static TheoryData<int> Levels => new(Enumerable.Range(61, 11));
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -24,14 +24,18 @@ public class ChapterFourRoutes
         { 65, "burst-1" },
         { 66, "rising-line" },
         { 67, "gate-1" },
+        { 68, "wave-1" },
+        { 69, "looker-1" },
+        { 70, "rising-line" },
+        { 71, "gate-1" },
     };
 
-    [BuildHoldsLevelTheory(67)]
+    [BuildHoldsLevelTheory(71)]
     [MemberData(nameof(Levels))]
     public void The_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
         ChapterRoutes.GoldRouteWins(level);
 
-    [BuildHoldsLevelTheory(67)]
+    [BuildHoldsLevelTheory(71)]
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
