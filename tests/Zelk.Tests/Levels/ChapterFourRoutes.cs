@@ -37,21 +37,22 @@ public class ChapterFourRoutes
         ChapterRoutes.DeathRouteDies(level, hazard);
 
     // Levels 72 on wait for the chapter's earlier levels; they join the build together.
-    public static TheoryData<int> LaterLevels => new(Enumerable.Range(72, 3));
+    public static TheoryData<int> LaterLevels => new(Enumerable.Range(72, 4));
 
     public static TheoryData<int, string> LaterDeaths => new()
     {
         { 72, "shuttle-1" },
         { 73, "jaws-1" },
         { 74, "burst-1" },
+        { 75, "rising-line" },
     };
 
-    [BuildHoldsLevelTheory(74)]
+    [BuildHoldsLevelTheory(75)]
     [MemberData(nameof(LaterLevels))]
     public void The_later_gold_routes_take_every_key_and_reach_the_exit_within_the_gold_time(int level) =>
         ChapterRoutes.GoldRouteWins(level);
 
-    [BuildHoldsLevelTheory(74)]
+    [BuildHoldsLevelTheory(75)]
     [MemberData(nameof(LaterDeaths))]
     public void The_later_death_routes_die_on_their_hazard_and_the_level_starts_again(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
