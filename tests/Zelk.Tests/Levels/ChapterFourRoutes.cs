@@ -40,6 +40,27 @@ public class ChapterFourRoutes
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
 
+    // Levels 72 on wait for the chapter's earlier levels; they join the build together.
+    public static TheoryData<int> LaterLevels => new(Enumerable.Range(72, 4));
+
+    public static TheoryData<int, string> LaterDeaths => new()
+    {
+        { 72, "shuttle-1" },
+        { 73, "jaws-1" },
+        { 74, "burst-1" },
+        { 75, "rising-line" },
+    };
+
+    [BuildHoldsLevelTheory(75)]
+    [MemberData(nameof(LaterLevels))]
+    public void The_later_gold_routes_take_every_key_and_reach_the_exit_within_the_gold_time(int level) =>
+        ChapterRoutes.GoldRouteWins(level);
+
+    [BuildHoldsLevelTheory(75)]
+    [MemberData(nameof(LaterDeaths))]
+    public void The_later_death_routes_die_on_their_hazard_and_the_level_starts_again(int level, string hazard) =>
+        ChapterRoutes.DeathRouteDies(level, hazard);
+
     [BuildHoldsLevelFact(80)]
     public void The_finales_gold_route_wins_and_its_death_route_dies_on_the_boss()
     {
