@@ -36,6 +36,24 @@ public class ChapterFourRoutes
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
 
+    // Levels 76 to 79 wait for the build to hold all four, as they were made together.
+    public static TheoryData<int> LevelsBeforeTheFinale => new(Enumerable.Range(76, 1));
+
+    public static TheoryData<int, string> DeathsBeforeTheFinale => new()
+    {
+        { 76, "bars-1" },
+    };
+
+    [BuildHoldsLevelTheory(79)]
+    [MemberData(nameof(LevelsBeforeTheFinale))]
+    public void The_gold_routes_before_the_finale_take_every_key_and_reach_the_exit_within_the_gold_time(int level) =>
+        ChapterRoutes.GoldRouteWins(level);
+
+    [BuildHoldsLevelTheory(79)]
+    [MemberData(nameof(DeathsBeforeTheFinale))]
+    public void The_death_routes_before_the_finale_die_on_their_hazard_and_the_level_starts_again(int level, string hazard) =>
+        ChapterRoutes.DeathRouteDies(level, hazard);
+
     [BuildHoldsLevelFact(80)]
     public void The_finales_gold_route_wins_and_its_death_route_dies_on_the_boss()
     {
