@@ -37,13 +37,14 @@ public class ChapterFourRoutes
         ChapterRoutes.DeathRouteDies(level, hazard);
 
     // Levels 76 to 79 wait for the build to hold all four, as they were made together.
-    public static TheoryData<int> LevelsBeforeTheFinale => new(Enumerable.Range(76, 3));
+    public static TheoryData<int> LevelsBeforeTheFinale => new(Enumerable.Range(76, 4));
 
     public static TheoryData<int, string> DeathsBeforeTheFinale => new()
     {
         { 76, "bars-1" },
         { 77, "rising-line" },
         { 78, "looker-1" },
+        { 79, "jaws-1" },
     };
 
     [BuildHoldsLevelTheory(79)]
