@@ -13,7 +13,8 @@ namespace Zelk.Tests.Levels;
 /// </summary>
 public class ChapterFourRoutes
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(61, 11));
+    // Levels 61 to 79 join the build together, once every level before them exists; the finale after them.
+    public static TheoryData<int> Levels => new(Enumerable.Range(61, 19));
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -28,37 +29,24 @@ public class ChapterFourRoutes
         { 69, "looker-1" },
         { 70, "rising-line" },
         { 71, "gate-1" },
-    };
-
-    [BuildHoldsLevelTheory(71)]
-    [MemberData(nameof(Levels))]
-    public void The_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
-        ChapterRoutes.GoldRouteWins(level);
-
-    [BuildHoldsLevelTheory(71)]
-    [MemberData(nameof(Deaths))]
-    public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
-        ChapterRoutes.DeathRouteDies(level, hazard);
-
-    // Levels 72 on wait for the chapter's earlier levels; they join the build together.
-    public static TheoryData<int> LaterLevels => new(Enumerable.Range(72, 4));
-
-    public static TheoryData<int, string> LaterDeaths => new()
-    {
         { 72, "shuttle-1" },
         { 73, "jaws-1" },
         { 74, "burst-1" },
         { 75, "rising-line" },
+        { 76, "bars-1" },
+        { 77, "rising-line" },
+        { 78, "looker-1" },
+        { 79, "jaws-1" },
     };
 
-    [BuildHoldsLevelTheory(75)]
-    [MemberData(nameof(LaterLevels))]
-    public void The_later_gold_routes_take_every_key_and_reach_the_exit_within_the_gold_time(int level) =>
+    [BuildHoldsLevelTheory(79)]
+    [MemberData(nameof(Levels))]
+    public void The_gold_route_takes_every_key_and_reaches_the_exit_within_the_gold_time(int level) =>
         ChapterRoutes.GoldRouteWins(level);
 
-    [BuildHoldsLevelTheory(75)]
-    [MemberData(nameof(LaterDeaths))]
-    public void The_later_death_routes_die_on_their_hazard_and_the_level_starts_again(int level, string hazard) =>
+    [BuildHoldsLevelTheory(79)]
+    [MemberData(nameof(Deaths))]
+    public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
 
     [BuildHoldsLevelFact(80)]
