@@ -1,6 +1,12 @@
+using Zelk.Engine.Hosting;
+using Zelk.Engine.Input;
+using Zelk.Engine.Storage;
+using Zelk.Game;
+using Zelk.Tests.Support;
+
 namespace Zelk.Tests.Levels;
 
-/// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>).</summary>
+/// <summary>Chapter three's levels against their replays (see <see cref="ChapterRoutes"/>), and the way out of its boss level.</summary>
 public class ChapterThreeRoutes
 {
     public static TheoryData<int> Levels => new(Enumerable.Range(41, 15));
@@ -34,4 +40,49 @@ public class ChapterThreeRoutes
     [MemberData(nameof(Deaths))]
     public void The_death_route_dies_on_its_hazard_and_the_level_starts_again_with_one_retry_more(int level, string hazard) =>
         ChapterRoutes.DeathRouteDies(level, hazard);
+
+    [BuildHoldsLevelFact(60)]
+    public void The_boss_levels_gold_route_wins_and_its_death_route_dies_on_the_boss()
+    {
+        ChapterRoutes.GoldRouteWins(60);
+        ChapterRoutes.DeathRouteDies(60, "boss");
+    }
+
+    [BuildHoldsLevelFact(60)]
+    public void Finishing_the_boss_level_opens_the_chapters_summary_and_closing_it_opens_chapter_four()
+    {
+        var replay = ChapterRoutes.Route(60, "gold");
+        var prefs = new MemoryPreferenceStore();
+        // A player who has seen the first-coin panel before: it would otherwise come first.
+        prefs.SetInt(PrefKeys.firstCoin.Name, 1);
+        var host = ZelkHost.Create(new GameOptions
+        {
+            DataPath = TestHosts.NewDataFolder(),
+            ScreenWidth = replay.ScreenWidth,
+            ScreenHeight = replay.ScreenHeight,
+            Input = new ScriptedInput(replay.Taps),
+            Preferences = prefs,
+            StrictErrors = true,
+        });
+        ZelkHost.StartScene(host, "Level-60");
+        var ui = host.FindObjectOfType<inGameUiManager>()!;
+        var level = host.FindObjectOfType<LevelManager>()!;
+        int limit = replay.Taps[^1].Frame + 240;
+        while (!level.finished && host.FrameCount < limit) host.RunFrame();
+        Assert.True(level.finished);
+        host.RunFrames(150);
+
+        // The end panel's way on opens the summary of chapter three, which names the chapter after it.
+        ui.checkEndChapterPanelDisplay();
+        var summary = Assert.IsType<ChapterPanel>(ui.chapterPanel);
+        Assert.True(summary.isOpen);
+        Assert.Equal(3, summary.currentChapterDisplay);
+        Assert.True(summary.nextChapterRow!.activeSelf);
+
+        summary.close();
+        int sceneLimit = host.FrameCount + ChapterRoutes.FramesToReload;
+        while (host.Scenes.ActiveScene?.name == "Level-60" && host.FrameCount < sceneLimit) host.RunFrame();
+        Assert.Equal("Level-61", host.Scenes.ActiveScene?.name);
+        Assert.Equal((61, 4), (LevelsScenesManager.instance!.currentPlayedLevel, LevelsScenesManager.instance.currentChapterPlayed));
+    }
 }
