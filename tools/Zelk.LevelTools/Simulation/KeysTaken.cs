@@ -14,7 +14,8 @@ public static class KeysTaken
         return mask;
     }
 
-    // A key can be switched off without being taken: the tutorial shows its keys one after the other.
+    // A taken key goes on showing its pickup for a moment before it is switched off, and a key can be switched
+    // off without being taken: the tutorial shows its keys one after the other. Taken is collected and gone.
     private static bool IsTaken(Transform key) =>
-        key.gameObject.GetComponent<Collectable>() is { } c ? c.isCollected : !key.gameObject.activeInHierarchy;
+        !key.gameObject.activeInHierarchy && key.gameObject.GetComponent<Collectable>() is not { isCollected: false };
 }
