@@ -58,7 +58,8 @@ public static class ZelkHost
     {
         ElementTemplates.RegisterAll();
         if (string.IsNullOrWhiteSpace(o.DataPath)) throw new ArgumentException("The game needs a data folder.", nameof(o));
-        var levels = LevelFolder.Load(o.LevelsPath ?? Path.Combine(o.Host.AssetsPath, "levels"));
+        string levelsFolder = o.LevelsPath ?? Path.Combine(o.Host.AssetsPath, "levels");
+        var levels = LevelFolder.Load(levelsFolder);
         Directory.CreateDirectory(o.DataPath);
         // Temporary files of the files the game replaces, left by a run that crashed in the middle of a write.
         AtomicFile.RemoveStaleTemporaries(o.DataPath, ReplacedFiles);
@@ -73,7 +74,7 @@ public static class ZelkHost
             Analytics = o.Services.Analytics ?? new AnalyticsLog(o.DataPath, host.Platform.Now, warn: line => host.Log.Write(Zelk.Engine.Diagnostics.LogLevel.Warning, line)),
             Share = o.Services.Share ?? new RecordingShareService(),
         });
-        host.Scenes.SetBuildList(BuildList.Create(levels));
+        host.Scenes.SetBuildList(BuildList.Create(levels, levelsFolder));
         // The Infinite pieces are data too: a bad file stops the start, as a bad level does.
         if (host.Resources.Locate(InfinitePieceReader.ResourcePath) is not null) InfinitePieceCatalog.Shipped(host);
         // Known from the files already: the progress record is sized by it before the game master counts.

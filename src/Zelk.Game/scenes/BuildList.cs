@@ -8,17 +8,20 @@ namespace Zelk.Game;
 /// </summary>
 public static class BuildList
 {
-    public static IReadOnlyList<SceneEntry> Create(string levelsFolder) => Create(LevelFolder.Load(levelsFolder));
+    public static IReadOnlyList<SceneEntry> Create(string levelsFolder) => Create(LevelFolder.Load(levelsFolder), levelsFolder);
 
-    public static IReadOnlyList<SceneEntry> Create(IEnumerable<LevelFile> levels)
+    /// <param name="levelsFolder">Where the level files came from; the tutorials are read from its "tutorial"
+    /// folder when it has one, from the shipped assets otherwise (and always when it is not given).</param>
+    public static IReadOnlyList<SceneEntry> Create(IEnumerable<LevelFile> levels, string? levelsFolder = null)
     {
+        var tutorial = levelsFolder is null ? TutorialScene.Build : TutorialScene.BuilderFor(levelsFolder);
         var list = new List<SceneEntry>
         {
             new("Start", "Scenes/Start.scene", StartScene.Build),
             new("Menu", "Scenes/Menu.scene", MenuScene.Build),
             new("Infinite", "Scenes/Infinite.scene", InfiniteScene.Build),
-            new("Tuto-1", LevelFolder.ScenePathPrefix + TutorialScene.Folder + "/Tuto-1.json", TutorialScene.Build),
-            new("Tuto-2", LevelFolder.ScenePathPrefix + TutorialScene.Folder + "/Tuto-2.json", TutorialScene.Build),
+            new("Tuto-1", LevelFolder.ScenePathPrefix + TutorialScene.Folder + "/Tuto-1.json", tutorial),
+            new("Tuto-2", LevelFolder.ScenePathPrefix + TutorialScene.Folder + "/Tuto-2.json", tutorial),
         };
         list.AddRange(levels.Select(LevelFolder.EntryFor));
         return list;

@@ -18,7 +18,7 @@ public static class CheckPage
         foreach (var (scene, best, people) in measured)
             rows[scene] = CheckTable.Row(best, people, scene, rows.GetValueOrDefault(scene));
         // Levels whose files are gone have no row any more.
-        var present = LevelSelection.Resolve(levelsFolder, Array.Empty<string>()).Select(t => t.SceneName).ToHashSet();
+        var present = LevelSelection.Present(levelsFolder).ToHashSet();
         var ordered = rows.Where(kv => present.Contains(kv.Key)).OrderBy(kv => kv.Key, Comparer<string>.Create(CheckTable.CompareScenes)).Select(kv => kv.Value);
 
         var settings = CheckTable.SettingsLines(old).ToList();

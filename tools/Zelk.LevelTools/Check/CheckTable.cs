@@ -42,14 +42,17 @@ public static partial class CheckTable
         string margin = r.SmallestMargin is { } m ? $"{(m.Bounded ? "≥" : "")}{m.Smallest} (tap {m.Index + 1}, frame {m.Frame})" : None;
         string search = r.Search is { } s ? s.Elapsed.TotalSeconds.ToString("0.0", c) + (s.CutByBudget ? " (budget)" : "") : "stored";
         string frames = r.Search?.FramesSimulated.ToString("N0", c) ?? None;
-        return [r.Finishable ? "yes" : "**no**", best, r.GoldTime.ToString("0.00", c), under, taps, margin, search, frames];
+        // A tutorial has no gold time to be under.
+        string gold = r.GoldTime > 0 ? r.GoldTime.ToString("0.00", c) : None;
+        return [r.Finishable ? "yes" : "**no**", best, gold, under, taps, margin, search, frames];
     }
 
     private static string[] HumanPart(HumanReport h)
     {
         var c = CultureInfo.InvariantCulture;
         string phases = h.Phases > 1 ? $", {h.Phases} phases" : "";
-        return [(h.FinishShare * 100).ToString("0", c) + $" % ({h.Finished}/{h.Runs}{phases})", (h.GoldShare * 100).ToString("0", c) + " %"];
+        string gold = h.GoldTime > 0 ? (h.GoldShare * 100).ToString("0", c) + " %" : None;
+        return [(h.FinishShare * 100).ToString("0", c) + $" % ({h.Finished}/{h.Runs}{phases})", gold];
     }
 
     public static string Table(IEnumerable<string> rows) => Header + "\n" + Rule + "\n" + string.Join("\n", rows) + "\n";

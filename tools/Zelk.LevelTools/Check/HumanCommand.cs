@@ -27,7 +27,7 @@ public static class HumanCommand
             var best = StoredBest(target, log.WriteLine);
             rows.Add((best, human));
             log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{target.SceneName}: the human model finished {human.Finished}/{human.Runs}, gold {human.Gold}/{human.Runs}{(human.MedianTime is { } m ? $", median time {m:0.00} s" : "")} ({human.Phases} clock phases, {human.Elapsed.TotalSeconds:0.0} s)"));
+                $"{target.SceneName}: the human model finished {human.Finished}/{human.Runs}{(human.GoldTime > 0 ? $", gold {human.Gold}/{human.Runs}" : ", no gold time")}{(human.MedianTime is { } m ? $", median time {m:0.00} s" : "")} ({human.Phases} clock phases, {human.Elapsed.TotalSeconds:0.0} s)"));
         }
 
         stdout.Write(CheckTable.Table(rows.Select(r => CheckTable.Row(r.Best, r.Human, r.Best?.SceneName ?? r.Human.SceneName))));

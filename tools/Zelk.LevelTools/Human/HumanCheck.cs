@@ -43,7 +43,7 @@ public static class HumanCheck
         if (log is not null)
         {
             foreach (var group in outcomes.GroupBy(o => o.Phase).OrderBy(g => g.Key))
-                log($"{target.SceneName}: phase {level.PhaseTime(group.Key):0.00} s: {group.Count(o => o.Finished)}/{group.Count()} finished, {group.Count(o => o.Gold)} gold{Places(" died at", group.Where(o => o.Status == RunStatus.Died))}{Places(" out of time at", group.Where(o => o.Status == RunStatus.Running))}");
+                log($"{target.SceneName}: phase {level.PhaseTime(group.Key):0.00} s: {group.Count(o => o.Finished)}/{group.Count()} finished{(level.Facts.GoldTime > 0 ? $", {group.Count(o => o.Gold)} gold" : "")}{Places(" died at", group.Where(o => o.Status == RunStatus.Died))}{Places(" out of time at", group.Where(o => o.Status == RunStatus.Running))}");
         }
         return report;
     }

@@ -37,7 +37,7 @@ public sealed class HumanLevel
         ExitBox = ExitOf(idle);
         Zones = ZoneMap.Read(idle, Facts.AvatarRadius);
         Tour = new KeyTour(Map, Facts.Keys);
-        _timelineFrames = settings.FirstTapFrame + (int)MathF.Ceiling((Facts.GoldTime * settings.TimeLimitFactor + 6f) * 60f);
+        _timelineFrames = settings.FirstTapFrame + (int)MathF.Ceiling((Facts.PaceTime * settings.TimeLimitFactor + 6f) * 60f);
         _timelines = Enumerable.Range(0, settings.Phases)
             .Select(i => new Lazy<HazardTimeline>(() => TimelineAt(PhaseTime(i)), LazyThreadSafetyMode.ExecutionAndPublication))
             .ToArray();

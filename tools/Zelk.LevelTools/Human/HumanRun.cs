@@ -53,7 +53,7 @@ public static class HumanRun
         var live = new LiveHazards(level.Facts.AvatarRadius);
         float fall = MathF.Abs(host.Physics.gravity.Y);
         float width = LevelTarget.ScreenWidth;
-        int limit = settings.FirstTapFrame + (int)MathF.Ceiling((level.Facts.GoldTime * settings.TimeLimitFactor + 5f) * 60f);
+        int limit = settings.FirstTapFrame + (int)MathF.Ceiling((level.Facts.PaceTime * settings.TimeLimitFactor + 5f) * 60f);
         // Level frame f is the host's frame f + offset.
         int offset = levelFrameOne - 1;
         int deathsBefore = LevelManager.deathsInRun;
@@ -71,7 +71,7 @@ public static class HumanRun
                 live.Observe(host, frame);
                 var state = new AvatarState(frame, lastTap, started, player.transform.position, body.velocity,
                     fall, player.initialGravityScale, !started || body.gravityScale == 0f,
-                    Taken(keys), lm.keyNumber >= lm.numberOfCollectableInLevel);
+                    KeysTaken.Mask(keys), lm.keyNumber >= lm.numberOfCollectableInLevel);
                 var intent = planner.Plan(state, earliest, live);
                 if (intent.Frame - frame <= settings.CommitFrames)
                 {
@@ -99,15 +99,7 @@ public static class HumanRun
             if (player.isDead || LevelManager.deathsInRun > deathsBefore) { status = RunStatus.Died; break; }
         }
         framesPlayed = frame - firstFrame;
-        bool gold = status == RunStatus.Finished && lm.levelTime <= lm.levelTimeToGold;
+        bool gold = status == RunStatus.Finished && lm.levelTimeToGold > 0 && lm.levelTime <= lm.levelTimeToGold;
         return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position, lm.killedBy);
-    }
-
-    private static ulong Taken(IReadOnlyList<Zelk.Engine.Scenes.Transform> keys)
-    {
-        ulong mask = 0;
-        for (int i = 0; i < keys.Count && i < 64; i++)
-            if (!keys[i].gameObject.activeInHierarchy) mask |= 1UL << i;
-        return mask;
     }
 }

@@ -132,7 +132,7 @@ public static class LevelPicture
     public static string Caption(string scene, float gold, RouteTrace? route)
     {
         var c = CultureInfo.InvariantCulture;
-        string text = $"{scene}   gold {gold.ToString("0.00", c)} s";
+        string text = gold > 0 ? $"{scene}   gold {gold.ToString("0.00", c)} s" : $"{scene}   no gold time";
         if (route is null) return text;
         var o = route.Outcome;
         return text + (o.Finished

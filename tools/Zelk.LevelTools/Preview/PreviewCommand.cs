@@ -22,7 +22,7 @@ public static class PreviewCommand
             Route route;
             try { route = RouteFile.TryRead(routePath) ?? throw new UsageException($"{routePath}: no such route file"); }
             catch (FormatException e) { throw new UsageException(e.Message); }
-            int lastFrame = route.LastFrame + (int)MathF.Ceiling((facts.GoldTime * 3 + 5) * 60);
+            int lastFrame = route.LastFrame + (int)MathF.Ceiling((facts.PaceTime * 3 + 5) * 60);
             trace = LevelPicture.Trace(runner, route.Taps, lastFrame);
         }
 

@@ -59,7 +59,7 @@ public sealed class RouteSearch
         var idle = _runner.StartIdle();
         _facts = LevelFacts.Read(idle, Name);
         _map = NavigationMap.Build(idle, _facts);
-        float limitSeconds = _facts.GoldTime * _settings.LevelTimeFactor + 5f;
+        float limitSeconds = _facts.PaceTime * _settings.LevelTimeFactor + 5f;
         _maxFrames = _settings.FirstTapFrames.Max() + (int)MathF.Ceiling(limitSeconds * 60f);
 
         if (start is not null)

@@ -27,6 +27,12 @@ public sealed record LevelFacts(
     public const float HalfWidth = Params.TOTAL_WORLD_WIDTH_UU / 2f + 0.75f;
 
     /// <summary>
+    /// The time the tools size a run by: the gold time, or for a level without one (the tutorials) the time the
+    /// game gives a level its table lacks, a fifth of the climb.
+    /// </summary>
+    public float PaceTime => GoldTime > 0 ? GoldTime : MathF.Max(ExitPosition.Y - AvatarStart.Y, 1f) / 5f;
+
+    /// <summary>
     /// The quickest the avatar travels with taps <paramref name="tapGap"/> frames apart: full sideways speed and
     /// the average climb between two taps. No route moves faster without help from the level (jump points, zones).
     /// </summary>

@@ -54,7 +54,7 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
         {
             Interlocked.Add(ref _frames, frame);
         }
-        return new RunOutcome(status, frame, lm.levelTime, body.position, rb?.velocity ?? default, highest, Taken(keys),
+        return new RunOutcome(status, frame, lm.levelTime, body.position, rb?.velocity ?? default, highest, KeysTaken.Mask(keys),
             lm.keyNumber, lm.numberOfCollectableInLevel, lm.levelTimeToGold);
     }
 
@@ -106,13 +106,6 @@ public sealed class LevelRunner(LevelTarget target) : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
-    private static ulong Taken(Zelk.Engine.Scenes.Transform[] keys)
-    {
-        ulong mask = 0;
-        for (int i = 0; i < keys.Length && i < 64; i++)
-            if (!keys[i].gameObject.activeInHierarchy) mask |= 1UL << i;
-        return mask;
-    }
 
     /// <summary>No remote settings: the levels play as their own files say, whatever the machine's environment.</summary>
     internal sealed class NoRemoteConfig : IRemoteConfig
