@@ -55,7 +55,8 @@ public class ShippedChapterRunTests
         var progress = PlayerInfos.instance!;
         float stored = lifeLimit ? progress.getSpeedrunLifesTimesSum(chapter) : progress.getSpeedrunInfiniteTimesSum(chapter);
         float other = lifeLimit ? progress.getSpeedrunInfiniteTimesSum(chapter) : progress.getSpeedrunLifesTimesSum(chapter);
-        Assert.Equal(master.speedrunGlobalTime, stored, 2);
+        // The run's clock adds a frame at a time, the record its twenty splits: single-precision sums, a few ms apart.
+        Assert.InRange(stored - master.speedrunGlobalTime, -0.01f, 0.01f);
         Assert.Equal(0f, other);
         // Every split is a real climb: no level passes in less than a second, none is missing.
         Assert.All(Enumerable.Range(first, PerChapter), n =>
