@@ -110,6 +110,22 @@ public class CheckerTests
         Assert.Single(stderr.ToString().TrimEnd().Split('\n'));
     }
 
+    [Fact]
+    public void The_page_keeps_the_rows_of_levels_waiting_outside_the_build_and_drops_those_whose_files_are_gone()
+    {
+        // Level 3 is read but not played while level 2 is missing; level 9 has no file at all.
+        string levels = LevelFolderWith("Level-1.json", "Level-3.json");
+        string page = Path.Combine(TestHosts.NewDataFolder(), "check.md");
+        string Row(int n) => $"| Level-{n} | yes | 4.000 | 5.00 | 20.0 % | 20 | 0 (tap 1, frame 2) | 10.0 | 1,000 | 90 % (45/50) | 30 % |";
+        File.WriteAllText(page, CheckTable.Page([Row(1), Row(3), Row(9)], []));
+
+        CheckPage.Update(page, levels, []);
+
+        var rows = CheckTable.ReadRows(File.ReadAllText(page));
+        Assert.Equal(["Level-1", "Level-3"], rows.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(Row(3), rows["Level-3"]);
+    }
+
     private static string LevelFolderWith(params string[] files)
     {
         string dir = Path.Combine(TestHosts.NewDataFolder(), "levels");

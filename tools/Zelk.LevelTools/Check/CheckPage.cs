@@ -17,9 +17,11 @@ public static class CheckPage
         var rows = CheckTable.ReadRows(old);
         foreach (var (scene, best, people) in measured)
             rows[scene] = CheckTable.Row(best, people, scene, rows.GetValueOrDefault(scene));
-        // Levels whose files are gone have no row any more.
+        // Levels whose files are gone have no row any more. A level whose file waits outside the build (a later
+        // chapter made before the one under it is whole) keeps its row: it was measured over another folder.
         var present = LevelSelection.Present(levelsFolder).ToHashSet();
-        var ordered = rows.Where(kv => present.Contains(kv.Key)).OrderBy(kv => kv.Key, Comparer<string>.Create(CheckTable.CompareScenes)).Select(kv => kv.Value);
+        var ordered = rows.Where(kv => present.Contains(kv.Key) || File.Exists(Path.Combine(levelsFolder, kv.Key + ".json")))
+            .OrderBy(kv => kv.Key, Comparer<string>.Create(CheckTable.CompareScenes)).Select(kv => kv.Value);
 
         var settings = CheckTable.SettingsLines(old).ToList();
         if (search is not null) Replace(settings, "Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check`", SearchLine(search));
