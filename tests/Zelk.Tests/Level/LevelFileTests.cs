@@ -24,7 +24,8 @@ public class LevelFileTests
             // Each block's collider took the size its override gave, which only happens if the override came before Awake.
             foreach (var o in level.Objects.Where(o => o.Overrides.Any(v => v.Component == nameof(LevelBlock) && v.Field == nameof(LevelBlock.size))))
             {
-                var block = game.Host.FindObjectsOfType<LevelBlock>().First(b => b.transform.position == o.Position);
+                // A door its clock has switched off by now is still one of the level's blocks.
+                var block = game.Host.FindObjectsOfType<LevelBlock>(includeInactive: true).First(b => b.transform.position == o.Position);
                 Assert.Equal(block.size, block.GetComponent<BoxCollider2D>()!.size);
                 Assert.NotEqual(System.Numerics.Vector2.One, block.size);
             }
