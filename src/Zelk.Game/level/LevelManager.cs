@@ -137,8 +137,7 @@ public sealed partial class LevelManager : Component
             levelTime += dt;
             if (Speedrun is { speedrun: true } sr)
             {
-                sr.speedrunLevelTime += dt;
-                sr.speedrunGlobalTime += dt;
+                sr.AddPlayTime(dt);
                 uiManager?.updateLevelTime(sr.speedrunGlobalTime);
             }
             else

@@ -23,6 +23,18 @@ public sealed partial class SpeedrunMaster : Component
 
     public int chapter => currentChapterSpeedrun;
 
+    // The splits of the levels already done, added in full precision: a run's clock added up frame by frame in
+    // single precision drifts from the sum of its splits by hundredths over a chapter, and the result would
+    // show another time than the record stored from the splits.
+    private double _doneLevels;
+
+    /// <summary>A frame of the running level: its split and the run's clock, which is the splits so far and this one.</summary>
+    public void AddPlayTime(float dt)
+    {
+        speedrunLevelTime += dt;
+        speedrunGlobalTime = (float)(_doneLevels + speedrunLevelTime);
+    }
+
     public void setSpeedrun(bool mode) => speedrun = mode;
 
     public void resetSpeedrun()
@@ -31,6 +43,7 @@ public sealed partial class SpeedrunMaster : Component
         currentChapterSpeedrun = 0;
         speedrunLevelTime = 0;
         speedrunGlobalTime = 0;
+        _doneLevels = 0;
         retries = 0;
         lifeLimit = 0;
         leveltimes = new float[PerChapter];
@@ -42,6 +55,7 @@ public sealed partial class SpeedrunMaster : Component
         currentChapterSpeedrun = chapter;
         speedrunLevelTime = 0;
         speedrunGlobalTime = 0;
+        _doneLevels = 0;
         speedrun = true;
         leveltimes = new float[PerChapter];
         levelGhosts = new GhostRun?[PerChapter];
@@ -74,6 +88,7 @@ public sealed partial class SpeedrunMaster : Component
             float reference = chapter >= 1 && chapter <= table.Length ? table[chapter - 1][i] : 0f;
             leveltimes[i] = reference + MarginInclusive();
             speedrunGlobalTime += leveltimes[i];
+            _doneLevels += leveltimes[i];
         }
         retries = Rng.Range(2, 10);
     }
@@ -99,6 +114,7 @@ public sealed partial class SpeedrunMaster : Component
         int played = LevelsScenesManager.instance?.currentPlayedLevel ?? 0;
         int index = (played - 1) % PerChapter;
         if (index >= 0 && index < PerChapter) leveltimes[index] = speedrunLevelTime;
+        _doneLevels += speedrunLevelTime;
         Debug.Log("Speed run endLevel");
         speedrunLevelTime = 0;
         if (!isLastLevel) return;

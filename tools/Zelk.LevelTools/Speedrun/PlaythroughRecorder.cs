@@ -71,7 +71,8 @@ public static class PlaythroughRecorder
         var ui = run.Host.FindObjectOfType<inGameUiManager>()!;
         for (int panels = 0; panels < 4; panels++)
         {
-            run.RunUntil(() => Interposed(ui) is not null || ui.endPanel is { activeInHierarchy: true }, $"Level-{level}'s end panel");
+            // The end panel's object stands from the level's end; it is shown once nothing comes before it.
+            run.RunUntil(() => Interposed(ui) is not null || (ui.readyToShowEndPanel && ui.endPanel is { activeInHierarchy: true }), $"Level-{level}'s end panel");
             if (Interposed(ui) is not { } dismiss) break;
             string what = $"Level-{level}'s {dismiss.parent?.parent?.gameObject.name} button";
             run.TapWhenSettled(() => Interposed(ui) == dismiss ? dismiss : null, what);
