@@ -68,8 +68,9 @@ public static class Program
         var verbose = new Option<bool>("--verbose") { Description = "Report every step of the search" };
         var human = new Option<bool>("--human") { Description = "Play each level with the human model instead of searching it" };
         var runs = new Option<int>("--runs") { Description = "Human model: seeded runs per level", DefaultValueFactory = _ => 50 };
+        var saveRoute = new Option<bool>("--save-route") { Description = "Human model: store its quickest run at game time 0 as the level's route when quicker than the stored one" };
         var phases = new Option<int>("--phases") { Description = "Human model: clock phases for levels whose hazards move by the clock", DefaultValueFactory = _ => 5 };
-        var cmd = new Command("check", "Search each level for the quickest route that finishes it, or play it as a person would") { names, seed, budget, jobs, gap, beam, report, fresh, verbose, human, runs, phases };
+        var cmd = new Command("check", "Search each level for the quickest route that finishes it, or play it as a person would") { names, seed, budget, jobs, gap, beam, report, fresh, verbose, human, runs, phases, saveRoute };
         cmd.SetAction(p =>
         {
             var (folder, repoLevels, root) = LevelsFolder(p.GetValue(levels));
@@ -85,7 +86,7 @@ public static class Program
                     MinTapGap = p.GetValue(gap),
                 };
                 model.Validate();
-                return HumanCommand.Run(new HumanCommand.Options(folder, p.GetValue(names) ?? Array.Empty<string>(), model, page), stdout, stderr);
+                return HumanCommand.Run(new HumanCommand.Options(folder, p.GetValue(names) ?? Array.Empty<string>(), model, page, p.GetValue(saveRoute)), stdout, stderr);
             }
             var defaults = new SearchSettings();
             int minGap = p.GetValue(gap);

@@ -85,4 +85,27 @@ public class HumanModelTests
         Assert.Contains("-- check --human`: seed 1, 8 runs per level", text);
         Assert.Contains("-- check`: seed 1", text);
     }
+
+    [Fact]
+    public void Save_route_stores_the_models_quickest_run_as_a_route_that_finishes_and_never_replaces_a_quicker_one()
+    {
+        string levels = ToolFixtures.Roof();
+        string route = Path.Combine(levels, "Level-1.route.json");
+        File.Delete(route);
+        string[] args = ["check", "--human", "--save-route", "--levels", levels, "--runs", "8", "--jobs", "4", "--report", Path.Combine(levels, "check.md")];
+
+        var stderr = new StringWriter();
+        Assert.True(Program.Run(args, new StringWriter(), stderr) == 0, stderr.ToString());
+        Assert.Contains("stored as its route", stderr.ToString());
+        var stored = Zelk.LevelTools.Search.RouteFile.TryRead(route)!;
+        using (var runner = new LevelRunner(new LevelTarget(levels, "Level-1")))
+            Assert.Equal(RunStatus.Finished, runner.Run(stored.Taps, stored.LastFrame + 600).Status);
+
+        // The same runs again find nothing quicker than what they stored: the route stays as it is.
+        string before = File.ReadAllText(route);
+        stderr = new StringWriter();
+        Assert.Equal(0, Program.Run(args, new StringWriter(), stderr));
+        Assert.Contains("is at least as quick as the model's quickest run", stderr.ToString());
+        Assert.Equal(before, File.ReadAllText(route));
+    }
 }

@@ -14,7 +14,8 @@ public sealed record HumanReport(
     int Phases,
     float? MedianTime,
     long FramesSimulated,
-    TimeSpan Elapsed)
+    TimeSpan Elapsed,
+    HumanOutcome? QuickestAtStart = null)
 {
     public double FinishShare => Runs == 0 ? 0 : (double)Finished / Runs;
     public double GoldShare => Runs == 0 ? 0 : (double)Gold / Runs;
@@ -39,7 +40,9 @@ public static class HumanCheck
         var times = outcomes.Where(o => o.Finished).Select(o => o.LevelTime).Order().ToArray();
         var report = new HumanReport(target.SceneName, level.Facts.GoldTime, settings.Runs,
             outcomes.Count(o => o.Finished), outcomes.Count(o => o.Gold), outcomes.Count(o => o.Status == RunStatus.Died),
-            level.PhaseCount, times.Length == 0 ? null : times[times.Length / 2], runner.FramesSimulated, clock.Elapsed);
+            level.PhaseCount, times.Length == 0 ? null : times[times.Length / 2], runner.FramesSimulated, clock.Elapsed,
+            // Only a run met at game time 0 replays as a stored route, which is played from a fresh host.
+            outcomes.Where(o => o.Finished && o.Phase == 0).OrderBy(o => o.LevelTime).Cast<HumanOutcome?>().FirstOrDefault());
         if (log is not null)
         {
             foreach (var group in outcomes.GroupBy(o => o.Phase).OrderBy(g => g.Key))

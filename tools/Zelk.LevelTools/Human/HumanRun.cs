@@ -8,7 +8,8 @@ using Zelk.LevelTools.Simulation;
 namespace Zelk.LevelTools.Human;
 
 /// <summary>How one run of the human model ended.</summary>
-public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position, string? KilledBy = null)
+public readonly record struct HumanOutcome(RunStatus Status, float LevelTime, bool Gold, int Taps, int Phase, Vector2 Position, string? KilledBy = null,
+    IReadOnlyList<ScriptedTap>? Played = null)
 {
     public bool Finished => Status == RunStatus.Finished;
 }
@@ -57,6 +58,7 @@ public static class HumanRun
         // Level frame f is the host's frame f + offset.
         int offset = levelFrameOne - 1;
         int deathsBefore = LevelManager.deathsInRun;
+        int firstTap = input.Taps.Count;
 
         // Frames count from the level's first: a level already on screen has run some of them.
         int frame = host.FrameCount - offset, firstFrame = frame, lastTap = -1000, taps = 0, nextLook = settings.FirstTapFrame - settings.CommitFrames;
@@ -100,6 +102,8 @@ public static class HumanRun
         }
         framesPlayed = frame - firstFrame;
         bool gold = status == RunStatus.Finished && lm.levelTimeToGold > 0 && lm.levelTime <= lm.levelTimeToGold;
-        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position, lm.killedBy);
+        // The taps as they landed, at the host's frames: from a fresh host, a replay of this very run.
+        var played = input.Taps.Skip(firstTap).Take(taps).ToArray();
+        return new HumanOutcome(status, lm.levelTime, gold, taps, phaseIndex, player.transform.position, lm.killedBy, played);
     }
 }
