@@ -124,45 +124,44 @@ public static class Program
         return cmd;
     }
 
-    private static Command SpeedrunCommandLine(Option<string?> levels, TextWriter stdout, TextWriter stderr)
-    {
-        var chapter = new Argument<int>("chapter") { Description = "The chapter to run (1 to 4)" };
-        var output = new Option<string?>("--out") { Description = "Replay to write (default: the tests' Chapter-N.speedrun.json)" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the model's errors", DefaultValueFactory = _ => 1 };
-        var tries = new Option<int>("--tries") { Description = "Tries per level before the run gives up", DefaultValueFactory = _ => 12 };
-        var cmd = new Command("speedrun", "Run a chapter's speedrun with the human model and store it as one replay") { chapter, output, seed, tries };
-        cmd.SetAction(p =>
-        {
-            var (folder, _, root) = LevelsFolder(p.GetValue(levels));
-            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.ChapterReplay(root, p.GetValue(chapter), "speedrun"));
-            if (file is null) throw new UsageException("give the replay to write with --out");
-            var settings = new HumanSettings { Seed = p.GetValue(seed) };
-            return SpeedrunCommand.Run(folder, p.GetValue(chapter), settings, p.GetValue(tries), file, stdout, stderr);
-        });
-        return cmd;
-    }
+    private static Command SpeedrunCommandLine(Option<string?> levels, TextWriter stdout, TextWriter stderr) =>
+        ChapterReplayCommandLine(levels, stdout, stderr, "speedrun", "Run a chapter's speedrun with the human model and store it as one replay",
+            SpeedrunCommand.Speedrun);
 
     private static Command PlaythroughCommandLine(Option<string?> levels, TextWriter stdout, TextWriter stderr)
     {
-        var chapter = new Argument<int>("chapter") { Description = "The chapter to play through (1 to 4)" };
-        var output = new Option<string?>("--out") { Description = "Replay to write (default: the tests' Chapter-N.playthrough.json)" };
+        var prepare = new Option<string?>("--prepare") { Description = "Only write the save and preferences the play-through starts from into this data folder" };
+        return ChapterReplayCommandLine(levels, stdout, stderr, "playthrough",
+            "Play a chapter from the menu through its end panels to its summary with the human model, as one replay", SpeedrunCommand.Playthrough,
+            prepare, (folder, chapter, data) =>
+            {
+                ChapterPlayHost.PrepareDataFolder(folder, Path.GetFullPath(data), chapter);
+                stdout.WriteLine("Wrote the starting save and preferences into " + Path.GetFullPath(data));
+            });
+    }
+
+    // A chapter recorded as one replay, by default where the tests play it ("Chapter-N.KIND.json").
+    private static Command ChapterReplayCommandLine(Option<string?> levels, TextWriter stdout, TextWriter stderr, string kind, string description,
+        SpeedrunCommand.Recorder record, Option<string?>? instead = null, Action<string, int, string>? insteadAction = null)
+    {
+        var chapter = new Argument<int>("chapter") { Description = "The chapter (1 to 4)" };
+        var output = new Option<string?>("--out") { Description = $"Replay to write (default: the tests' Chapter-N.{kind}.json)" };
         var seed = new Option<int>("--seed") { Description = "Seed of the model's errors", DefaultValueFactory = _ => 1 };
         var tries = new Option<int>("--tries") { Description = "Tries per level before the run gives up", DefaultValueFactory = _ => 12 };
-        var prepare = new Option<string?>("--prepare") { Description = "Only write the save and preferences the play-through starts from into this data folder" };
-        var cmd = new Command("playthrough", "Play a chapter from the menu through its end panels to its summary with the human model, as one replay") { chapter, output, seed, tries, prepare };
+        var cmd = new Command(kind, description) { chapter, output, seed, tries };
+        if (instead is not null) cmd.Options.Add(instead);
         cmd.SetAction(p =>
         {
             var (folder, _, root) = LevelsFolder(p.GetValue(levels));
-            if (p.GetValue(prepare) is { } data)
+            if (instead is not null && p.GetValue(instead) is { } value)
             {
-                ChapterPlayHost.PrepareDataFolder(folder, Path.GetFullPath(data), p.GetValue(chapter));
-                stdout.WriteLine("Wrote the starting save and preferences into " + Path.GetFullPath(data));
+                insteadAction!(folder, p.GetValue(chapter), value);
                 return 0;
             }
-            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.ChapterReplay(root, p.GetValue(chapter), "playthrough"));
+            string? file = p.GetValue(output) ?? (root is null ? null : RepoPaths.ChapterReplay(root, p.GetValue(chapter), kind));
             if (file is null) throw new UsageException("give the replay to write with --out");
             var settings = new HumanSettings { Seed = p.GetValue(seed) };
-            return SpeedrunCommand.RunPlaythrough(folder, p.GetValue(chapter), settings, p.GetValue(tries), file, stdout, stderr);
+            return SpeedrunCommand.Run(record, folder, p.GetValue(chapter), settings, p.GetValue(tries), file, stdout, stderr);
         });
         return cmd;
     }
