@@ -75,18 +75,13 @@ public sealed class CameraInfinite : Component
     private void FitToScreen()
     {
         var screen = Host.Screen;
-        float r = idealOrthoWidth / idealRatioHeight;
         float size = initOrthgraphicSize;
         if (minCameraPos is not null) minCameraPos.position = _sceneFloor;
-        if (screen.width > 0 && screen.height > 0)
+        if (ScreenFit.NarrowHalfHeight(screen, idealOrthoWidth, idealRatioWidth, idealRatioHeight, orthoWidth) is { } narrow)
         {
-            float a = screen.width / (float)screen.height;
-            if (a <= r && a != idealRatioWidth / idealRatioHeight)
-            {
-                size = orthoWidth / screen.width * screen.height;
-                // The lowest view keeps its bottom edge where the scene put it.
-                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneFloor.Y + size - initOrthgraphicSize);
-            }
+            size = narrow;
+            // The lowest view keeps its bottom edge where the scene put it.
+            if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneFloor.Y + size - initOrthgraphicSize);
         }
         if (mainCam is not null) mainCam.orthographicSize = size;
         Debug.Log("Infinite camera half-height: " + size);

@@ -75,15 +75,11 @@ public sealed class CameraController : Component
         float size = initOrthgraphicSize;
         if (minCameraPos is not null) minCameraPos.position = _sceneMin;
         if (maxCameraPos is not null) maxCameraPos.position = _sceneMax;
-        if (mainCam is not null && screen.width > 0 && screen.height > 0)
+        if (mainCam is not null && ScreenFit.NarrowHalfHeight(screen, idealOrthoWidth, idealRatioWidth, idealRatioHeight, orthoWidth) is { } narrow)
         {
-            float aspect = screen.width / (float)screen.height;
-            if (aspect <= idealOrthoWidth / idealRatioHeight && aspect != idealRatioWidth / idealRatioHeight)
-            {
-                size = orthoWidth / screen.width * screen.height;
-                if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneMin.Y + size - initOrthgraphicSize);
-                if (maxCameraPos is not null) maxCameraPos.position = new Vector2(0, _sceneMax.Y + initOrthgraphicSize - size);
-            }
+            size = narrow;
+            if (minCameraPos is not null) minCameraPos.position = new Vector2(0, _sceneMin.Y + size - initOrthgraphicSize);
+            if (maxCameraPos is not null) maxCameraPos.position = new Vector2(0, _sceneMax.Y + initOrthgraphicSize - size);
         }
         // A zoom pulse under way stays on top of the new fit.
         if (mainCam is not null) mainCam.orthographicSize = size + (mainCam.orthographicSize - _fittedSize);
