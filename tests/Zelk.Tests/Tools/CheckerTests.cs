@@ -70,6 +70,21 @@ public class CheckerTests
     }
 
     [Fact]
+    public void A_stored_route_with_taps_closer_than_the_tap_gap_is_not_the_one_to_beat()
+    {
+        string levels = ToolFixtures.Roof();
+        var target = new LevelTarget(levels, "Level-1");
+        RouteFile.Write(target.RoutePath, new Route([Route.Tap(20, 4), Route.Tap(25, 4)]));
+        var log = new List<string>();
+
+        var report = LevelCheck.Run(target, ToolFixtures.QuickSearch(seed: 7), useStoredRoute: true, log.Add);
+
+        Assert.Contains(log, l => l.Contains("5 frames apart, under the 9 of --min-gap", StringComparison.Ordinal));
+        Assert.True(report.Finishable);
+        Assert.True(report.Route!.SmallestGap >= 9);
+    }
+
+    [Fact]
     public void Hosts_running_side_by_side_play_a_route_exactly_as_one_host_alone()
     {
         using var runner = new LevelRunner(new LevelTarget(ToolFixtures.Roof(), "Level-1"));

@@ -37,6 +37,12 @@ public static class LevelCheck
         {
             try { stored = RouteFile.TryRead(target.RoutePath); }
             catch (FormatException e) { log?.Invoke($"{target.SceneName}: the stored route is not used: {e.Message}"); }
+            // A route a player cannot tap is no route to beat (the tests reject it too): the search starts afresh.
+            if (stored is { Count: > 1 } tight && tight.SmallestGap < settings.MinTapGap)
+            {
+                log?.Invoke($"{target.SceneName}: the stored route is not used: two of its taps are {tight.SmallestGap} frames apart, under the {settings.MinTapGap} of --min-gap");
+                stored = null;
+            }
         }
         var search = new RouteSearch(runner, settings, log).Run(stored);
         TapMargin? margin = null;
