@@ -51,15 +51,9 @@ public sealed partial class GameMaster
                 source = child.AddComponent<AudioSource>();
                 source.loop = true;
                 source.playOnAwake = true;
-                bool level = i == LEVEL_MUSIC;
-                if (!SoundBank.StartsInBackground) source.clip = level ? SoundBank.Shared.levelMusic : SoundBank.Shared.menuMusic;
-                else
-                {
-                    var bank = SoundBank.WhenReady;
-                    var music = bank.IsCompletedSuccessfully ? bank.Result.MusicWhenReady(level) : bank.ContinueWith(b => b.Result.MusicWhenReady(level)).Unwrap();
-                    if (music.IsCompletedSuccessfully) source.clip = music.Result;
-                    else StartCoroutine(TakeMusicWhenReady(source, music));
-                }
+                var music = SoundBank.MusicForStart(level: i == LEVEL_MUSIC);
+                if (music.IsCompletedSuccessfully) source.clip = music.Result;
+                else StartCoroutine(TakeMusicWhenReady(source, music));
             }
             _trackVolumes[i] = source?.volume ?? 1f;
         }

@@ -88,8 +88,7 @@ public static class ZelkHost
     /// </summary>
     public static void StartSpeedrun(EngineHost host, int chapter, bool lifeLimit)
     {
-        // Counted from this host's own build (variants "Level-N-b" aside): other hosts may hold other builds.
-        int levels = host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
+        int levels = LevelCount(host);
         int whole = levels / Params.NUMBER_OF_LEVEL_PER_CHAPTER;
         if (chapter < 1 || chapter > whole)
             throw new ArgumentException($"No speedrun of chapter {chapter}: the build holds {levels} levels, so chapters 1 to {whole} can be run.");
@@ -97,6 +96,10 @@ public static class ZelkHost
         host.Start("Menu");
         LevelsScenesManager.instance!.loadSpeedrun(chapter, lifeLimit);
     }
+
+    /// <summary>The levels of this host's own build, variants ("Level-N-b") aside: other hosts may hold other builds.</summary>
+    public static int LevelCount(EngineHost host) =>
+        host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
 
     /// <summary>Starts the game on the named scene (the start scene when none is given).</summary>
     public static void StartScene(EngineHost host, string? sceneName)

@@ -50,6 +50,20 @@ public sealed partial class SoundBank
     /// <summary>The shared bank once rendered on a worker (starting the render if nothing has): a wait that blocks nothing.</summary>
     public static Task<SoundBank> WhenReady => SharedBank.IsValueCreated ? Task.FromResult(SharedBank.Value) : s_whenReady.Value;
 
+    /// <summary>
+    /// The bank a starting host takes its effects from: made now, before the first frame, unless the render was
+    /// started in the background, when it comes once made.
+    /// </summary>
+    public static Task<SoundBank> EffectsForStart => StartsInBackground ? WhenReady : Task.FromResult(Shared);
+
+    /// <summary>A music loop for a starting host, on the same terms as <see cref="EffectsForStart"/>.</summary>
+    public static Task<AudioClip> MusicForStart(bool level)
+    {
+        if (!StartsInBackground) return Task.FromResult(level ? Shared.levelMusic : Shared.menuMusic);
+        var bank = WhenReady;
+        return bank.IsCompletedSuccessfully ? bank.Result.MusicWhenReady(level) : bank.ContinueWith(b => b.Result.MusicWhenReady(level)).Unwrap();
+    }
+
     public AudioClip clickSound { get; }
     public AudioClip clickPlayer { get; }
     public AudioClip lockedSound { get; }

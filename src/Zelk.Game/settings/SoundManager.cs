@@ -54,9 +54,9 @@ public sealed class SoundManager : Component
 
         // The first screen does not wait for the synthesizer: the effects join as soon as they are made (a tap in
         // the first fraction of a second of the game's life is silent).
-        if (!SoundBank.StartsInBackground) TakeClips(SoundBank.Shared);
-        else if (SoundBank.WhenReady is { IsCompletedSuccessfully: true } ready) TakeClips(ready.Result);
-        else StartCoroutine(TakeClipsWhenReady(SoundBank.WhenReady));
+        var bank = SoundBank.EffectsForStart;
+        if (bank.IsCompletedSuccessfully) TakeClips(bank.Result);
+        else StartCoroutine(TakeClipsWhenReady(bank));
     }
 
     private IEnumerator TakeClipsWhenReady(Task<SoundBank> ready)

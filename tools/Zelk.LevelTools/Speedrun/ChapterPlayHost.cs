@@ -17,7 +17,7 @@ public static class ChapterPlayHost
     public static EngineHost Create(string levelsFolder, string dataFolder, int chapter, ScriptedInput input, IPreferenceStore? preferences = null)
     {
         var prefs = preferences ?? new MemoryPreferenceStore();
-        var host = ZelkHost.Create(Options(levelsFolder, dataFolder, input, prefs));
+        var host = ZelkHost.Create(ChapterRunHost.Options(levelsFolder, dataFolder, input, prefs));
         Prepare(host, dataFolder, chapter, prefs);
         ZelkHost.StartScene(host, "Menu");
         return host;
@@ -31,26 +31,15 @@ public static class ChapterPlayHost
     {
         Directory.CreateDirectory(dataFolder);
         var prefs = new FilePreferenceStore(Path.Combine(dataFolder, FilePreferenceStore.FileName));
-        var host = ZelkHost.Create(Options(levelsFolder, dataFolder, new ScriptedInput(), prefs));
+        var host = ZelkHost.Create(ChapterRunHost.Options(levelsFolder, dataFolder, new ScriptedInput(), prefs));
         Prepare(host, dataFolder, chapter, prefs);
         prefs.Save();
     }
 
-    private static GameOptions Options(string levelsFolder, string dataFolder, ScriptedInput input, IPreferenceStore prefs) => new()
-    {
-        DataPath = dataFolder,
-        LevelsPath = levelsFolder,
-        ScreenWidth = LevelTarget.ScreenWidth,
-        ScreenHeight = LevelTarget.ScreenHeight,
-        Input = input,
-        Preferences = prefs,
-        RemoteConfig = LevelRunner.NoRemoteConfig.Instance,
-    };
-
     private static void Prepare(EngineHost host, string dataFolder, int chapter, IPreferenceStore prefs)
     {
         int perChapter = Params.NUMBER_OF_LEVEL_PER_CHAPTER, first = (chapter - 1) * perChapter + 1;
-        int levels = host.Scenes.BuildList.Count(e => e.Name.StartsWith("Level-", StringComparison.Ordinal) && e.Name.Count(c => c == '-') == 1);
+        int levels = ZelkHost.LevelCount(host);
         if (chapter < 1 || chapter * perChapter > levels)
             throw new ArgumentException($"No play-through of chapter {chapter}: the build holds {levels} levels.");
         prefs.SetInt(Params.PARAM_TUTO_DONE, 1);

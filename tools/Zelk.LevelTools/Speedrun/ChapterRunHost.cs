@@ -16,19 +16,22 @@ public static class ChapterRunHost
     public static EngineHost Create(string levelsFolder, string dataFolder, int chapter, bool lifeLimit, ScriptedInput input,
         IPreferenceStore? preferences = null)
     {
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = dataFolder,
-            LevelsPath = levelsFolder,
-            ScreenWidth = LevelTarget.ScreenWidth,
-            ScreenHeight = LevelTarget.ScreenHeight,
-            Input = input,
-            Preferences = preferences ?? new MemoryPreferenceStore(),
-            RemoteConfig = LevelRunner.NoRemoteConfig.Instance,
-        });
+        var host = ZelkHost.Create(Options(levelsFolder, dataFolder, input, preferences ?? new MemoryPreferenceStore()));
         ZelkHost.StartSpeedrun(host, chapter, lifeLimit);
         return host;
     }
+
+    /// <summary>The composition every recorded chapter runs on: the reference screen, no remote settings.</summary>
+    internal static GameOptions Options(string levelsFolder, string dataFolder, ScriptedInput input, IPreferenceStore preferences) => new()
+    {
+        DataPath = dataFolder,
+        LevelsPath = levelsFolder,
+        ScreenWidth = LevelTarget.ScreenWidth,
+        ScreenHeight = LevelTarget.ScreenHeight,
+        Input = input,
+        Preferences = preferences,
+        RemoteConfig = LevelRunner.NoRemoteConfig.Instance,
+    };
 
     /// <summary>The level on screen: its controller once the scene of a level has started, else null.</summary>
     public static LevelManager? LevelOnScreen(EngineHost host) =>
