@@ -47,6 +47,9 @@ public static class HumanCheck
         {
             foreach (var group in outcomes.GroupBy(o => o.Phase).OrderBy(g => g.Key))
                 log($"{target.SceneName}: phase {level.PhaseTime(group.Key):0.00} s: {group.Count(o => o.Finished)}/{group.Count()} finished{(level.Facts.GoldTime > 0 ? $", {group.Count(o => o.Gold)} gold" : "")}{Places(" died at", group.Where(o => o.Status == RunStatus.Died))}{Places(" out of time at", group.Where(o => o.Status == RunStatus.Running))}");
+            // A gold share is decided by where the gold time falls in this spread, more than by the median alone.
+            if (times.Length > 0)
+                log(FormattableString.Invariant($"{target.SceneName}: finish times {times[0]:0.00} | {times[times.Length / 4]:0.00} | {times[times.Length / 2]:0.00} | {times[3 * times.Length / 4]:0.00} | {times[^1]:0.00} s (quickest, quartiles, slowest; gold {level.Facts.GoldTime:0.00} s)"));
         }
         return report;
     }
