@@ -59,7 +59,7 @@ public class AudioLayerTests
     private static (EngineHost Host, SilentAudioDevice Audio, AudioSource Source) SourceInHost(Action<AudioSource>? configure = null)
     {
         AudioSource? source = null;
-        var host = TestHosts.WithScene((h, s) =>
+        var host = TestRig.WithScene((h, s) =>
         {
             if (s.name != "Test") return;
             var obj = h.CreateObject("sound");
@@ -68,7 +68,7 @@ public class AudioLayerTests
                 source = obj.AddComponent<AudioSource>();
                 configure?.Invoke(source);
             }
-        });
+        }).Host;
         return (host, (SilentAudioDevice)host.Audio, source!);
     }
 

@@ -1,6 +1,7 @@
 using Zelk.Engine.Audio;
 using Zelk.Engine.UI;
 using Zelk.Tests.Menu;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Audio;
 
@@ -11,17 +12,17 @@ public class ClickSoundTests
     [Fact]
     public void A_pressed_interface_button_clicks_once_and_one_that_cannot_be_used_stays_silent()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         var audio = (SilentAudioDevice)rig.Host.Audio;
         string[] Clicks() => audio.CallsOf(AudioCallKind.OneShot).Select(c => c.Clip!).ToArray();
 
         audio.ClearCalls();
-        rig.Tap(rig.Ui(TopBar + "Settings"));
+        rig.Tap(rig.MenuObject(TopBar + "Settings"));
         Assert.Equal(new[] { "click" }, Clicks());
 
         audio.ClearCalls();
-        var sound = rig.Ui(TopBar + "Sound").GetComponent<Button>()!;
+        var sound = rig.MenuObject(TopBar + "Sound").GetComponent<Button>()!;
         sound.interactable = false;
         rig.Tap(sound);
         Assert.Empty(Clicks());
@@ -30,7 +31,7 @@ public class ClickSoundTests
     [Fact]
     public void The_avatars_jump_tap_is_no_interface_click()
     {
-        var rig = new Zelk.Tests.Game.GameRig(prefs: p => p.SetInt("tutoDone", 1));
+        var rig = TestRig.Start(prefs: p => p.SetInt("tutoDone", 1));
         rig.Host.RunFrames(60);
         var audio = (SilentAudioDevice)rig.Host.Audio;
         audio.ClearCalls();

@@ -3,6 +3,7 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Audio;
 
@@ -11,9 +12,9 @@ public class MusicTests
     private const int Level = GameMaster.LEVEL_MUSIC, Menu = GameMaster.MENU_MUSIC;
 
     // A returning player in the menu, with the menu music running.
-    private static (GameRig Rig, GameMaster Gm, SilentAudioDevice Audio) InMenu(Action<IPreferenceStore>? prefs = null)
+    private static (TestRig Rig, GameMaster Gm, SilentAudioDevice Audio) InMenu(Action<IPreferenceStore>? prefs = null)
     {
-        var rig = new GameRig(scene: "Menu", prefs: p => { p.SetInt("tutoDone", 1); prefs?.Invoke(p); });
+        var rig = TestRig.Start(scene: "Menu", prefs: p => { p.SetInt("tutoDone", 1); prefs?.Invoke(p); });
         rig.Host.RunFrames(130);
         return (rig, GameMaster.Instance!, (SilentAudioDevice)rig.Host.Audio);
     }

@@ -1,6 +1,7 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Menu;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Controls;
 
@@ -13,7 +14,7 @@ public class ControlsPageTests
     public void The_settings_open_a_page_of_every_key_and_button_in_the_players_language_and_back_closes_only_the_page(
         string language, string keyboard, string jumpKeys)
     {
-        var rig = new MenuRig(language: language);
+        var rig = TestRig.Menu(language: language);
         rig.Settle();
         rig.Display.ToggleSettings();
         rig.RunSeconds(0.5f);

@@ -15,7 +15,7 @@ public class DeviceOnlyRunTests
     [InlineData(true)]
     public void A_device_alone_takes_a_new_player_through_the_tutorial_into_level_1_to_its_end_and_back(bool pad)
     {
-        var rig = new GameRig(scene: null);
+        var rig = TestRig.Start(scene: null);
         var pilot = new DevicePilot(rig, pad);
         var play = pilot.Player;
         play.RunUntil(() => play.Scene == "Tuto-1", 4f, "the first tutorial scene");

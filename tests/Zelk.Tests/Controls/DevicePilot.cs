@@ -1,6 +1,7 @@
 using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Controls;
 
@@ -11,10 +12,10 @@ namespace Zelk.Tests.Controls;
 /// </summary>
 internal sealed class DevicePilot
 {
-    private readonly GameRig _rig;
+    private readonly TestRig _rig;
     private readonly bool _pad;
 
-    public DevicePilot(GameRig rig, bool pad)
+    public DevicePilot(TestRig rig, bool pad)
     {
         _rig = rig;
         _pad = pad;

@@ -2,6 +2,7 @@ using Zelk.Engine.Input;
 using Zelk.Engine.Physics;
 using Zelk.Game;
 using Zelk.Tests.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Controls;
 
@@ -46,7 +47,7 @@ public class DeviceTapTests
     [MemberData(nameof(Cases))]
     public void A_key_or_button_taps_at_its_column_with_the_players_settings(string input, bool reversed, float sensitivity, float? share)
     {
-        var rig = new GameRig(prefs: p =>
+        var rig = TestRig.Start(prefs: p =>
         {
             p.SetInt("reverseControls", reversed ? 1 : 0);
             if (sensitivity > 0) p.SetFloat("sensiTouch", sensitivity);
@@ -72,7 +73,7 @@ public class DeviceTapTests
     [InlineData("pad A 0")]
     public void The_controls_lock_holds_for_keys_and_buttons(string input)
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var player = rig.Find<playerController>();
         player.controlsAllowed = false;
         Press(rig, input);
@@ -84,7 +85,7 @@ public class DeviceTapTests
     [InlineData("pad A 0.5")]
     public void Holding_a_key_or_button_taps_once_and_another_press_taps_again(string input)
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var player = rig.Find<playerController>();
         Press(rig, input, hold: 40);
         rig.Host.RunFrames(40);
@@ -96,7 +97,7 @@ public class DeviceTapTests
     [Fact]
     public void Side_keys_pressed_in_turn_ask_for_the_two_finger_hint_as_wide_taps_do()
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var ui = rig.Find<inGameUiManager>();
         for (int i = 0; i < 6; i++) { Press(rig, i % 2 == 0 ? "key Left" : "key Right"); rig.Host.RunFrames(6); }
         Assert.True(ui.WasAsked<UiCall.TwoFingsRequest>());
@@ -105,7 +106,7 @@ public class DeviceTapTests
     [Fact]
     public void In_the_tutorial_key_taps_land_in_the_lower_third_and_are_taken()
     {
-        var rig = new GameRig(scene: "Tuto-1");
+        var rig = TestRig.Start(scene: "Tuto-1");
         var player = rig.Find<playerController>();
         rig.Host.RunFrames(70);
         GameMaster.Instance!.playerCanPlayTuto = true;
@@ -117,7 +118,7 @@ public class DeviceTapTests
     }
 
     /// <summary>Presses "key NAME" or "pad BUTTON STICKX" on the next frame, held for <paramref name="hold"/> frames, and runs that frame.</summary>
-    internal static void Press(GameRig rig, string input, int hold = 1)
+    internal static void Press(TestRig rig, string input, int hold = 1)
     {
         var parts = input.Split(' ');
         int frame = rig.Frame + 1;

@@ -16,7 +16,7 @@ public class DeviceTextsTests
     [Fact]
     public void The_device_in_use_follows_the_last_press_of_a_key_a_pad_a_touch_or_the_mouse()
     {
-        var rig = new GameRig("Menu", width: 540, height: 960);
+        var rig = TestRig.Start("Menu", width: 540, height: 960);
         var input = rig.Host.Input;
         rig.Host.RunFrames(2);
         Assert.Equal(InputDevice.Touch, input.device);
@@ -34,12 +34,7 @@ public class DeviceTextsTests
         MouseState mouse = default;
         var desktop = new DesktopInput(() => mouse, () => default, () => null);
         desktop.SetSizes(540, 960, 540, 960);
-        var host = Zelk.Game.ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(), ScreenWidth = 540, ScreenHeight = 960, Input = desktop,
-            Preferences = new MemoryPreferenceStore(), StrictErrors = true,
-        });
-        Zelk.Game.ZelkHost.StartScene(host, "Menu");
+        var host = TestRig.Game("Menu", TestRig.GameDefaults(540, 960) with { Input = desktop }).Host;
         host.RunFrame();
         mouse = new MouseState(20, 20, 0, ButtonState.Pressed, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
         host.RunFrame();
@@ -53,7 +48,7 @@ public class DeviceTextsTests
     [InlineData(InputDevice.Gamepad, "Press A to jump", false)]
     public void The_first_tutorial_step_says_what_the_players_own_device_does(InputDevice device, string caption, bool keysLine)
     {
-        var rig = new GameRig("Tuto-1", width: 540, height: 960);
+        var rig = TestRig.Start("Tuto-1", width: 540, height: 960);
         rig.Host.RunFrames(2);
         rig.Host.Input.device = device;
         rig.Host.RunFrames(2);
@@ -66,7 +61,7 @@ public class DeviceTextsTests
     [Fact]
     public void A_tutorial_pauses_under_its_own_name()
     {
-        var rig = new GameRig("Tuto-2", width: 540, height: 960);
+        var rig = TestRig.Start("Tuto-2", width: 540, height: 960);
         rig.Host.RunFrames(60);
         var ui = rig.Find<inGameUiManager>();
         ui.TogglePausePanel();

@@ -4,13 +4,14 @@ using Zelk.Game;
 using Zelk.Tests.Menu;
 using Zelk.Tests.UiInGame;
 using Keys = Zelk.Engine.Input.Key;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Controls;
 
 /// <summary>Working every screen with the keys and the gamepad: where the focus starts, how it moves, what it presses.</summary>
 public class FocusNavigationTests
 {
-    private static void Key(MenuRig rig, Keys key, float seconds = 0.1f)
+    private static void Key(TestRig rig, Keys key, float seconds = 0.1f)
     {
         rig.Input.PressKey(rig.Frame + 1, key);
         rig.RunSeconds(seconds);
@@ -21,7 +22,7 @@ public class FocusNavigationTests
     [Fact]
     public void The_first_key_shows_the_ring_on_the_main_action_then_tab_and_the_arrows_move_it_in_the_order_on_screen()
     {
-        var rig = new MenuRig();
+        var rig = TestRig.Menu();
         rig.Settle();
         var nav = rig.Find<FocusNavigator>();
         Assert.False(nav.ringShown);
@@ -57,13 +58,13 @@ public class FocusNavigationTests
     [Fact]
     public void A_tap_hides_the_ring_and_the_next_key_shows_it_where_it_was()
     {
-        var rig = new MenuRig();
+        var rig = TestRig.Menu();
         rig.Settle();
         var nav = rig.Find<FocusNavigator>();
         Key(rig, Keys.Down);
         Key(rig, Keys.Down);
         Assert.Equal("Skins", Name(nav.focused));
-        rig.TapAt(540, 1500);
+        rig.TapNow(540, 1500);
         rig.Run(2);
         Assert.False(nav.ringShown);
         Assert.Null(nav.ring!.shownAround);
@@ -76,7 +77,7 @@ public class FocusNavigationTests
     [Fact]
     public void In_the_level_list_the_focus_starts_on_the_level_to_play_next_and_the_list_follows_it()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.level = 3; d.levelTimes![0] = d.levelTimes[1] = 5f; });
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => { d.level = 3; d.levelTimes![0] = d.levelTimes[1] = 5f; });
         rig.Settle();
         var nav = rig.Find<FocusNavigator>();
         Key(rig, Keys.Enter, 1f);
@@ -104,7 +105,7 @@ public class FocusNavigationTests
     [Fact]
     public void The_settings_open_on_save_and_left_and_right_move_the_sensitivity_slider()
     {
-        var rig = new MenuRig();
+        var rig = TestRig.Menu();
         rig.Settle();
         var nav = rig.Find<FocusNavigator>();
         Key(rig, Keys.Down);
@@ -129,7 +130,7 @@ public class FocusNavigationTests
     public void The_pause_and_end_panels_open_on_their_main_action_and_the_d_pad_moves_on()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         game.Tap();
         game.RunSeconds(0.2f);
         var nav = game.Find<FocusNavigator>();

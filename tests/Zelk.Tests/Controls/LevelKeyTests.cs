@@ -5,31 +5,20 @@ using Zelk.Game;
 using Zelk.Tests.Level;
 using Zelk.Tests.UiInGame;
 using Keys = Zelk.Engine.Input.Key;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Controls;
 
 /// <summary>Pausing, going back and restarting from the keyboard and the gamepad, and a gamepad pulled out mid-climb.</summary>
 public class LevelKeyTests
 {
-    private static LevelFixtures.Game Playing()
+    private static TestRig Playing()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         game.Tap();
         game.RunSeconds(0.2f);
         return game;
-    }
-
-    private static void Press(LevelFixtures.Game game, Key key)
-    {
-        game.Input.PressKey(game.Host.FrameCount + 1, key);
-        game.Host.RunFrames(2);
-    }
-
-    private static void Button(LevelFixtures.Game game, PadButton button)
-    {
-        game.Input.PressButton(game.Host.FrameCount + 1, button);
-        game.Host.RunFrames(2);
     }
 
     [Theory]
@@ -38,7 +27,7 @@ public class LevelKeyTests
     public void P_and_Start_open_the_pause_panel_and_close_it_again(string which)
     {
         var game = Playing();
-        Action press = which == "P" ? () => Press(game, Keys.P) : () => Button(game, PadButton.Start);
+        Action press = which == "P" ? () => game.Press(Keys.P, frames: 2) : () => game.Press(PadButton.Start, frames: 2);
         press();
         Assert.True(game.Ui.Bool("showPausePanel"));
         Assert.Equal(0f, Time.timeScale);
@@ -52,18 +41,18 @@ public class LevelKeyTests
     public void B_is_the_back_key_and_on_the_pause_panel_Space_does_not_jump_and_A_presses_resume()
     {
         var game = Playing();
-        Button(game, PadButton.B);
+        game.Press(PadButton.B, frames: 2);
         Assert.True(game.Ui.Bool("showPausePanel"));
         var player = game.Find<playerController>();
         int taps = player.touchCount;
-        Press(game, Keys.Space);
+        game.Press(Keys.Space, frames: 2);
         Assert.Equal(taps, player.touchCount);
         Assert.True(game.Ui.Bool("showPausePanel"));
 
-        Button(game, PadButton.A);
+        game.Press(PadButton.A, frames: 2);
         Assert.Equal(taps, player.touchCount);
         Assert.False(game.Ui.Bool("showPausePanel"));
-        Button(game, PadButton.B);
+        game.Press(PadButton.B, frames: 2);
         Assert.True(game.Ui.Bool("showPausePanel"));
     }
 
@@ -71,12 +60,12 @@ public class LevelKeyTests
     public void R_restarts_the_level_from_the_pause_panel_once_and_does_nothing_during_play()
     {
         var game = Playing();
-        Press(game, Keys.R);
+        game.Press(Keys.R, frames: 2);
         Assert.DoesNotContain(new UiCall.TransitionFade(true), game.Ui.calls);
-        Press(game, Keys.P);
+        game.Press(Keys.P, frames: 2);
         var first = game.Level;
-        Press(game, Keys.R);
-        Press(game, Keys.R);
+        game.Press(Keys.R, frames: 2);
+        game.Press(Keys.R, frames: 2);
         Assert.Equal(1, LevelsScenesManager.instance!.localRetries);
         game.RunSeconds(1.5f);
         Assert.NotSame(first, game.Level);
@@ -86,7 +75,7 @@ public class LevelKeyTests
     public void A_gamepad_pulled_out_mid_climb_pauses_the_game_and_one_plugged_in_again_plays()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         game.Input.PressButton(game.Host.FrameCount + 1, PadButton.A);
         game.RunSeconds(0.3f);
         Assert.True(game.Level.levelStarted);
@@ -99,12 +88,12 @@ public class LevelKeyTests
 
         game.Input.PlugPad(game.Host.FrameCount + 1);
         game.Host.RunFrames(2);
-        Button(game, PadButton.Start);
+        game.Press(PadButton.Start, frames: 2);
         game.RunSeconds(0.5f);
         Assert.Equal(1f, Time.timeScale);
         var player = game.Find<playerController>();
         int taps = player.touchCount;
-        Button(game, PadButton.A);
+        game.Press(PadButton.A, frames: 2);
         Assert.Equal(taps + 1, player.touchCount);
     }
 }
@@ -114,7 +103,7 @@ public class InfiniteKeyTests
     [Fact]
     public void In_the_infinite_climb_start_pauses_and_resumes_a_key_plays_and_a_pulled_out_gamepad_pauses()
     {
-        var rig = new Zelk.Tests.Infinite.InfiniteRig(pieces: ["open-gate"]);
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
         rig.Host.RunFrames(30);
         rig.Input.PressButton(rig.Frame + 1, PadButton.A, stickX: 0.5f);
         rig.Host.RunFrames(20);
@@ -122,13 +111,13 @@ public class InfiniteKeyTests
 
         rig.Input.PressButton(rig.Frame + 1, PadButton.Start);
         rig.Host.RunFrames(2);
-        Assert.True(rig.Ui.isPaused);
+        Assert.True(rig.InfiniteUi.isPaused);
         rig.Input.PressKey(rig.Frame + 1, Keys.P);
         rig.Host.RunFrames(2);
-        Assert.False(rig.Ui.isPaused);
+        Assert.False(rig.InfiniteUi.isPaused);
 
         rig.Input.UnplugPad(rig.Frame + 1);
         rig.Host.RunFrames(2);
-        Assert.True(rig.Ui.isPaused);
+        Assert.True(rig.InfiniteUi.isPaused);
     }
 }

@@ -2,16 +2,17 @@ using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Game;
 using Zelk.Tests.Levels;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Controls;
 
 public class RumbleTests
 {
     /// <summary>Plays a tapped route with the gamepad alone: the stick held where each tap landed, A pressed.</summary>
-    private static GameRig PlayByPad(int level, string kind, Action<Zelk.Engine.Storage.IPreferenceStore>? prefs = null, bool canRumble = true)
+    private static TestRig PlayByPad(int level, string kind, Action<Zelk.Engine.Storage.IPreferenceStore>? prefs = null, bool canRumble = true)
     {
         var route = ChapterRoutes.Route(level, kind);
-        var rig = new GameRig(scene: $"Level-{level}", prefs: prefs);
+        var rig = TestRig.Start(scene: $"Level-{level}", prefs: prefs);
         rig.Input.PadCanRumble = canRumble;
         foreach (var t in route.Taps) rig.Input.AddPad(new ScriptedPad(t.Frame, PadButton.A, t.X / 540f - 1f));
         rig.Host.RunFrames(route.Taps[^1].Frame + 120);

@@ -1,6 +1,7 @@
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Core;
 
@@ -131,25 +132,18 @@ public class ParamsTests
     [Fact]
     public void Each_host_keeps_its_own_scene_count()
     {
-        string dir = Directory.CreateTempSubdirectory("zelk-params-").FullName;
-        try
-        {
-            var a = new EngineHost(new HostOptions { DataPath = dir, Preferences = new MemoryPreferenceStore() });
-            var b = new EngineHost(new HostOptions { DataPath = dir, Preferences = new MemoryPreferenceStore() });
-            a.MakeCurrent();
-            Params.SCENE_COUNT = 40;
-            Assert.Equal(40, Params.getSceneCount());
-            b.MakeCurrent();
-            Assert.Equal(80, Params.getSceneCount());
-            Params.SCENE_COUNT = 12;
-            a.MakeCurrent();
-            Assert.Equal(40, Params.SCENE_COUNT);
-            // Leave the thread's current host with the default, as later tests on it expect.
-            Params.SCENE_COUNT = Params.DEFAULT_SCENE_COUNT;
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        string dir = TestHosts.NewDataFolder();
+        var a = TestRig.Bare(dataPath: dir).Host;
+        var b = TestRig.Bare(dataPath: dir).Host;
+        a.MakeCurrent();
+        Params.SCENE_COUNT = 40;
+        Assert.Equal(40, Params.getSceneCount());
+        b.MakeCurrent();
+        Assert.Equal(80, Params.getSceneCount());
+        Params.SCENE_COUNT = 12;
+        a.MakeCurrent();
+        Assert.Equal(40, Params.SCENE_COUNT);
+        // Leave the thread's current host with the default, as later tests on it expect.
+        Params.SCENE_COUNT = Params.DEFAULT_SCENE_COUNT;
     }
 }

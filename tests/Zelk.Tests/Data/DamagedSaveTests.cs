@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Zelk.Engine.Storage;
 using Zelk.Game;
 using Member = Zelk.Game.SaveFileWriter.Member;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Data;
 
@@ -44,46 +45,46 @@ public class DamagedSaveTests
     [MemberData(nameof(Damages))]
     public void A_damaged_current_file_starts_a_new_record_and_is_kept_aside_at_the_first_save(string kind)
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         byte[] damaged = Damaged(kind);
         string path = dir.File("zelk2.save");
         File.WriteAllBytes(path, damaged);
 
-        var d = DataController.LoadData(dir.Path);
+        var d = DataController.LoadData(dir.DataPath);
         Assert.Equal(1, d.GetLevel());
         Assert.Equal(0, d.GetMoney());
         Assert.Equal(damaged, File.ReadAllBytes(path)); // Untouched until a save.
         Assert.Single(dir.Log, l => l.StartsWith("Save file " + path + " could not be read (", StringComparison.Ordinal));
 
         d.SetMoney(2);
-        DataController.SaveData(d, dir.Path);
-        string[] aside = Directory.GetFiles(dir.Path, "zelk2.save.damaged-*");
+        DataController.SaveData(d, dir.DataPath);
+        string[] aside = Directory.GetFiles(dir.DataPath, "zelk2.save.damaged-*");
         Assert.Single(aside);
         Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
-        Assert.Equal(2, DataController.LoadData(dir.Path).GetMoney());
+        Assert.Equal(2, DataController.LoadData(dir.DataPath).GetMoney());
 
-        DataController.SaveData(d, dir.Path); // A later save moves nothing more aside.
-        Assert.Single(Directory.GetFiles(dir.Path, "zelk2.save.damaged-*"));
+        DataController.SaveData(d, dir.DataPath); // A later save moves nothing more aside.
+        Assert.Single(Directory.GetFiles(dir.DataPath, "zelk2.save.damaged-*"));
     }
 
     [Fact]
     public void A_damaged_older_file_is_never_moved_or_written()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         byte[] damaged = SaveRecords.GoldenBytes[..100];
         File.WriteAllBytes(dir.File("zelk.save"), damaged);
-        var d = DataController.LoadData(dir.Path);
+        var d = DataController.LoadData(dir.DataPath);
         Assert.Equal(1, d.GetLevel());
-        DataController.SaveData(d, dir.Path);
+        DataController.SaveData(d, dir.DataPath);
         Assert.Equal(damaged, File.ReadAllBytes(dir.File("zelk.save")));
-        Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
-        Assert.Equal(1, DataController.LoadData(dir.Path).GetLevel());
+        Assert.Empty(Directory.GetFiles(dir.DataPath, "*.damaged-*"));
+        Assert.Equal(1, DataController.LoadData(dir.DataPath).GetLevel());
     }
 
     [Fact]
     public void Thousands_of_truncated_and_mutated_files_never_throw_and_stay_small()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         string path = dir.File("zelk2.save");
         byte[] golden = SaveRecords.GoldenBytes;
         var random = new Random(20240611);
@@ -94,7 +95,7 @@ public class DamagedSaveTests
         {
             File.WriteAllBytes(path, bytes);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var d = DataController.LoadData(dir.Path);
+            var d = DataController.LoadData(dir.DataPath);
             worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
             Assert.NotNull(d.golds);
             if (d.GetLevel() == 43) readable++;
@@ -136,29 +137,29 @@ public class SaveCrashTests
     [Fact]
     public void A_crash_between_the_temporary_write_and_the_rename_leaves_the_old_save_readable()
     {
-        using var dir = new TempDataDir();
-        DataController.SaveData(SaveRecords.Golden(), dir.Path);
+        var dir = TestRig.Bare();
+        DataController.SaveData(SaveRecords.Golden(), dir.DataPath);
         var changed = SaveRecords.Golden();
         changed.money = 500;
 
         var previous = AtomicFile.BeforeRename;
         AtomicFile.BeforeRename = temp =>
         {
-            if (temp.StartsWith(dir.Path, StringComparison.Ordinal)) throw new IOException("simulated power cut");
+            if (temp.StartsWith(dir.DataPath, StringComparison.Ordinal)) throw new IOException("simulated power cut");
         };
         try
         {
-            DataController.SaveData(changed, dir.Path); // The failure is logged, not thrown at the game.
+            DataController.SaveData(changed, dir.DataPath); // The failure is logged, not thrown at the game.
         }
         finally
         {
             AtomicFile.BeforeRename = previous;
         }
 
-        SaveRecords.AssertSameRecord(SaveRecords.Golden(), DataController.LoadData(dir.Path));
-        Assert.Equal(["zelk2.save"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        SaveRecords.AssertSameRecord(SaveRecords.Golden(), DataController.LoadData(dir.DataPath));
+        Assert.Equal(["zelk2.save"], Directory.GetFiles(dir.DataPath).Select(Path.GetFileName));
 
-        DataController.SaveData(changed, dir.Path);
-        Assert.Equal(500, DataController.LoadData(dir.Path).GetMoney());
+        DataController.SaveData(changed, dir.DataPath);
+        Assert.Equal(500, DataController.LoadData(dir.DataPath).GetMoney());
     }
 }

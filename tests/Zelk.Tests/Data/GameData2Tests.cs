@@ -1,13 +1,12 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Data;
 
-public class GameData2Tests : IDisposable
+public class GameData2Tests
 {
-    private readonly TempDataDir _host = new();
+    private readonly TestRig _host = TestRig.Bare();
     private readonly int L = Params.getSceneCount();
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void New_record_has_the_defaults()

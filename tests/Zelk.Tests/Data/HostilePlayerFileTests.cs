@@ -48,8 +48,8 @@ public class HostilePlayerFileTests
 
     private static EngineHost StartGame(string data)
     {
-        var host = ZelkHost.Create(new GameOptions { DataPath = data, Input = new ScriptedInput(), StrictErrors = true, Language = "EN" });
-        ZelkHost.StartScene(host, "Level-1");
+        // The preferences are the game's own file, among the files planted in the data folder.
+        var host = TestRig.Game("Level-1", TestRig.GameDefaults(dataPath: data) with { Preferences = null, Language = "EN" }).Host;
         host.RunFrames(5);
         return host;
     }

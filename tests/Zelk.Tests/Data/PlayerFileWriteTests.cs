@@ -13,8 +13,8 @@ public class PlayerFileWriteTests
     public void A_data_folder_that_cannot_be_written_keeps_the_game_going_and_tells_the_player_once()
     {
         string data = TestHosts.NewDataFolder();
-        var host = ZelkHost.Create(new GameOptions { DataPath = data, Input = new ScriptedInput(), StrictErrors = true, Language = "EN" });
-        ZelkHost.StartScene(host, "Level-1");
+        // The preferences are the game's own file in the data folder, as in a player's run.
+        var host = TestRig.Game("Level-1", TestRig.GameDefaults(dataPath: data) with { Preferences = null, Language = "EN" }).Host;
         host.RunFrames(3);
         // The folder turns into a file: every write into it fails, as on a full or read-only disk.
         Directory.Delete(data, recursive: true);

@@ -3,14 +3,13 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.Storage;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Data;
 
-public class PlayerInfosTests : IDisposable
+public class PlayerInfosTests
 {
-    private readonly TempDataDir _dir = new();
-
-    public void Dispose() => _dir.Dispose();
+    private readonly TestRig _dir = TestRig.Bare();
 
     /// <summary>Starts a host on the data folder whose first scene carries a progress object.</summary>
     private EngineHost StartHost(Action<GameData2>? seed = null)
@@ -19,13 +18,10 @@ public class PlayerInfosTests : IDisposable
         {
             var d = new GameData2();
             seed(d);
-            DataController.SaveData(d, _dir.Path);
+            DataController.SaveData(d, _dir.DataPath);
         }
-        var host = new EngineHost(new HostOptions { DataPath = _dir.Path, Preferences = new MemoryPreferenceStore(), StrictErrors = true });
         Action<EngineHost, Scene> build = (h, _) => h.CreateObject("PlayerInfos").AddComponent<PlayerInfos>();
-        host.Scenes.SetBuildList([new SceneEntry("Start", "Start.scene", build), new SceneEntry("Menu", "Menu.scene", build)]);
-        host.Start(0);
-        return host;
+        return TestRig.WithScenes([new SceneEntry("Start", "Start.scene", build), new SceneEntry("Menu", "Menu.scene", build)], _dir.DataPath).Host;
     }
 
     private PlayerInfos Start(Action<GameData2>? seed = null)
@@ -34,7 +30,7 @@ public class PlayerInfosTests : IDisposable
         return PlayerInfos.instance!;
     }
 
-    private GameData2 Reloaded() => DataController.LoadData(_dir.Path);
+    private GameData2 Reloaded() => DataController.LoadData(_dir.DataPath);
 
     public sealed record Case(string Name, Action<GameData2> Seed, Action<PlayerInfos> Act, Action<PlayerInfos, GameData2> Check)
     {
@@ -191,7 +187,7 @@ public class PlayerInfosTests : IDisposable
         Assert.False(first.gameObject.isDestroyed);
         Assert.Single(host.FindObjectsOfType<PlayerInfos>());
 
-        using var other = new TempDataDir(); // Another host on this thread has its own, empty slot.
+        var other = TestRig.Bare(); // Another host on this thread has its own, empty slot.
         Assert.Null(PlayerInfos.instance);
         host.MakeCurrent();
         Assert.Same(first, PlayerInfos.instance);
@@ -200,15 +196,13 @@ public class PlayerInfosTests : IDisposable
     [Fact]
     public void Through_the_game_master_a_new_record_is_sized_by_the_counted_level_scenes_and_a_longer_one_kept()
     {
-        var host = ZelkHost.Create(new GameOptions { DataPath = _dir.Path, Preferences = new MemoryPreferenceStore() });
-        ZelkHost.StartScene(host, "Menu");
+        var host = TestRig.Game("Menu", TestRig.GameDefaults(dataPath: _dir.DataPath)).Host;
         int counted = GameMaster.Instance!.sceneCount;
         Assert.Equal(counted, PlayerInfos.instance!.gameData.golds!.Length);
         Assert.Contains("playerInfos sceneCount: " + counted, host.Log.Lines);
 
         File.WriteAllBytes(_dir.File("zelk2.save"), SaveRecords.GoldenBytes);
-        var second = ZelkHost.Create(new GameOptions { DataPath = _dir.Path, Preferences = new MemoryPreferenceStore() });
-        ZelkHost.StartScene(second, "Menu");
+        TestRig.Game("Menu", TestRig.GameDefaults(dataPath: _dir.DataPath));
         Assert.Equal(80, PlayerInfos.instance!.gameData.golds!.Length);
         Assert.Equal(43, PlayerInfos.instance.GetLevel());
     }

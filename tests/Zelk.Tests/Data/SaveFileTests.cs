@@ -1,22 +1,21 @@
 using System.Formats.Nrbf;
 using Zelk.Game;
 using Member = Zelk.Game.SaveFileWriter.Member;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Data;
 
-public class SaveFileTests : IDisposable
+public class SaveFileTests
 {
-    private readonly TempDataDir _host = new();
+    private readonly TestRig _host = TestRig.Bare();
     private readonly int L = Params.getSceneCount();
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_new_record_starts_with_the_format_header_and_reads_back_equal()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         var fresh = new GameData2();
-        DataController.SaveData(fresh, dir.Path);
+        DataController.SaveData(fresh, dir.DataPath);
         byte[] bytes = File.ReadAllBytes(dir.File("zelk2.save"));
 
         byte[] header = Convert.FromHexString("00 01 00 00 00 FF FF FF FF 01 00 00 00 00 00 00 00".Replace(" ", "") + "0C02000000");
@@ -29,7 +28,7 @@ public class SaveFileTests : IDisposable
         Assert.Equal(classStart, bytes[at..(at + classStart.Length)]);
         Assert.Equal(0x0B, bytes[^1]);
 
-        SaveRecords.AssertSameRecord(fresh, DataController.LoadData(dir.Path));
+        SaveRecords.AssertSameRecord(fresh, DataController.LoadData(dir.DataPath));
     }
 
     [Fact]
@@ -66,13 +65,13 @@ public class SaveFileTests : IDisposable
     [Fact]
     public void A_file_written_with_40_levels_grows_to_the_build_count()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         var g = SaveRecords.Golden();
         var members = SaveRecords.MembersOf(g).Select(m => m.Value is Array a && a.Length == 80
             ? m with { Value = Slice(a, 40) } : m).ToArray();
         File.WriteAllBytes(dir.File("zelk2.save"), SaveFileWriter.Encode("GameData2", members));
 
-        var d = DataController.LoadData(dir.Path);
+        var d = DataController.LoadData(dir.DataPath);
         Assert.Equal(L, d.levelTimes!.Length);
         Assert.Equal(g.levelTimes![..40], d.levelTimes[..40]);
         Assert.All(d.levelTimes[40..], t => Assert.Equal(0f, t));
@@ -86,11 +85,11 @@ public class SaveFileTests : IDisposable
     [Fact]
     public void An_empty_golds_array_sets_money_to_zero()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         var members = SaveRecords.MembersOf(SaveRecords.Golden())
             .Select(m => m.Name == "golds" ? m with { Value = Array.Empty<bool>() } : m).ToArray();
         File.WriteAllBytes(dir.File("zelk2.save"), SaveFileWriter.Encode("GameData2", members));
-        var d = DataController.LoadData(dir.Path);
+        var d = DataController.LoadData(dir.DataPath);
         Assert.Equal(0, d.money);
         Assert.Equal(L, d.golds!.Length);
         Assert.Equal(43, d.level);
@@ -99,46 +98,46 @@ public class SaveFileTests : IDisposable
     [Fact]
     public void An_older_file_migrates_and_stays_untouched()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         var g = SaveRecords.Golden();
         Member[] older = SaveRecords.MembersOf(g).Where(m => !m.Name.StartsWith("speedrun")).ToArray();
         byte[] olderBytes = SaveFileWriter.Encode("Gamedata", older);
         File.WriteAllBytes(dir.File("zelk.save"), olderBytes);
 
-        var d = DataController.LoadData(dir.Path);
+        var d = DataController.LoadData(dir.DataPath);
         Assert.Equal((43, 9, 3, 1234, 638_000_000_123_456_789L), (d.level, d.money, d.selectedSkin, d.infiniteScore, d.lastsaveDate));
         Assert.Equal(g.levelTimes, d.levelTimes);
         Assert.Equal(g.golds, d.golds);
         Assert.All(d.speedrunTimesLifes!, t => Assert.Equal(0f, t));
         Assert.False(File.Exists(dir.File("zelk2.save"))); // Nothing is written by a load.
 
-        DataController.SaveData(d, dir.Path);
+        DataController.SaveData(d, dir.DataPath);
         Assert.Equal(olderBytes, File.ReadAllBytes(dir.File("zelk.save")));
-        SaveRecords.AssertSameRecord(d, DataController.LoadData(dir.Path));
+        SaveRecords.AssertSameRecord(d, DataController.LoadData(dir.DataPath));
     }
 
     [Fact]
     public void The_current_file_wins_over_the_older_one()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         File.WriteAllBytes(dir.File("zelk.save"), SaveFileWriter.Encode("Gamedata", [Member.Of("level", 5)]));
         File.WriteAllBytes(dir.File("zelk2.save"), SaveRecords.GoldenBytes);
-        Assert.Equal(43, DataController.LoadData(dir.Path).level);
+        Assert.Equal(43, DataController.LoadData(dir.DataPath).level);
     }
 
     [Fact]
     public void Unknown_members_are_ignored_and_dropped_at_the_next_save()
     {
-        using var dir = new TempDataDir();
+        var dir = TestRig.Bare();
         var members = SaveRecords.MembersOf(SaveRecords.Golden()).ToList();
         members.Insert(3, Member.Of("playTime", 99.5f));
         members.Add(Member.Of("ghosts", new[] { 1, 2, 3 }));
         members.Add(Member.Of("musicOn", true));
         File.WriteAllBytes(dir.File("zelk2.save"), SaveFileWriter.Encode("GameData2", members));
 
-        var d = DataController.LoadData(dir.Path);
+        var d = DataController.LoadData(dir.DataPath);
         SaveRecords.AssertSameRecord(SaveRecords.Golden(), d);
-        DataController.SaveData(d, dir.Path);
+        DataController.SaveData(d, dir.DataPath);
         Assert.Equal(SaveRecords.GoldenBytes, File.ReadAllBytes(dir.File("zelk2.save")));
     }
 

@@ -19,12 +19,8 @@ public class DesktopClickTests
     private EngineHost Level(int width, int height, IPreferenceStore? prefs = null)
     {
         _input.SetSizes(width, height, width, height);
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(), ScreenWidth = width, ScreenHeight = height, Input = _input, Preferences = prefs ?? new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, "Level-1");
+        var options = TestRig.GameDefaults(width, height) with { Input = _input, Preferences = prefs ?? new MemoryPreferenceStore() };
+        var host = TestRig.Game("Level-1", options).Host;
         host.RunFrames(2);
         return host;
     }

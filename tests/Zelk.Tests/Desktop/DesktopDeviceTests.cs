@@ -25,12 +25,7 @@ public class DesktopDeviceTests
     private EngineHost Level(DesktopInput input)
     {
         input.SetSizes(540, 960, 540, 960);
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(), ScreenWidth = 540, ScreenHeight = 960, Input = input, Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, "Level-1");
+        var host = TestRig.Game("Level-1", TestRig.GameDefaults(540, 960) with { Input = input }).Host;
         host.RunFrames(2);
         return host;
     }

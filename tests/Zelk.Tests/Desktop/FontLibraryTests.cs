@@ -1,12 +1,13 @@
 using Zelk.Desktop.Rendering;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Desktop;
 
-public sealed class FontLibraryTests : IDisposable
+public sealed class FontLibraryTests
 {
     private const string SystemRegular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string SystemBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private readonly string _folder = Directory.CreateTempSubdirectory("zelk-fonts-").FullName;
+    private readonly string _folder = TestHosts.NewDataFolder();
 
     public FontLibraryTests()
     {
@@ -15,8 +16,6 @@ public sealed class FontLibraryTests : IDisposable
         File.Copy(SystemBold, Path.Combine(_folder, "Latin-Bold.ttf"));
         File.Copy(SystemBold, Path.Combine(_folder, "Cjk.ttf"));
     }
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private void Manifest(string json) => File.WriteAllText(Path.Combine(_folder, FontLibrary.ManifestName), json);
 

@@ -3,21 +3,20 @@ using StbImageSharp;
 using Zelk.Desktop.Window;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Rendering;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Desktop;
 
-public sealed class ScreenshotTests : IDisposable
+public sealed class ScreenshotTests
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("zelk-shot-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private readonly string _folder = TestHosts.NewDataFolder();
 
     [GraphicsFact]
     public void An_offscreen_screenshot_shows_the_scene_the_right_way_up()
     {
         var background = Color.FromBytes(13, 0, 35);
         var avatar = Color.FromBytes(255, 214, 0);
-        var host = new EngineHost(new HostOptions { DataPath = _folder, ScreenWidth = 100, ScreenHeight = 100 });
+        var host = TestRig.Bare(width: 100, height: 100, dataPath: _folder).Host;
         var camera = host.CreateObject("Camera");
         camera.tag = "MainCamera";
         var cam = camera.AddComponent<Camera>();
@@ -46,7 +45,7 @@ public sealed class ScreenshotTests : IDisposable
     [Fact]
     public void Bad_requests_are_refused_before_any_window_opens()
     {
-        var host = new EngineHost(new HostOptions { DataPath = _folder });
+        var host = TestRig.Bare(dataPath: _folder).Host;
 
         Assert.Equal(ScreenshotRunner.BadArguments, ScreenshotRunner.Run(host, "", 1, 10, 10));
         Assert.Equal(ScreenshotRunner.BadArguments, ScreenshotRunner.Run(host, "a.png", 0, 10, 10));

@@ -3,6 +3,7 @@ using Zelk.Engine.Physics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
@@ -17,7 +18,7 @@ public class CollectableTests
     [Fact]
     public void A_key_passed_through_twice_counts_once_and_the_last_key_opens_the_exit()
     {
-        var rig = ElementRig.Load(TwoKeysAndGold);
+        var rig = TestRig.Elements(TwoKeysAndGold);
         var exit = rig.Level.endLevelGo!;
         Assert.False(exit.GetComponent<BoxCollider2D>()!.isTrigger);
 
@@ -42,7 +43,7 @@ public class CollectableTests
     [Fact]
     public void A_key_bursts_where_it_was_and_the_burst_outlives_the_hidden_key()
     {
-        var rig = ElementRig.Load(TwoKeysAndGold);
+        var rig = TestRig.Elements(TwoKeysAndGold);
         var key = rig.Named("k1");
         var burst = key.GetComponent<Collectable>()!.ParticleBurst!;
         var sparkle = key.GetComponent<Collectable>()!.coinParticles!;
@@ -51,7 +52,7 @@ public class CollectableTests
         Assert.False(sparkle.activeSelf);
         Assert.True(burst.activeInHierarchy);
         Assert.Equal(key.transform.parent, burst.transform.parent);
-        rig.Frames(20);
+        rig.Run(20);
         Assert.False(key.activeSelf);
         Assert.True(burst.activeInHierarchy);
         Assert.True(burst.GetComponent<ParticleSystem>()!.particleCount > 0);
@@ -61,7 +62,7 @@ public class CollectableTests
     [Fact]
     public void The_gold_token_is_taken_quietly_without_counting_as_a_key()
     {
-        var rig = ElementRig.Load(TwoKeysAndGold);
+        var rig = TestRig.Elements(TwoKeysAndGold);
         var camera = Camera.main!;
         float size = camera.orthographicSize;
         int sounds = rig.Sounds.Count;
@@ -69,7 +70,7 @@ public class CollectableTests
         float smallest = float.MaxValue, largest = 0;
         for (int i = 0; i < 20; i++)
         {
-            rig.Frames(1);
+            rig.Run(1);
             smallest = MathF.Min(smallest, camera.orthographicSize);
             largest = MathF.Max(largest, camera.orthographicSize);
         }
@@ -89,11 +90,11 @@ public class CollectableTests
     [InlineData(false)]
     public void The_gold_token_is_drawn_at_half_opacity_in_its_own_colour_once_the_gold_is_won(bool won)
     {
-        var rig = ElementRig.Load(TwoKeysAndGold);
+        var rig = TestRig.Elements(TwoKeysAndGold);
         rig.Host.MakeCurrent();
         PlayerInfos.instance!.gameData.SetGolds(0, won);
         Zelk.Engine.Hosting.SceneManager.LoadScene("Level-1");
-        rig.Frames(2);
+        rig.Run(2);
 
         var token = rig.Named("token");
         var coin = token.GetComponent<ShapeRenderer>()!;
@@ -113,14 +114,14 @@ public class CollectableTests
     [Fact]
     public void Only_the_avatar_collects()
     {
-        var rig = ElementRig.Load(TwoKeysAndGold);
+        var rig = TestRig.Elements(TwoKeysAndGold);
         rig.Host.MakeCurrent();
         var stranger = rig.Host.CreateObject("crate");
         stranger.tag = "Player";
         stranger.transform.position = new Vector2(3, 0);
         stranger.AddComponent<Rigidbody2D>().gravityScale = 0;
         stranger.AddComponent<CircleCollider2D>().radius = 0.3f;
-        rig.Frames(3);
+        rig.Run(3);
         Assert.False(rig.Named("k1").GetComponent<Collectable>()!.isCollected);
         Assert.Equal(0, rig.Level.keyNumber);
     }
@@ -128,7 +129,7 @@ public class CollectableTests
     [Fact]
     public void A_double_gem_bursts_twice_and_is_gone_and_a_ring_stops_colliding()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "doubleGem", "name": "gems", "position": [3, 0] },
             { "template": "ring", "name": "hoop", "position": [-3, 0] }
             """);

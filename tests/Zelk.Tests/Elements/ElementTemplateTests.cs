@@ -3,6 +3,7 @@ using Zelk.Engine.Physics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
@@ -17,10 +18,10 @@ public class ElementTemplateTests
         string objects = string.Join(",\n", ElementTemplates.All
             .Where(t => t.Name != "exit")
             .Select((t, i) => $$"""{ "template": "{{t.Name}}", "name": "e{{i}}", "position": [{{(i % 4) * 2.5 - 4}}, {{10 + (i / 4) * 3}}] }"""));
-        var rig = ElementRig.Load(objects);
+        var rig = TestRig.Elements(objects);
         rig.Tap();
-        rig.Frames(180);
-        Assert.Equal("Level-1", rig.Game.Scene);
+        rig.Run(180);
+        Assert.Equal("Level-1", rig.Scene);
         Assert.NotEmpty(rig.Host.BuildDrawList().World);
     }
 
@@ -35,7 +36,7 @@ public class ElementTemplateTests
     [MemberData(nameof(Shapes))]
     public void Hazards_kill_inside_their_drawing_and_pickups_take_a_little_more_than_theirs(string template, bool hazard)
     {
-        var rig = ElementRig.Load($$"""{ "template": "{{template}}", "name": "it", "position": [20, 20] }""");
+        var rig = TestRig.Elements($$"""{ "template": "{{template}}", "name": "it", "position": [20, 20] }""");
         var it = rig.Named("it");
         float hit = it.GetComponentsInChildren<Collider2D>().Where(c => c.isTrigger).Max(c => Reach(c, it));
         float drawn = it.GetComponentsInChildren<ShapeRenderer>()

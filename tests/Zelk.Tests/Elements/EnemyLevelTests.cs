@@ -3,6 +3,7 @@ using System.Text;
 using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
@@ -15,7 +16,7 @@ public class EnemyLevelTests
     /// <summary>Plays the level with a few taps and returns every hazard's pose, in scene order, and the hazard count.</summary>
     private static (string Poses, int Hazards) Play(string folder, int frames)
     {
-        var game = LevelFixtures.Start(folder, "Level-1");
+        var game = TestRig.OnLevels(folder, "Level-1");
         game.Host.MakeCurrent();
         typeof(playerController).GetProperty(nameof(playerController.canDie))!.SetValue(game.Find<playerController>(), false);
         for (int f = 10; f < frames; f += 45) game.Input.Add(new ScriptedTap(f, f % 90 == 10 ? 300 : 780, 900));

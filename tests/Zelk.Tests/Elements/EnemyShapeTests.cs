@@ -2,6 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Physics;
 using Zelk.Engine.Rendering;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
@@ -18,7 +19,7 @@ public class EnemyShapeTests
     [InlineData("boss")]
     public void New_hazards_kill_only_inside_their_drawing(string template)
     {
-        var rig = ElementRig.Load($$"""{ "template": "{{template}}", "name": "it", "position": [0, 20] }""");
+        var rig = TestRig.Elements($$"""{ "template": "{{template}}", "name": "it", "position": [0, 20] }""");
         var it = rig.Named("it");
         var kills = it.GetComponentsInChildren<killPlayer>().Select(k => k.gameObject).ToHashSet();
         Assert.NotEmpty(kills);

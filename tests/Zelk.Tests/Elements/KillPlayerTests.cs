@@ -2,12 +2,13 @@ using System.Numerics;
 using Zelk.Engine.Physics;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
 public class KillPlayerTests
 {
-    private static ElementRig TwoOverlappingSaws() => ElementRig.Load("""
+    private static TestRig TwoOverlappingSaws() => TestRig.Elements("""
         { "template": "sawblade", "name": "saw-a", "position": [3, 2] },
         { "template": "sawblade", "name": "saw-b", "position": [3.3, 2] },
         { "template": "spike", "name": "spikes", "position": [-3, 2], "overrides": { "SpikeStrip": { "count": 3 } } }

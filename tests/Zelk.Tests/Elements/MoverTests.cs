@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
@@ -39,19 +40,19 @@ public class MoverTests
     public void Timings_that_leave_no_time_to_move_are_refused(float cycle, float pause) =>
         Assert.False(new GroupPhase(cycle, pause).isValid);
 
-    private static float Clock(ElementRig rig) => rig.Host.Clock.time;
+    private static float Clock(TestRig rig) => rig.Host.Clock.time;
 
     [Fact]
     public void A_group_of_four_slides_in_a_wave_each_element_a_quarter_second_ahead_of_the_one_before()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "move-group", "name": "wave", "position": [-2, 10], "overrides": { "ElementGroup": { "count": 4 } } }
             """);
         var group = rig.On<MoveGroup>("wave");
         var phase = new GroupPhase(2.5f, 0.25f);
         for (int frame = 0; frame < 5; frame++)
         {
-            rig.Frames(17);
+            rig.Run(17);
             float t = Clock(rig) % 2.5f;
             for (int i = 0; i < 4; i++)
             {
@@ -66,7 +67,7 @@ public class MoverTests
     [Fact]
     public void Mirrors_go_across_the_centre_within_each_half_or_to_a_given_x_and_reversal_swaps_the_paths()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "move-group", "name": "across", "position": [0, 10], "overrides": { "ElementGroup": { "offsets": [[-1, 0], [2, 1]] } } },
             { "template": "move-group", "name": "halves", "position": [0, 14], "overrides": { "ElementGroup": { "offsets": [[-1, 0], [2, 1]] }, "MoveGroup": { "halfScreen": true } } },
             { "template": "move-group", "name": "reversed", "position": [0, 18], "overrides": { "ElementGroup": { "offsets": [[-1, 0], [2, 1]] }, "MoveGroup": { "upDownReverse": true } } }
@@ -76,7 +77,7 @@ public class MoverTests
         var reversed = rig.On<MoveGroup>("reversed");
         Assert.Equal(new Vector2(2, 19), reversed.starts[0]);
         Assert.Equal(new Vector2(-1, 18), reversed.starts[1]);
-        rig.Frames(1);
+        rig.Run(1);
         // Child 0 now runs the path of the last child, and the other way round.
         float s0 = reversed.getState(0);
         Assert.Equal(Vector2.Lerp(new(2, 19), new(-2, 19), s0).X, reversed.transform.GetChild(0).position.X, 3);
@@ -85,7 +86,7 @@ public class MoverTests
     [Fact]
     public void Turning_blades_make_their_full_turn_from_a_quarter_turn_off_their_scene_angle()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "rotate-group", "name": "turns", "position": [0, 10], "rotation": 0 }
             """);
         var group = rig.On<RotateGroup>("turns");
@@ -93,7 +94,7 @@ public class MoverTests
         var phase = new GroupPhase(3f, 0.5f);
         for (int k = 0; k < 4; k++)
         {
-            rig.Frames(23);
+            rig.Run(23);
             float t = Clock(rig) % 3f;
             for (int i = 0; i < 3; i++)
                 Assert.Equal(90f + 360f * phase.State(t, 0.2f, i, out _), group.transform.GetChild(i).localRotation, 2);
@@ -103,12 +104,12 @@ public class MoverTests
     [Fact]
     public void A_group_with_an_impossible_timetable_stands_still_instead_of_vanishing()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "move-group", "name": "stuck", "position": [-2, 10], "overrides": { "MoveGroup": { "oneCycleDuration": 0.4, "pauseTime": 0.25 } } },
             { "template": "rotate-group", "name": "still", "position": [0, 14], "overrides": { "RotateGroup": { "oneCycleDuration": 0, "pauseTime": 0 } } },
             { "template": "move-group", "name": "empty", "position": [0, 18], "overrides": { "ElementGroup": { "count": 0 } } }
             """);
-        rig.Frames(30);
+        rig.Run(30);
         var stuck = rig.Named("stuck").transform;
         Assert.Equal(new Vector2(-2, 10 - 1.6f), stuck.GetChild(0).position);
         Assert.All(rig.Named("still").transform.children, c => Assert.Equal(0f, c.localRotation));
@@ -120,14 +121,14 @@ public class MoverTests
     [InlineData(false, 90f)]
     public void A_spinner_turns_its_speed_per_second_of_game_time(bool clockwise, float perSecond)
     {
-        var rig = ElementRig.Load($$"""
+        var rig = TestRig.Elements($$"""
             { "template": "spinner", "name": "spin", "position": [0, 10], "overrides": { "Rotate": { "clockwise": {{(clockwise ? "true" : "false")}} } } },
             { "template": "orbiter", "name": "orbit", "position": [0, 16] }
             """);
         var spin = rig.Named("spin").transform;
         var orbit = rig.Named("orbit").transform;
         float a0 = spin.localRotation, b0 = orbit.localRotation, f0 = rig.Host.Clock.fixedTime;
-        rig.Frames(60);
+        rig.Run(60);
         float elapsed = rig.Host.Clock.fixedTime - f0;
         Assert.Equal(perSecond * elapsed, spin.localRotation - a0, 3);
         Assert.Equal(60f * elapsed, orbit.localRotation - b0, 3);

@@ -12,27 +12,15 @@ public class ParticleSystemTests
 {
     private static (EngineHost Host, ParticleSystem Ps) Emitter(int seed, Action<ParticleSystem> configure)
     {
-        var host = new EngineHost(new HostOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            Input = new ScriptedInput(),
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-            Seed = seed,
-        });
         ParticleSystem? ps = null;
-        host.Scenes.SetBuildList(new[]
+        var host = TestRig.WithScene((h, _) =>
         {
-            new SceneEntry("Test", "Test.scene", (h, _) =>
+            using (h.BeginBuild())
             {
-                using (h.BeginBuild())
-                {
-                    ps = h.CreateObject("fx").AddComponent<ParticleSystem>();
-                    configure(ps);
-                }
-            }),
-        });
-        host.Start(0);
+                ps = h.CreateObject("fx").AddComponent<ParticleSystem>();
+                configure(ps);
+            }
+        }, seed: seed).Host;
         return (host, ps!);
     }
 

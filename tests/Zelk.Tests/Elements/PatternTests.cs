@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
@@ -9,9 +10,9 @@ public class PatternTests
     private static bool Near(Vector2 a, Vector2 b, float eps = 1e-3f) => Vector2.Distance(a, b) < eps;
 
     /// <summary>An emitter added to a running level, so its first frame is the next one the test runs.</summary>
-    private static (ElementRig Rig, T Emitter) Fresh<T>(Template template, Vector2 at, Action<T> set) where T : Component
+    private static (TestRig Rig, T Emitter) Fresh<T>(Template template, Vector2 at, Action<T> set) where T : Component
     {
-        var rig = ElementRig.Load("");
+        var rig = TestRig.Elements("");
         rig.Host.MakeCurrent();
         var o = rig.Host.Instantiate(template, at);
         var emitter = o.GetComponent<T>()!;
@@ -20,19 +21,19 @@ public class PatternTests
     }
 
     /// <summary>Holds the clock, sets the phase and lets the emitter place its bullets once.</summary>
-    private static void Pose(ElementRig rig, Action set)
+    private static void Pose(TestRig rig, Action set)
     {
         rig.Host.MakeCurrent();
         rig.Host.Clock.timeScale = 0f;
         set();
-        rig.Frames(1);
+        rig.Run(1);
     }
 
     [Fact]
     public void A_sweep_runs_each_row_past_the_other_side_in_one_period_its_outer_rows_bending_toward_the_middle()
     {
         var (rig, focus) = Fresh<FocusBurst>(ElementTemplates.FocusBurstTemplate, new Vector2(-4, 20), f => f.dy = 0.2f);
-        rig.Frames(1);
+        rig.Run(1);
         float[] offsets = [-0.3f, -0.1f, 0.1f, 0.3f];
         for (int i = 0; i < 4; i++)
         {
@@ -59,16 +60,16 @@ public class PatternTests
     public void The_sweep_phase_follows_game_time_over_the_period_and_stands_still_while_time_is_stopped()
     {
         var (rig, focus) = Fresh<FocusBurst>(ElementTemplates.FocusBurstTemplate, new Vector2(4, 20), _ => { });
-        rig.Frames(1);
+        rig.Run(1);
         Assert.True(focus.Target(0).X < 4 - 11f);
         float before = focus.stateAnim;
-        rig.Frames(120);
+        rig.Run(120);
         Assert.Equal((before + 2f / 3f) % 1f, focus.stateAnim, 3);
-        rig.Frames(60);
+        rig.Run(60);
         Assert.Equal((before + 1f) % 1f, focus.stateAnim, 3);
         var held = focus.rows[0][0].transform.position;
         Pose(rig, () => { });
-        rig.Frames(30);
+        rig.Run(30);
         Assert.Equal(held, focus.rows[0][0].transform.position);
     }
 
@@ -76,7 +77,7 @@ public class PatternTests
     public void Default_rosace_pairs_run_each_chord_both_ways_the_second_pair_a_third_later_and_the_fifth_bullet_stays()
     {
         var (rig, rosace) = Fresh<RosaceBurst>(ElementTemplates.RosaceBurstTemplate, new Vector2(0, 20), _ => { });
-        rig.Frames(1);
+        rig.Run(1);
         for (int i = 0; i < 4; i++)
         {
             float a = (45f + 90f * i) * MathF.PI / 180f;
@@ -115,10 +116,10 @@ public class PatternTests
             r.startStateAnimShiftAbsMax2 = -0.5f;
             r.returnTicket = returnTicket;
         });
-        rig.Frames(1);
+        rig.Run(1);
         Assert.Equal(phase, rosace.stateAnim, 1);
         float p0 = rosace.p;
-        rig.Frames(1);
+        rig.Run(1);
         if (returnTicket) Assert.True(rosace.p < p0);
         else Assert.True(rosace.p > p0);
     }
@@ -138,7 +139,7 @@ public class PatternTests
         arc.circle = true;
         arc.doubleRosace = false;
         arc.numberOfMovingBullets = 1;
-        rig.Frames(1);
+        rig.Run(1);
         float s = petals.scale;
         foreach (var (t, source) in new[] { (0f, 5), (0.5f, -1), (1f, 1) })
         {
@@ -162,7 +163,7 @@ public class PatternTests
         fixedOnly.numberOfMovingBullets = 0;
         var instant = rig.Host.Instantiate(ElementTemplates.RosaceBurstTemplate, new Vector2(0, 40)).GetComponent<RosaceBurst>()!;
         instant.burstDuration = 0;
-        rig.Frames(60);
+        rig.Run(60);
 
         Assert.All(still.rows.SelectMany(r => r), b => Assert.False(float.IsNaN(b.transform.position.X)));
         Assert.True(Near(still.Source(0), still.rows[0][0].transform.position));

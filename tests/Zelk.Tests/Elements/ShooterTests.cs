@@ -10,7 +10,7 @@ namespace Zelk.Tests.Elements;
 
 public class ShooterTests
 {
-    private static List<SceneObject> Bullets(ElementRig rig)
+    private static List<SceneObject> Bullets(TestRig rig)
     {
         rig.Host.MakeCurrent();
         return rig.Host.FindObjectsOfType<killPlayer>().Select(k => k.gameObject).Where(o => o.name == "bullet" && !o.isDestroyed).ToList();
@@ -28,26 +28,26 @@ public class ShooterTests
     [InlineData(-3f, -90f, 0f, -12f)]
     public void A_stream_fires_toward_the_centre_line_tilted_up_by_its_angle_and_the_first_shot_leaves_at_once(float x, float angle, float vx, float vy)
     {
-        var rig = ElementRig.Load(Turret(x, 20, $"\"angleFromY\": {angle}"));
+        var rig = TestRig.Elements(Turret(x, 20, $"\"angleFromY\": {angle}"));
         var shots = Bullets(rig);
         Assert.Single(shots);
         var v = shots[0].GetComponent<Rigidbody2D>()!.velocity;
         Assert.Equal(vx, v.X, 3);
         Assert.Equal(vy, v.Y, 3);
         rig.Host.MakeCurrent();
-        Assert.Equal(rig.Game.Catalogue.getLevelColor(-1).WithAlpha(1f), shots[0].GetComponent<ShapeRenderer>()!.color.WithAlpha(1f));
+        Assert.Equal(rig.Catalogue.getLevelColor(-1).WithAlpha(1f), shots[0].GetComponent<ShapeRenderer>()!.color.WithAlpha(1f));
     }
 
     [Fact]
     public void Shots_come_every_interval_and_go_after_their_lifetime()
     {
-        var rig = ElementRig.Load(Turret(-4, 20, "\"frequency\": 0.5, \"destroyTime\": 1.2"));
+        var rig = TestRig.Elements(Turret(-4, 20, "\"frequency\": 0.5, \"destroyTime\": 1.2"));
         var first = Bullets(rig).Single();
-        rig.Frames(29);
+        rig.Run(29);
         Assert.Single(Bullets(rig));
-        rig.Frames(2);
+        rig.Run(2);
         Assert.Equal(2, Bullets(rig).Count);
-        rig.Frames(600);
+        rig.Run(600);
         // 1.2 s of life at one shot per 0.5 s: never more than three in flight.
         Assert.InRange(Bullets(rig).Count, 2, 3);
         Assert.True(first.isDestroyed);
@@ -56,8 +56,8 @@ public class ShooterTests
     [Fact]
     public void A_zero_interval_and_an_endless_life_still_keep_the_shots_in_flight_bounded()
     {
-        var rig = ElementRig.Load(Turret(-4, 20, "\"frequency\": 0, \"destroyTime\": 1000"));
-        rig.Frames(300);
+        var rig = TestRig.Elements(Turret(-4, 20, "\"frequency\": 0, \"destroyTime\": 1000"));
+        rig.Run(300);
         var gun = rig.On<CreateBullet>("gun");
         Assert.Equal(LiveShots.Capacity, gun.shotsInFlight);
         Assert.Equal(LiveShots.Capacity, Bullets(rig).Count);
@@ -67,11 +67,11 @@ public class ShooterTests
     [Fact]
     public void A_bullet_kills_the_avatar_it_reaches()
     {
-        var rig = ElementRig.Load(Turret(-4, -5));
+        var rig = TestRig.Elements(Turret(-4, -5));
         Assert.True(rig.Host.RunUntil(() => rig.Avatar.isDead, 60));
     }
 
-    private static ElementRig Mine(float rotation) => ElementRig.Load($$"""
+    private static TestRig Mine(float rotation) => TestRig.Elements($$"""
         { "template": "burst-enemy", "name": "mine", "position": [0, 2], "rotation": {{rotation}} }
         """);
 
@@ -99,9 +99,9 @@ public class ShooterTests
         }
         Assert.True(mine.GetComponent<Animator>()!.GetBool(BurstEnemy.FiredFlag));
         Assert.Contains("Triggered", rig.Host.Log.Lines);
-        rig.Frames(295);
+        rig.Run(295);
         Assert.False(mine.isDestroyed);
-        rig.Frames(10);
+        rig.Run(10);
         Assert.True(mine.isDestroyed);
         Assert.All(pieces, p => Assert.True(p.isDestroyed));
     }
@@ -113,7 +113,7 @@ public class ShooterTests
     public void A_mine_without_four_pieces_spreads_what_it_has_evenly_clockwise_from_up(int count)
     {
         BurstEnemy? mine = null;
-        TestHosts.WithScene((h, _) =>
+        TestRig.WithScene((h, _) =>
         {
             var o = h.CreateObject("mine");
             var holder = h.CreateObject("pieces", o.transform);
@@ -133,12 +133,12 @@ public class ShooterTests
     public void A_self_moving_shot_runs_along_its_own_axes_at_thirteen_a_second_and_stops_when_its_life_is_over()
     {
         BurstEnemyChild? shot = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             var o = h.CreateObject("shot");
             o.transform.rotation = 90f;
             shot = o.AddComponent<BurstEnemyChild>();
-        });
+        }).Host;
         host.MakeCurrent();
         host.RunFrames(5);
         Assert.Equal(Vector2.Zero, shot!.transform.position);

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Elements;
 
 /// <summary>Shots end on the level's solid blocks with a spark unless their emitter lets them through, and a turret fires the way its file says.</summary>
 public class ShotSceneryTests
 {
-    private static float FarthestShot(ElementRig rig, int frames)
+    private static float FarthestShot(TestRig rig, int frames)
     {
         float far = float.MinValue;
         for (int i = 0; i < frames; i++)
         {
-            rig.Frames(1);
+            rig.Run(1);
             foreach (var shot in rig.Host.FindObjectsOfType<killPlayer>().Where(k => k.gameObject.name == "bullet"))
                 far = MathF.Max(far, shot.transform.position.X);
         }
@@ -23,7 +24,7 @@ public class ShotSceneryTests
     [InlineData(false, true)]
     public void A_stream_of_shots_ends_on_a_wall_in_its_way_unless_its_emitter_lets_it_through(bool stop, bool passes)
     {
-        var rig = ElementRig.Load($$"""
+        var rig = TestRig.Elements($$"""
             { "template": "turret", "name": "gun", "position": [-5, 10], "overrides": { "CreateBullet": { "stopOnScenery": {{(stop ? "true" : "false")}}, "destroyTime": 2 } } },
             { "template": "block", "name": "pillar", "position": [0, 10], "overrides": { "LevelBlock": { "size": [0.4, 4] } } }
             """);
@@ -35,7 +36,7 @@ public class ShotSceneryTests
     [Fact]
     public void A_turret_set_into_a_block_still_fires_out_of_it()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "block", "name": "mount", "position": [-5, 10], "overrides": { "LevelBlock": { "size": [1, 1] } } },
             { "template": "turret", "name": "gun", "position": [-5, 10] }
             """);
@@ -50,7 +51,7 @@ public class ShotSceneryTests
     public void A_turret_fires_toward_the_centre_line_unless_its_side_is_given(float x, string side, float direction)
     {
         string overrides = side.Length == 0 ? "" : $$""", "overrides": { "CreateBullet": { "side": "{{side}}" } }""";
-        var rig = ElementRig.Load($$"""{ "template": "turret", "name": "gun", "position": [{{x}}, 10]{{overrides}} }""");
+        var rig = TestRig.Elements($$"""{ "template": "turret", "name": "gun", "position": [{{x}}, 10]{{overrides}} }""");
         Assert.Equal(direction, MathF.Sign(rig.On<CreateBullet>("gun").velocity.X));
     }
 
@@ -59,12 +60,12 @@ public class ShotSceneryTests
     [InlineData(false, true)]
     public void An_aiming_turret_cannot_shoot_through_a_ledge_between_it_and_the_avatar(bool stop, bool dies)
     {
-        var rig = ElementRig.Load($$"""
+        var rig = TestRig.Elements($$"""
             { "template": "look-at-turret", "name": "eye", "position": [0, 6], "overrides": { "LookAtAndPop": { "stopOnScenery": {{(stop ? "true" : "false")}} } } },
             { "template": "block", "name": "ledge", "position": [0, 4], "overrides": { "LevelBlock": { "size": [3, 0.4] } } }
             """);
         rig.Move(new Vector2(0, 2));
-        rig.Game.RunSeconds(3f);
+        rig.RunSeconds(3f);
         Assert.Equal(dies, LevelManager.deathsInRun > 0);
     }
 }

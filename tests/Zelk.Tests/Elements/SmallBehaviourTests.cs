@@ -11,13 +11,13 @@ public class SmallBehaviourTests
     private static (EngineHost Host, SceneObject Effect) One<T>(Action<T>? set = null) where T : Component, new()
     {
         SceneObject? effect = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             effect = h.CreateObject("effect");
             h.CreateObject("spark", effect.transform);
             var c = effect.AddComponent<T>();
             set?.Invoke(c);
-        });
+        }).Host;
         return (host, effect!);
     }
 

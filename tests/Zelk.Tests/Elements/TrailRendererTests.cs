@@ -10,12 +10,12 @@ public class TrailRendererTests
     public void A_trail_follows_its_object_forgets_old_points_and_clears_on_request()
     {
         TrailRenderer? trail = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             trail = h.CreateObject("mover").AddComponent<TrailRenderer>();
             trail.time = 0.25f;
             trail.sortingOrder = 77;
-        });
+        }).Host;
         for (int i = 0; i < 30; i++)
         {
             trail!.transform.position = new Vector2(i * 0.1f, 0);

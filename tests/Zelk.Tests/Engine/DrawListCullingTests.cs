@@ -25,7 +25,7 @@ public class DrawListCullingTests
     [MemberData(nameof(Shapes))]
     public void A_shape_is_drawn_unless_wholly_outside_the_view(string name, float x, float y, float size, float scale, float glow, bool drawn)
     {
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             h.CreateObject("camera").AddComponent<Camera>().tag = "MainCamera";
             var shape = h.CreateObject(name).AddComponent<ShapeRenderer>();
@@ -33,7 +33,7 @@ public class DrawListCullingTests
             shape.glow = glow;
             shape.transform.position = new Vector2(x, y);
             shape.transform.localScale = new Vector2(scale);
-        });
+        }).Host;
         host.RunFrame();
         Assert.Equal(drawn, host.BuildDrawList().World.Count == 1);
         Assert.Single(host.BuildDrawList(wholeWorld: true).World);

@@ -1,4 +1,5 @@
 using Zelk.Engine.Rendering;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Engine;
 
@@ -35,7 +36,7 @@ public class HostDrawOrderTests
     public void A_frame_draws_by_sorting_order_then_object_then_addition_after_renderers_are_added_reordered_and_destroyed()
     {
         var renderers = new List<ShapeRenderer>();
-        var host = Zelk.Tests.Support.TestHosts.WithScene((h, _) => { });
+        var host = Zelk.Tests.Support.TestRig.WithScene((h, _) => { }).Host;
         host.Draw = static _ => { };
         var objects = Enumerable.Range(0, 6).Select(i => host.CreateObject("o" + i)).ToList();
         ShapeRenderer Add(int obj, int order, float tag)

@@ -39,7 +39,7 @@ public class FrameListTests
             Log.Clear();
             Inheriting? a = null;
             Plain? b = null, hidden = null;
-            var host = TestHosts.WithScene((h, _) =>
+            var host = TestRig.WithScene((h, _) =>
             {
                 h.CreateObject("silent").AddComponent<Silent>();
                 a = h.CreateObject("a").AddComponent<Inheriting>();
@@ -50,7 +50,7 @@ public class FrameListTests
                 hidden = off.AddComponent<Plain>();
                 hidden.Label = "hidden";
                 off.SetActive(false);
-            });
+            }).Host;
 
             // One frame is 1/60 s: the fixed steps of 0.02 s fall in every frame from the second on.
             host.RunFrame();

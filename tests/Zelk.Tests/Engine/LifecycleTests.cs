@@ -25,11 +25,11 @@ public class LifecycleTests
     public void Configured_fields_are_visible_in_awake_and_callbacks_run_in_frame_order()
     {
         Recorder? r = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             r = h.CreateObject("a").AddComponent<Recorder>();
             r.Label = "a.";
-        });
+        }).Host;
         Assert.Equal(new[] { "a.awake", "a.enable" }, r!.Calls);
         host.RunFrame();
         Assert.Equal(new[] { "a.awake", "a.enable", "a.start", "a.update", "a.late" }, r.Calls);
@@ -39,7 +39,7 @@ public class LifecycleTests
     public void Deactivation_stops_updates_and_sequences_and_destroy_is_deferred_to_end_of_frame()
     {
         Recorder? r = null;
-        var host = TestHosts.WithScene((h, _) => r = h.CreateObject("a").AddComponent<Recorder>());
+        var host = TestRig.WithScene((h, _) => r = h.CreateObject("a").AddComponent<Recorder>()).Host;
         host.RunFrame();
         int ticks = 0;
         r!.StartCoroutine(Ticker());
@@ -63,7 +63,7 @@ public class LifecycleTests
     [Fact]
     public void Scene_load_replaces_objects_but_keeps_the_ones_kept_across_loads()
     {
-        var host = TestHosts.WithScene((h, s) => h.CreateObject("thing-" + s.name));
+        var host = TestRig.WithScene((h, s) => h.CreateObject("thing-" + s.name)).Host;
         var keeper = host.CreateObject("keeper");
         Component.DontDestroyOnLoad(keeper);
         var loaded = new List<string>();
@@ -82,9 +82,9 @@ public class LifecycleTests
     public void Host_statics_are_separate_per_host()
     {
         var value = new HostStatic<int>(() => 7);
-        var first = TestHosts.WithScene((_, _) => { });
+        var first = TestRig.WithScene((_, _) => { }).Host;
         value.Value = 1;
-        var second = TestHosts.WithScene((_, _) => { });
+        var second = TestRig.WithScene((_, _) => { }).Host;
         Assert.Equal(7, value.Value);
         first.MakeCurrent();
         Assert.Equal(1, value.Value);

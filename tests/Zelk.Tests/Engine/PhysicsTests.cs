@@ -19,12 +19,12 @@ public class PhysicsTests
     public void Gravity_scale_is_applied_per_body()
     {
         Rigidbody2D? a = null, b = null, c = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             a = Body(h, "a", 1f, new Vector2(0, 0));
             b = Body(h, "b", 0f, new Vector2(5, 0));
             c = Body(h, "c", 2f, new Vector2(10, 0));
-        });
+        }).Host;
         host.RunFrames(60);
         Assert.Equal(0f, b!.transform.position.Y, 5);
         Assert.InRange(a!.transform.position.Y, -5.2f, -4.6f);
@@ -36,7 +36,7 @@ public class PhysicsTests
     {
         Rigidbody2D? mover = null;
         TriggerLog? zoneLog = null, moverLog = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             var zone = h.CreateObject("zone");
             zone.transform.position = new Vector2(0, 3);
@@ -44,7 +44,7 @@ public class PhysicsTests
             zoneLog = zone.AddComponent<TriggerLog>();
             mover = Body(h, "mover", 0f, Vector2.Zero);
             moverLog = mover.gameObject.AddComponent<TriggerLog>();
-        });
+        }).Host;
         mover!.velocity = new Vector2(0, 5);
         host.RunFrames(90);
         Assert.Equal(new[] { "enter:mover", "exit:mover" }, zoneLog!.Events);
@@ -56,7 +56,7 @@ public class PhysicsTests
     {
         Rigidbody2D? ball = null;
         BoxCollider2D? floor = null;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             var f = h.CreateObject("floor");
             f.transform.position = new Vector2(0, -2);
@@ -64,7 +64,7 @@ public class PhysicsTests
             floor.size = new Vector2(10, 1);
             ball = Body(h, "ball", 1f, Vector2.Zero);
             ball.gameObject.AddComponent<TriggerLog>();
-        });
+        }).Host;
         host.RunFrames(120);
         Assert.InRange(ball!.transform.position.Y, -1.1f, -0.9f); // Resting on the floor.
         Assert.True(ball.GetComponent<TriggerLog>()!.Events.Contains("hit:floor"), string.Join(",", ball.GetComponent<TriggerLog>()!.Events));

@@ -13,7 +13,7 @@ public class SequenceTests
     private static (EngineHost Host, Holder Holder) Setup()
     {
         Holder? holder = null;
-        var host = TestHosts.WithScene((h, _) => holder = h.CreateObject("h").AddComponent<Holder>());
+        var host = TestRig.WithScene((h, _) => holder = h.CreateObject("h").AddComponent<Holder>()).Host;
         host.RunFrame();
         return (host, holder!);
     }

@@ -23,7 +23,7 @@ public class StaticBodySyncTests
     {
         SceneObject parent = null!, inactive = null!, obj = null!;
         BoxCollider2D box = null!;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             parent = h.CreateObject("parent");
             inactive = h.CreateObject("inactive");
@@ -32,7 +32,7 @@ public class StaticBodySyncTests
             if (change.Contains("rigidbody")) obj.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
             box = obj.AddComponent<BoxCollider2D>();
             box.size = new Vector2(1, 1);
-        });
+        }).Host;
         host.RunFrames(3);
 
         switch (change)

@@ -1,5 +1,6 @@
 using Zelk.Engine.Hosting;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -8,7 +9,7 @@ public class GameMasterTests
     [Fact]
     public void A_new_player_arriving_in_the_menu_is_sent_to_the_first_tutorial_scene_with_level_music_after_two_seconds()
     {
-        var rig = new GameRig(scene: "Menu");
+        var rig = TestRig.Start(scene: "Menu");
         var gm = GameMaster.Instance!;
         Assert.True(gm.tuto);
         Assert.Contains("<color=green>Load tuto!</color>", rig.Host.Log.Lines);
@@ -23,7 +24,7 @@ public class GameMasterTests
     [Fact]
     public void A_returning_player_in_the_menu_gets_the_menu_music_and_no_tutorial()
     {
-        var rig = new GameRig(scene: "Menu", prefs: p => p.SetInt("tutoDone", 1));
+        var rig = TestRig.Start(scene: "Menu", prefs: p => p.SetInt("tutoDone", 1));
         var gm = GameMaster.Instance!;
         Assert.False(gm.tuto);
         Assert.True(gm.tutoControlsDone);
@@ -38,7 +39,7 @@ public class GameMasterTests
     [Fact]
     public void State_changes_ignore_repeats_and_values_out_of_range()
     {
-        var rig = new GameRig(scene: "Menu", prefs: p => p.SetInt("tutoDone", 1));
+        var rig = TestRig.Start(scene: "Menu", prefs: p => p.SetInt("tutoDone", 1));
         var gm = GameMaster.Instance!;
         rig.Host.RunFrames(130);
         gm.setGameState(1);
@@ -54,7 +55,7 @@ public class GameMasterTests
     [Fact]
     public void Scene_count_counts_levels_but_not_their_variants_and_a_second_game_master_removes_itself()
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var gm = GameMaster.Instance!;
         // The levels of the build: numbered from 1 up to the first missing number, without their variants.
         int shipped = LevelFolder.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Count(l => !l.IsVariant);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Physics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -9,7 +10,7 @@ public class PlayerControllerTests
     [Fact]
     public void Avatar_hangs_still_until_a_centre_tap_starts_the_level_and_jumps_straight_up()
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var player = rig.Find<playerController>();
         Vector2 start = player.transform.position;
         rig.Host.RunFrames(120);
@@ -33,7 +34,7 @@ public class PlayerControllerTests
     [InlineData(810f, false, 0.5f / 0.9f, null)]
     public void Sideways_speed_follows_the_tap_position(float x, bool reversed, float expectedFraction, string? logLine)
     {
-        var rig = new GameRig(prefs: p => p.SetInt("reverseControls", reversed ? 1 : 0));
+        var rig = TestRig.Start(prefs: p => p.SetInt("reverseControls", reversed ? 1 : 0));
         var player = rig.Find<playerController>();
         rig.TapNow(x, 300);
         Assert.Equal(expectedFraction * player.leftRightPower, player.GetComponent<Rigidbody2D>()!.velocity.X, 4);
@@ -43,7 +44,7 @@ public class PlayerControllerTests
     [Fact]
     public void Sensitivity_preference_changes_how_fast_sideways_speed_grows()
     {
-        var rig = new GameRig(prefs: p => p.SetFloat("sensiTouch", 0.5f));
+        var rig = TestRig.Start(prefs: p => p.SetFloat("sensiTouch", 0.5f));
         var player = rig.Find<playerController>();
         rig.TapNow(540 + 540 * 0.25f, 300);
         Assert.Equal(0.5f, player.sensiTouch, 5);
@@ -53,7 +54,7 @@ public class PlayerControllerTests
     [Fact]
     public void Five_wide_taps_in_a_row_ask_for_the_two_finger_hint_and_a_narrow_tap_resets_the_count()
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var player = rig.Find<playerController>();
         var ui = rig.Find<inGameUiManager>();
         float[] xs = { 900, 100, 900, 100, 120, 900, 100, 900, 100 };
@@ -69,7 +70,7 @@ public class PlayerControllerTests
     [Fact]
     public void In_the_tutorial_taps_above_the_lower_third_are_refused_and_step_zero_jumps_are_vertical()
     {
-        var rig = new GameRig(scene: "Tuto-1");
+        var rig = TestRig.Start(scene: "Tuto-1");
         var gm = GameMaster.Instance!;
         Assert.True(gm.tuto);
         var player = rig.Find<playerController>();
@@ -85,7 +86,7 @@ public class PlayerControllerTests
     [Fact]
     public void A_held_release_after_the_charge_time_gives_the_full_charged_jump()
     {
-        var rig = new GameRig();
+        var rig = TestRig.Start();
         var player = rig.Find<playerController>();
         player.dashEnabled = true;
         player.timeBeforeStart = 0.2f;

@@ -4,6 +4,7 @@ using Zelk.Game;
 using Zelk.Tests.Infinite;
 using Zelk.Tests.Level;
 using Zelk.Tests.Menu;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -46,14 +47,14 @@ public class SteadyPlayAllocationTests
         switch (scene)
         {
             case "Menu":
-                var menu = new MenuRig();
+                var menu = TestRig.Menu();
                 return (menu.Host, () => Assert.Equal("Menu", menu.Scene));
             case "Infinite":
-                var infinite = new InfiniteRig();
-                infinite.Input.Add(new ScriptedTap(20, InfiniteRig.Width / 2f, InfiniteRig.Height / 2f));
+                var infinite = TestRig.Infinite();
+                infinite.Input.Add(new ScriptedTap(20, TestRig.Width / 2f, TestRig.Height / 2f));
                 return (infinite.Host, () => Assert.False(infinite.Manager.runOver, "the run is still on"));
             default:
-                var game = LevelFixtures.Start(ShippedLevels, scene);
+                var game = TestRig.OnLevels(ShippedLevels, scene);
                 game.Input.Add(new ScriptedTap(20, 540, 192));
                 return (game.Host, () =>
                 {

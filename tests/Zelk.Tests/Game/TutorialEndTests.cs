@@ -1,4 +1,5 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -7,7 +8,7 @@ public class TutorialEndTests
     [Fact]
     public void A_restart_and_a_death_in_the_tutorial_follow_the_player_nowhere_and_the_first_sign_in_grants_the_tutorial()
     {
-        var rig = new GameRig(scene: "Tuto-2");
+        var rig = TestRig.Start(scene: "Tuto-2");
         var play = new TutorialPlayer(rig);
         var catalogue = LevelsScenesManager.instance!;
         play.RunUntil(() => GameMaster.Instance!.playerCanPlayTuto, 4f, "the level start allowed");

@@ -1,5 +1,6 @@
 using Zelk.Engine.Hosting;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -8,7 +9,7 @@ public class TutorialFlowTests
     [Fact]
     public void A_new_player_is_led_from_the_start_through_both_tutorial_scenes_to_the_menu_and_the_first_level_ends_the_tutorial()
     {
-        var rig = new GameRig(scene: null);
+        var rig = TestRig.Start(scene: null);
         var play = new TutorialPlayer(rig);
         play.RunUntil(() => play.Scene == "Tuto-1", 4f, "the first tutorial scene");
         Assert.True(GameMaster.Instance!.tuto);
@@ -49,7 +50,7 @@ public class TutorialFlowTests
     [Fact]
     public void The_second_scene_ends_with_the_two_finger_hint_when_wide_taps_asked_for_it_and_goes_on_when_it_is_closed()
     {
-        var rig = new GameRig(scene: "Tuto-2");
+        var rig = TestRig.Start(scene: "Tuto-2");
         var play = new TutorialPlayer(rig);
         var ui = rig.Find<inGameUiManager>();
         var level = rig.Find<LevelManager>();

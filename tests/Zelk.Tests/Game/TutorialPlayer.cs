@@ -3,6 +3,7 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Input;
 using Zelk.Engine.Physics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -11,7 +12,7 @@ namespace Zelk.Tests.Game;
 /// exit. It only taps; what the game shows and allows decides the rest.
 /// </summary>
 /// <param name="tap">How to tap at a screen x on a frame; a touch in the lower third when not given.</param>
-internal sealed class TutorialPlayer(GameRig rig, Action<int, float>? tap = null)
+internal sealed class TutorialPlayer(TestRig rig, Action<int, float>? tap = null)
 {
     private const float TapY = 300f;
     private readonly Action<int, float> _tap = tap ?? ((frame, x) => rig.Input.Add(new ScriptedTap(frame, x, TapY)));

@@ -1,15 +1,16 @@
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Timing;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
 public class TutorialStepTests
 {
     // The second scene before its first frame: its animation has not called anything yet.
-    private static (GameRig Rig, tutoScript Script, GameMaster Gm) SecondScene()
+    private static (TestRig Rig, tutoScript Script, GameMaster Gm) SecondScene()
     {
-        var rig = new GameRig(scene: "Tuto-2");
+        var rig = TestRig.Start(scene: "Tuto-2");
         return (rig, rig.Find<tutoScript>(), GameMaster.Instance!);
     }
 
@@ -92,7 +93,7 @@ public class TutorialStepTests
     [InlineData(0, 1, null)]
     public void Tutorial_step_events_cover_the_two_parts_and_their_first_three_steps(int part, int step, string? sent)
     {
-        var rig = new GameRig(scene: "Menu", prefs: p => p.SetInt("tutoDone", 1));
+        var rig = TestRig.Start(scene: "Menu", prefs: p => p.SetInt("tutoDone", 1));
         var analytics = AnalyticsManager.instance ?? rig.Find<AnalyticsManager>();
         analytics.events.Clear();
         analytics.tutoEvents(part, step);
@@ -102,7 +103,7 @@ public class TutorialStepTests
     [Fact]
     public void The_manager_lets_the_level_start_at_its_second_step_and_reports_only_three_steps()
     {
-        var rig = new GameRig(scene: "Tuto-1");
+        var rig = TestRig.Start(scene: "Tuto-1");
         var gm = GameMaster.Instance!;
         var manager = rig.Find<tutoManager>();
         // Before the scene's animation: drive the steps by hand.
@@ -127,7 +128,7 @@ public class TutorialStepTests
     [Fact]
     public void Taps_start_the_level_only_once_allowed_and_the_exit_unlock_shows_the_arrows()
     {
-        var rig = new GameRig(scene: "Tuto-1");
+        var rig = TestRig.Start(scene: "Tuto-1");
         var play = new TutorialPlayer(rig);
         var manager = rig.Find<tutoManager>();
         var level = rig.Find<LevelManager>();
@@ -156,7 +157,7 @@ public class TutorialStepTests
     [Fact]
     public void Pausing_while_the_first_scene_ends_does_not_open_the_second_one_frozen()
     {
-        var rig = new GameRig(scene: "Tuto-1");
+        var rig = TestRig.Start(scene: "Tuto-1");
         var play = new TutorialPlayer(rig);
         var level = rig.Find<LevelManager>();
         play.Climb(() => level.finished, 30f, "the exit");

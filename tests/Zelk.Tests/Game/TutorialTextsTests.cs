@@ -2,6 +2,7 @@ using Zelk.Desktop.Rendering;
 using Zelk.Engine.Animation;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;
 
@@ -17,7 +18,7 @@ public class TutorialTextsTests
         var problems = new List<string>();
         foreach (var scene in new[] { "Tuto-1", "Tuto-2" })
         {
-            var rig = new GameRig(scene: scene, width: 540, height: 960);
+            var rig = TestRig.Start(scene: scene, width: 540, height: 960);
             using var fonts = new FontLibrary(Path.Combine(rig.Host.Options.AssetsPath, "fonts"));
             fonts.SetLanguage(code);
             rig.Host.TextMeasurer = new FontTextMeasurer(fonts);

@@ -92,9 +92,8 @@ public class GhostRaceTests
     public void A_ghost_out_of_view_shows_a_chevron_at_that_edge_and_none_before_the_first_tap()
     {
         var high = new GhostRun("Level-1", 3f, 0, [new Vector2(0, 60), new Vector2(1, 60)], []);
-        var host = ZelkHost.Create(new GameOptions { DataPath = TestHosts.NewDataFolder(), LevelsPath = Levels, Ghost = high,
-            Input = new ScriptedInput([new ScriptedTap(20, 540, 300)]) });
-        ZelkHost.StartScene(host, "Level-1");
+        var options = TestRig.GameDefaults() with { LevelsPath = Levels, Ghost = high, Input = new ScriptedInput([new ScriptedTap(20, 540, 300)]) };
+        var host = TestRig.Game("Level-1", options).Host;
         host.RunFrames(10);
         var runner = host.FindObjectOfType<GhostRunner>()!;
         Assert.False(runner.shown);
@@ -119,9 +118,8 @@ public class GhostRaceTests
         save.availableSkins![skin] = true;
         save.selectedSkin = skin;
         DataController.SaveData(save, data);
-        var host = ZelkHost.Create(new GameOptions { DataPath = data, LevelsPath = Levels, Input = new ScriptedInput(),
-            Ghost = new GhostRun("Level-1", 3f, 0, [Vector2.Zero], []) });
-        ZelkHost.StartScene(host, "Level-1");
+        var options = TestRig.GameDefaults(dataPath: data) with { LevelsPath = Levels, Ghost = new GhostRun("Level-1", 3f, 0, [Vector2.Zero], []) };
+        var host = TestRig.Game("Level-1", options).Host;
         host.RunFrames(3);
 
         var look = host.FindObjectOfType<GhostRunner>()!.look!;

@@ -42,7 +42,7 @@ public class SpeedrunGhostTests
         p.Rig.Run(2);
         p.Rig.Tap(p.Rig.Levels.transform.Find("SpeedrunInfinite")!.gameObject);
         p.Rig.RunSeconds(0.5f);
-        if (p.Rig.Bool("levelButton")) p.Rig.Tap(p.Rig.Ui("LevelPanel/PlayControl"));
+        if (p.Rig.Bool("levelButton")) p.Rig.Tap(p.Rig.MenuObject("LevelPanel/PlayControl"));
         p.WaitFor(() => p.Scene == "Level-1", 3f);
         // The race chooses its ghost before the level's first frame.
         p.Rig.Run(2);

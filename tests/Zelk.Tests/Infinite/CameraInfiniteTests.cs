@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -14,7 +15,7 @@ public class CameraInfiniteTests
     [InlineData(768, 1024, 9.6f)]              // 3:4 is wider: the scene's half-height stays.
     public void Narrow_screens_keep_the_reference_width_and_the_lowest_view_keeps_its_bottom_edge(int width, int height, float half)
     {
-        var rig = new InfiniteRig(width: width, height: height);
+        var rig = TestRig.Infinite(width: width, height: height);
         rig.Host.RunFrames(2);
         var cam = rig.Camera;
         Assert.Equal(half, cam.GetComponent<Camera>()!.orthographicSize, 3);
@@ -31,7 +32,7 @@ public class CameraInfiniteTests
     [InlineData(1080, 2400, 6f * 2400 / 1080)]
     public void A_resize_fits_the_view_again_from_the_scene_floor_and_the_kill_line_never_drops(int width, int height, float half)
     {
-        var rig = new InfiniteRig(width: 1080, height: 1920);
+        var rig = TestRig.Infinite(width: 1080, height: 1920);
         rig.Host.RunFrames(2);
         var cam = rig.Camera;
         float line = cam.killLine!.transform.position.Y;
@@ -53,7 +54,7 @@ public class CameraInfiniteTests
     [Fact]
     public void The_kill_line_keeps_the_highest_bottom_edge_and_an_avatar_falling_out_of_that_view_dies_on_it()
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
         var pilot = new InfinitePilot(rig);
         // The gem is taken a frame before the catch holds the avatar: wait for the hold.
         pilot.Fly(() => rig.Manager.currentScore == 2 && rig.Body.gravityScale == 0f, 60 * 20);
@@ -64,7 +65,7 @@ public class CameraInfiniteTests
         Assert.Equal(cam.transform.position.Y - cam.viewHalfHeight, highest, 2);
 
         // Out of the catch to the side, then no more taps: the avatar falls and the camera follows it down.
-        rig.TapNow(InfiniteRig.Width * 0.8f);
+        rig.TapNow(TestRig.Width * 0.8f, TestRig.Height / 2f);
         float lowestCamera = float.MaxValue;
         while (!rig.Manager.runOver && rig.Frame < 5000)
         {
@@ -82,7 +83,7 @@ public class CameraInfiniteTests
     [Fact]
     public void The_end_of_a_run_shakes_the_view_around_where_it_stood_for_one_game_second()
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
         new InfinitePilot(rig).Fly(() => rig.Manager.currentScore == 1, 60 * 20);
         var cam = rig.Camera;
         rig.Kill();

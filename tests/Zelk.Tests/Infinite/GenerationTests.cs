@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -9,7 +10,7 @@ public class GenerationTests
     [Fact]
     public void The_first_piece_starts_a_gap_above_the_start_margin_with_its_pickup_half_way_up_the_next_gap()
     {
-        var rig = new InfiniteRig(templates: [InfiniteRig.Fixture("eight", 8)]);
+        var rig = TestRig.Infinite(templates: [InfinitePieces.Fixture("eight", 8)]);
         rig.Host.RunFrame();
         var m = rig.Manager;
         // Before the first tap the view reaches 15 + 8 + 5 = 28 - 10 at most: one piece only.
@@ -24,7 +25,7 @@ public class GenerationTests
     [Fact]
     public void A_camera_that_jumps_up_gets_one_piece_per_frame_until_the_column_is_ahead_again_while_one_old_piece_goes_per_frame()
     {
-        var rig = new InfiniteRig(templates: [InfiniteRig.Fixture("four", 4)]);
+        var rig = TestRig.Infinite(templates: [InfinitePieces.Fixture("four", 4)]);
         rig.Host.RunFrame();
         var m = rig.Manager;
         var cam = rig.Camera;
@@ -55,14 +56,14 @@ public class GenerationTests
     [Fact]
     public void A_taken_pickup_scores_once_and_stays_listed_while_off_until_it_falls_ten_units_below_the_camera()
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
         var pilot = new InfinitePilot(rig);
         pilot.Fly(() => rig.Manager.currentScore == 1, 60 * 10);
         var m = rig.Manager;
         var taken = m.pickups[0];
         var gem = taken.GetComponentInChildren<CollectableInfinite>(includeInactive: true)!;
         Assert.Equal(1, m.currentScore);
-        Assert.Equal("1", rig.Ui.scoreText!.text);
+        Assert.Equal("1", rig.InfiniteUi.scoreText!.text);
         Assert.False(gem.gameObject.activeSelf);
         Assert.True(taken.activeSelf);
         Assert.Equal(gem.transform.position, m.lastPointPosition);
@@ -89,7 +90,7 @@ public class GenerationTests
     {
         string[] Column(int seed)
         {
-            var rig = new InfiniteRig(seed: seed);
+            var rig = TestRig.Infinite(seed: seed);
             var cam = rig.Camera;
             rig.Host.RunFrame();
             cam.follow = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Input;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -18,7 +19,7 @@ public class InfiniteClosureTests
     [InlineData(0, -1f)]
     public void Taps_of_any_rhythm_and_side_never_carry_a_living_avatar_outside_the_walls_or_the_view(int gap, float across)
     {
-        var rig = new InfiniteRig(templates: [InfiniteRig.Fixture("empty", 8)]);
+        var rig = TestRig.Infinite(templates: [InfinitePieces.Fixture("empty", 8)]);
         var random = new Random(gap * 31 + (int)(across * 10));
         float halfWidth = InfiniteScene.WallX - 0.2f;
         int next = 1;
@@ -26,9 +27,9 @@ public class InfiniteClosureTests
         {
             if (frame == next)
             {
-                float x = (across < 0 ? random.NextSingle() : across) * InfiniteRig.Width;
+                float x = (across < 0 ? random.NextSingle() : across) * TestRig.Width;
                 // Low on the screen, clear of the pause button at the top.
-                rig.Input.Add(new ScriptedTap(rig.Frame + 1, x, InfiniteRig.Height * 0.3f));
+                rig.Input.Add(new ScriptedTap(rig.Frame + 1, x, TestRig.Height * 0.3f));
                 next = frame + (gap > 0 ? gap : random.Next(1, 21));
             }
             rig.Host.RunFrame();

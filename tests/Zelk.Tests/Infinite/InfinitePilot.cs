@@ -3,6 +3,7 @@ using Zelk.Engine.Input;
 using Zelk.Engine.Physics;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -13,7 +14,7 @@ namespace Zelk.Tests.Infinite;
 /// (it taps again only when its jump would no longer reach the waypoint's height) while steering sideways
 /// towards the waypoint's x. The taps are scripted input, given one frame ahead, like a player's.
 /// </summary>
-public sealed class InfinitePilot(InfiniteRig rig, Func<string, IReadOnlyList<PieceLines.Waypoint>>? lines = null)
+public sealed class InfinitePilot(TestRig rig, Func<string, IReadOnlyList<PieceLines.Waypoint>>? lines = null)
 {
     /// <summary>0.15 s, the quickest steady rhythm a player keeps up.</summary>
     public const int MinTapGap = 9;

@@ -1,5 +1,6 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -9,9 +10,9 @@ public class InfiniteReverseTests
     [Fact]
     public void The_pause_panels_reverse_button_flips_the_setting_shows_it_and_steers_the_running_avatar()
     {
-        var rig = new InfiniteRig();
+        var rig = TestRig.Infinite();
         rig.Host.RunFrames(30);
-        rig.Ui.togglePause();
+        rig.InfiniteUi.togglePause();
         rig.Host.RunFrames(30);
         var panel = rig.Find<settings>();
         var button = panel.reverseBtn!;

@@ -1,6 +1,7 @@
 using Zelk.Desktop.Window;
 using Zelk.Game;
 using Zelk.Tests.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -20,16 +21,16 @@ public class InfiniteShotTests
         var size = shot[2].Split('x').Select(int.Parse).ToArray();
         int w = size[0], h = size[1];
         string data = Support.TestHosts.NewDataFolder();
-        if (what == "best") { _ = new InfiniteRig(dataPath: data); PlayerInfos.instance!.endInfiniteSave(42); }
+        if (what == "best") { _ = TestRig.Infinite(dataPath: data); PlayerInfos.instance!.endInfiniteSave(42); }
 
         var rig = what.StartsWith("piece-", StringComparison.Ordinal)
-            ? new InfiniteRig(dataPath: data, language: code, width: w, height: h, pieces: [what["piece-".Length..]])
-            : new InfiniteRig(dataPath: data, language: code, width: w, height: h, seed: 2026);
+            ? TestRig.Infinite(dataPath: data, language: code, width: w, height: h, pieces: [what["piece-".Length..]])
+            : TestRig.Infinite(dataPath: data, language: code, width: w, height: h, seed: 2026);
         int frames = 30;
         switch (what)
         {
             case var piece when piece.StartsWith("piece-", StringComparison.Ordinal):
-                rig.TapNow();
+                rig.TapNow(TestRig.Width / 2f, TestRig.Height / 2f);
                 rig.Host.RunFrame();
                 rig.Camera.follow = null;
                 rig.Camera.transform.position = rig.Manager.pieces[0].transform.position;
@@ -42,7 +43,7 @@ public class InfiniteShotTests
                 break;
             case "pause":
                 new InfinitePilot(rig).Fly(() => rig.Manager.currentScore >= 3, 60 * 120);
-                rig.Ui.togglePause();
+                rig.InfiniteUi.togglePause();
                 break;
             default:
                 new InfinitePilot(rig).Fly(() => rig.Manager.currentScore >= 17, 60 * 180);

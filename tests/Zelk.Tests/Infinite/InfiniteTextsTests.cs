@@ -1,6 +1,7 @@
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -36,10 +37,10 @@ public class InfiniteTextsTests
         foreach (bool record in new[] { true, false })
         {
             string data = Support.TestHosts.NewDataFolder();
-            if (!record) { _ = new InfiniteRig(dataPath: data); PlayerInfos.instance!.endInfiniteSave(999); }
-            var rig = new InfiniteRig(dataPath: data, language: code, pieces: ["open-gate"]);
+            if (!record) { _ = TestRig.Infinite(dataPath: data); PlayerInfos.instance!.endInfiniteSave(999); }
+            var rig = TestRig.Infinite(dataPath: data, language: code, pieces: ["open-gate"]);
             rig.Host.RunFrames(2);
-            var ui = rig.Ui;
+            var ui = rig.InfiniteUi;
             var root = ui.gameObject;
             problems.AddRange(Overflows(root));
 

@@ -1,4 +1,5 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -65,7 +66,7 @@ public class PieceFileTests
             """{ "template": "sawblade", "name": "big", "position": [1.5, -2], "overrides": { "Sawblade": { "radius": 1.2 } } }""")), "pieces.json");
         var template = InfinitePieceCatalog.Templates(file).Single();
         Assert.Equal(6f, InfinitePieceCatalog.HeightOf(template));
-        var rig = new InfiniteRig(templates: [template]);
+        var rig = TestRig.Infinite(templates: [template]);
         rig.Host.RunFrame();
         var piece = rig.Manager.pieces[0];
         var saw = piece.transform.Find("big")!;

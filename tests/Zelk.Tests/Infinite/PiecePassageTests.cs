@@ -1,4 +1,5 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -8,13 +9,13 @@ namespace Zelk.Tests.Infinite;
 /// </summary>
 public class PiecePassageTests
 {
-    public static TheoryData<string> Pieces => new(InfiniteRig.AllShipped.Select(t => InfinitePieceCatalog.PieceOf(t)!.Name));
+    public static TheoryData<string> Pieces => new(InfinitePieces.AllShipped.Select(t => InfinitePieceCatalog.PieceOf(t)!.Name));
 
     [Theory]
     [MemberData(nameof(Pieces))]
     public void The_pilot_climbs_through_the_piece_three_times_and_takes_every_pickup(string piece)
     {
-        var rig = new InfiniteRig(pieces: [piece]);
+        var rig = TestRig.Infinite(pieces: [piece]);
         var pilot = new InfinitePilot(rig);
         pilot.Fly(() => rig.Manager.currentScore >= 3, maxFrames: 60 * 60);
         var m = rig.Manager;
@@ -35,7 +36,7 @@ public class PiecePassageTests
     [InlineData("tight-zigzag")]
     public void Climbing_straight_up_the_middle_dies_in_the_piece(string piece)
     {
-        var rig = new InfiniteRig(pieces: [piece]);
+        var rig = TestRig.Infinite(pieces: [piece]);
         new InfinitePilot(rig, _ => []).Fly(() => rig.Manager.currentScore >= 1, maxFrames: 60 * 20);
         Assert.True(rig.Manager.runOver);
         Assert.Equal(0, rig.Manager.currentScore);

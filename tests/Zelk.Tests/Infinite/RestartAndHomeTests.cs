@@ -1,19 +1,20 @@
 using Zelk.Engine.Input;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
 /// <summary>The end panel's two ways out, and the back key: each fades to black first.</summary>
 public class RestartAndHomeTests
 {
-    private static InfiniteRig DeadRun(int score)
+    private static TestRig DeadRun(int score)
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
         rig.Host.RunFrame();
         rig.Host.MakeCurrent();
         for (int i = 0; i < score; i++) rig.Manager.addPoint(default);
         rig.Kill();
-        while (!rig.Ui.endLevelPanelCont!.activeSelf) rig.Host.RunFrame();
+        while (!rig.InfiniteUi.endLevelPanelCont!.activeSelf) rig.Host.RunFrame();
         // The buttons have faded in by now; the count-up of a large score is still under way.
         rig.RunSeconds(1f);
         return rig;
@@ -24,7 +25,7 @@ public class RestartAndHomeTests
     {
         var rig = DeadRun(score: 60);
         var old = rig.Manager;
-        var ui = rig.Ui;
+        var ui = rig.InfiniteUi;
         Assert.NotEqual("60", ui.endScoreText!.text);
         rig.Tap(ui.endLevelPanelCont!.transform.Find("Card/Buttons/Restart")!.gameObject);
         Assert.True(ui.isLeaving);
@@ -41,15 +42,15 @@ public class RestartAndHomeTests
         Assert.False(fresh.runOver);
         Assert.True(rig.Avatar.gameObject.activeSelf);
         Assert.Equal(InfiniteScene.AvatarStart, rig.Avatar.transform.position);
-        Assert.False(rig.Ui.endLevelPanelCont!.activeSelf);
-        Assert.Equal("60", rig.Ui.bestScoreText!.text);
+        Assert.False(rig.InfiniteUi.endLevelPanelCont!.activeSelf);
+        Assert.Equal("60", rig.InfiniteUi.bestScoreText!.text);
     }
 
     [Fact]
     public void Home_fades_out_and_opens_the_menu()
     {
         var rig = DeadRun(score: 3);
-        rig.Tap(rig.Ui.endLevelPanelCont!.transform.Find("Card/Buttons/Home")!.gameObject);
+        rig.Tap(rig.InfiniteUi.endLevelPanelCont!.transform.Find("Card/Buttons/Home")!.gameObject);
         rig.RunSeconds(InfiniteUiBuilder.FadeLength + 0.1f);
         Assert.Equal("Menu", rig.Scene);
     }
@@ -57,10 +58,10 @@ public class RestartAndHomeTests
     [Fact]
     public void The_back_key_pauses_and_resumes_a_run_and_leaves_for_the_menu_once_it_is_over()
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
-        rig.TapNow();
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
+        rig.TapNow(TestRig.Width / 2f, TestRig.Height / 2f);
         rig.Host.RunFrames(5);
-        var ui = rig.Ui;
+        var ui = rig.InfiniteUi;
         rig.Input.PressKey(rig.Frame + 1, Key.Escape);
         rig.Host.RunFrame();
         Assert.True(ui.isPaused);
@@ -88,9 +89,9 @@ public class RestartAndHomeTests
     [Fact]
     public void The_pause_button_opens_the_pause_panel_whose_menu_button_leaves_with_time_flowing_again()
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
-        rig.TapNow();
-        var ui = rig.Ui;
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
+        rig.TapNow(TestRig.Width / 2f, TestRig.Height / 2f);
+        var ui = rig.InfiniteUi;
         rig.Tap(ui.pauseButton!);
         Assert.True(ui.isPaused);
         rig.RunSeconds(0.5f);

@@ -1,12 +1,13 @@
 using Zelk.Engine.Hosting;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
 /// <summary>A death ends the run: the end panel compares the score with the best from before the run, then the best is saved.</summary>
 public class RunEndTests
 {
-    private static void Score(InfiniteRig rig, int points)
+    private static void Score(TestRig rig, int points)
     {
         rig.Host.MakeCurrent();
         for (int i = 0; i < points; i++) rig.Manager.addPoint(default);
@@ -15,15 +16,15 @@ public class RunEndTests
     [Fact]
     public void A_death_hides_the_avatar_and_opens_the_end_panel_after_0_8_s_of_real_time_whatever_the_time_scale()
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
-        rig.TapNow();
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
+        rig.TapNow(TestRig.Width / 2f, TestRig.Height / 2f);
         rig.Host.RunFrames(10);
         rig.Host.Clock.timeScale = 0.25f;
         rig.Kill();
         rig.Host.RunFrame();
         Assert.False(rig.Avatar.gameObject.activeSelf);
         Assert.NotNull(rig.Host.Find("blood"));
-        var panel = rig.Ui.endLevelPanelCont!;
+        var panel = rig.InfiniteUi.endLevelPanelCont!;
         rig.Host.RunFrames(46);
         Assert.False(panel.activeSelf);
         rig.Host.RunFrames(2);
@@ -48,13 +49,13 @@ public class RunEndTests
     public void Only_a_strictly_higher_score_is_a_new_record_and_replaces_the_saved_best(int best, int score, string heading, bool bestShown, int bestAfter)
     {
         string data = Support.TestHosts.NewDataFolder();
-        var first = new InfiniteRig(dataPath: data);
+        var first = TestRig.Infinite(dataPath: data);
         PlayerInfos.instance!.endInfiniteSave(best);
-        var rig = new InfiniteRig(dataPath: data);
+        var rig = TestRig.Infinite(dataPath: data);
         rig.Host.RunFrame();
-        Assert.Equal(best.ToString(), rig.Ui.bestScoreText!.text);
+        Assert.Equal(best.ToString(), rig.InfiniteUi.bestScoreText!.text);
         Score(rig, score);
-        var ui = rig.Ui;
+        var ui = rig.InfiniteUi;
         // Past the old best the live score already shows the record's colour.
         Assert.Equal(score > best, ui.scoreText!.color == ui.recordColor);
         rig.Kill();
@@ -68,7 +69,7 @@ public class RunEndTests
         Assert.Equal(bestAfter, PlayerInfos.instance!.bestInfiniteScore);
 
         // The best outlives the launch.
-        var next = new InfiniteRig(dataPath: data);
+        var next = TestRig.Infinite(dataPath: data);
         Assert.Equal(bestAfter, PlayerInfos.instance!.bestInfiniteScore);
         GC.KeepAlive(first);
         GC.KeepAlive(next);
@@ -79,11 +80,11 @@ public class RunEndTests
     [InlineData(120)]
     public void The_end_score_counts_up_by_one_every_second_frame_after_the_panel_has_appeared(int score)
     {
-        var rig = new InfiniteRig(pieces: ["open-gate"]);
+        var rig = TestRig.Infinite(pieces: ["open-gate"]);
         rig.Host.RunFrame();
         Score(rig, score);
         rig.Kill();
-        var ui = rig.Ui;
+        var ui = rig.InfiniteUi;
         var panel = ui.endLevelPanelCont!;
         while (!panel.activeSelf) rig.Host.RunFrame();
         int shown = rig.Frame;

@@ -1,4 +1,5 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Infinite;
 
@@ -9,7 +10,7 @@ public class SeededRunTests
 
     private static Run Play(int seed, int target)
     {
-        var rig = new InfiniteRig(seed: seed);
+        var rig = TestRig.Infinite(seed: seed);
         var pilot = new InfinitePilot(rig);
         int least = int.MaxValue;
         pilot.Fly(() =>
@@ -22,7 +23,7 @@ public class SeededRunTests
         Assert.False(m.runOver, $"died on {m.killerName} at {rig.Avatar.transform.position} aiming at {pilot.Aim} after {m.currentScore} points");
         Assert.True(least >= 1, "the column ran out of pieces");
         Assert.Equal(target, m.currentScore);
-        Assert.Equal(target.ToString(), rig.Ui.scoreText!.text);
+        Assert.Equal(target.ToString(), rig.InfiniteUi.scoreText!.text);
         return new Run(m.currentScore, rig.Frame, pilot.PiecesFlown, pilot.TapFrames);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Languages;
 
@@ -25,7 +26,7 @@ public class LanguageControllerTests
         string system, string forced, string commandLine, string code, string chapter)
     {
         LanguageController? c = null;
-        var host = LanguageHosts.Start(system, (h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             LanguageController.CommandLineLanguage = commandLine;
             var obj = h.CreateObject("language");
@@ -34,7 +35,7 @@ public class LanguageControllerTests
                 c = obj.AddComponent<LanguageController>();
                 c.ForcedLanguage = forced;
             }
-        });
+        }, systemLanguage: system, other: (_, _) => { }).Host;
         Assert.Equal(code, c!.languageId);
         Assert.Equal(chapter, c.getValue("chapter"));
         Assert.Contains(code, host.Log.Lines);
@@ -43,9 +44,9 @@ public class LanguageControllerTests
     [Fact]
     public void The_last_copy_of_a_language_wins_and_a_missing_id_is_empty_without_complaint()
     {
-        string assets = LanguageHosts.AssetsWith("""<l><x c="EN"><t id="a">first</t></x><x c="EN"><t id="a">second</t></x></l>""");
+        string assets = LanguageAssets.AssetsWith("""<l><x c="EN"><t id="a">first</t></x><x c="EN"><t id="a">second</t></x></l>""");
         LanguageController? c = null;
-        var host = LanguageHosts.Start("English", (h, _) => c = h.CreateObject("language").AddComponent<LanguageController>(), assets);
+        var host = TestRig.WithScene((h, _) => c = h.CreateObject("language").AddComponent<LanguageController>(), systemLanguage: "English", assets: assets, other: (_, _) => { }).Host;
 
         Assert.Equal("second", c!.getValue("a"));
         int lines = host.Log.Lines.Count;
@@ -56,9 +57,9 @@ public class LanguageControllerTests
     [Fact]
     public void With_no_language_loaded_every_lookup_is_empty_and_logged()
     {
-        string assets = LanguageHosts.AssetsWith("""<l><x c="DE"><t id="chapter">Kapitel</t></x></l>""");
+        string assets = LanguageAssets.AssetsWith("""<l><x c="DE"><t id="chapter">Kapitel</t></x></l>""");
         LanguageController? c = null;
-        var host = LanguageHosts.Start("French", (h, _) => c = h.CreateObject("language").AddComponent<LanguageController>(), assets);
+        var host = TestRig.WithScene((h, _) => c = h.CreateObject("language").AddComponent<LanguageController>(), systemLanguage: "French", assets: assets, other: (_, _) => { }).Host;
 
         Assert.Null(c!.translation);
         Assert.Equal("", c.getValue("chapter"));
@@ -69,7 +70,7 @@ public class LanguageControllerTests
     public void The_first_controller_survives_scene_loads_and_later_copies_remove_themselves()
     {
         LanguageController? first = null;
-        var host = LanguageHosts.Start("Italian", (h, _) => first = h.CreateObject("language").AddComponent<LanguageController>());
+        var host = TestRig.WithScene((h, _) => first = h.CreateObject("language").AddComponent<LanguageController>(), systemLanguage: "Italian", other: (_, _) => { }).Host;
         var second = host.CreateObject("again").AddComponent<LanguageController>();
         host.RunFrame();
 
@@ -91,13 +92,13 @@ public class LanguageControllerTests
         {
             Label? capital = null, plain = null;
             TextRenderer? world = null;
-            var host = LanguageHosts.Start("English", (h, _) =>
+            var host = TestRig.WithScene((h, _) =>
             {
                 h.CreateObject("language").AddComponent<LanguageController>();
                 capital = AddLabel<Label>(h.CreateObject("title"), "chapter", true);
                 plain = AddLabel<Label>(h.CreateObject("caption"), "level", false);
                 world = AddLabel<TextRenderer>(h.CreateObject("sign"), "bossLevel", false);
-            });
+            }, systemLanguage: "English", other: (_, _) => { }).Host;
             Assert.Equal("unset", capital!.text);
             host.RunFrame();
             Assert.Equal("CHAPTER", capital.text);

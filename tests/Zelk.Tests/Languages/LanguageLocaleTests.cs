@@ -1,4 +1,5 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Languages;
 
@@ -26,7 +27,7 @@ public class LanguageLocaleTests
         string system = LanguageLocale.FromEnvironment(v => env.GetValueOrDefault(v));
 
         LanguageController? controller = null;
-        LanguageHosts.Start(system, (h, _) => controller = h.CreateObject("language").AddComponent<LanguageController>());
+        TestRig.WithScene((h, _) => controller = h.CreateObject("language").AddComponent<LanguageController>(), systemLanguage: system, other: (_, _) => { });
         Assert.Equal(code, controller!.languageId);
     }
 }

@@ -1,5 +1,6 @@
 using Zelk.Engine.Storage;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Languages;
 
@@ -11,11 +12,11 @@ public class LanguageTableCacheTests
     public void Every_host_gets_the_files_problems_and_a_table_of_its_own_while_the_shared_one_stays_unchanged()
     {
         // A repeated id is a problem of the file: a fresh read reports it, and so must every cached one.
-        string assets = LanguageHosts.AssetsWith("""<l><x c="EN"><t id="a">one</t><t id="a">two</t><t id="b">bee</t></x></l>""");
+        string assets = LanguageAssets.AssetsWith("""<l><x c="EN"><t id="a">one</t><t id="a">two</t><t id="b">bee</t></x></l>""");
         var hosts = Enumerable.Range(0, 2).Select(_ =>
         {
             LanguageController? c = null;
-            var host = LanguageHosts.Start("English", (h, _) => c = h.CreateObject("language").AddComponent<LanguageController>(), assets);
+            var host = TestRig.WithScene((h, _) => c = h.CreateObject("language").AddComponent<LanguageController>(), systemLanguage: "English", assets: assets, other: (_, _) => { }).Host;
             return (host, controller: c!);
         }).ToList();
 
@@ -33,7 +34,7 @@ public class LanguageTableCacheTests
     [Fact]
     public void A_file_that_changes_is_read_again_and_a_missing_one_gives_nothing()
     {
-        string assets = LanguageHosts.AssetsWith("""<l><x c="EN"><t id="a">before</t></x></l>""");
+        string assets = LanguageAssets.AssetsWith("""<l><x c="EN"><t id="a">before</t></x></l>""");
         var store = new ResourceStore(assets);
         Assert.Equal("before", LanguageTableCache.Load(store, Resource, "EN")!.Texts!["a"]);
 

@@ -3,15 +3,16 @@ using Zelk.Engine.Physics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Timing;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
 public class CameraTests
 {
     // The level fixture's camera: size 9.6, limits 0 and 4.
-    private static (LevelFixtures.Game Game, CameraController Cam) Level(int width = 1080, int height = 1920)
+    private static (TestRig Game, CameraController Cam) Level(int width = 1080, int height = 1920)
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(1), "Level-1", width: width, height: height);
+        var game = TestRig.OnLevels(LevelFixtures.Folder(1), "Level-1", width: width, height: height);
         game.Host.RunFrame();
         return (game, game.Find<CameraController>());
     }

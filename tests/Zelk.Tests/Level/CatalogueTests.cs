@@ -13,7 +13,7 @@ public class CatalogueTests
     [Fact]
     public void Chapters_colours_and_positions_follow_the_level_numbers()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(21), "Menu", p => p.SetInt("tutoDone", 1));
+        var game = TestRig.OnLevels(LevelFixtures.Folder(21), "Menu", p => p.SetInt("tutoDone", 1));
         var c = game.Catalogue;
         Assert.Equal((21, 2), (c.sceneCount, c.chapterCount));
         Assert.Equal(new[] { 0, 1, 1, 2, 2, 3 }, new[] { -1, 1, 20, 21, 40, 41 }.Select(c.findCurrentChapter));
@@ -30,7 +30,7 @@ public class CatalogueTests
     [Fact]
     public void A_speedrun_starts_on_its_chapters_first_level_and_chapters_outside_the_build_are_ignored()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(21), "Menu", p => p.SetInt("tutoDone", 1));
+        var game = TestRig.OnLevels(LevelFixtures.Folder(21), "Menu", p => p.SetInt("tutoDone", 1));
         game.Host.RunFrame();
         game.Catalogue.loadSpeedrun(0, true);
         game.Catalogue.loadSpeedrun(3, true);
@@ -50,7 +50,7 @@ public class CatalogueTests
     [Fact]
     public void Death_positions_are_kept_for_the_level_died_in_last()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(1), "Menu", p => p.SetInt("tutoDone", 1));
+        var game = TestRig.OnLevels(LevelFixtures.Folder(1), "Menu", p => p.SetInt("tutoDone", 1));
         var c = game.Catalogue;
         c.setCurrentLevel(7);
         c.addLocalDeathPosition(new Vector2(1, 1));
@@ -71,7 +71,7 @@ public class CatalogueTests
     {
         var extra = variantExists ? new[] { ("Level-7-b.json", LevelFixtures.Minimal()) } : Array.Empty<(string, string)>();
         var remote = alternativ is { } v ? new LevelFixtures.FixedRemoteConfig(("alternativ", v)) : new LevelFixtures.FixedRemoteConfig();
-        var game = LevelFixtures.Start(LevelFixtures.Folder(8, extra), "Menu", p => p.SetInt("tutoDone", 1), remote);
+        var game = TestRig.OnLevels(LevelFixtures.Folder(8, extra), "Menu", p => p.SetInt("tutoDone", 1), remote);
         var loader = game.Find<loadLevel>();
         loader.currentLevelSelected = 7;
         loader.loadCurrentLevelSelected();
@@ -90,7 +90,7 @@ public class CatalogueTests
     [Fact]
     public void Launching_a_level_while_the_tutorial_runs_ends_the_tutorial_first_and_a_fade_panel_delays_the_load()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(2), "Tuto-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(2), "Tuto-1");
         Assert.True(GameMaster.Instance!.tuto);
         var host = game.Host;
         var loader = host.CreateObject("launcher").AddComponent<loadLevel>();
@@ -133,17 +133,12 @@ public class CatalogueTests
     [InlineData(1200, 1920, 323f, false)]   // 7 inches: a tablet hides it.
     public void Phone_only_objects_hide_on_screens_above_6_8_inches(int w, int h, float dpi, bool shown)
     {
-        var host = new EngineHost(new HostOptions { DataPath = TestHosts.NewDataFolder(), ScreenWidth = w, ScreenHeight = h, Dpi = dpi, Preferences = new MemoryPreferenceStore(), StrictErrors = true });
-        host.Scenes.SetBuildList(new[]
+        var host = TestRig.WithScene((hh, _) =>
         {
-            new SceneEntry("Test", "Test.scene", (hh, _) =>
-            {
-                hh.CreateObject("phone").AddComponent<ShowOnlyIfPhone>();
-                hh.CreateObject("android").AddComponent<DisableIfAndroid>();
-                hh.CreateObject("design").AddComponent<deleteGameObjectOnPlay>();
-            }),
-        });
-        host.Start(0);
+            hh.CreateObject("phone").AddComponent<ShowOnlyIfPhone>();
+            hh.CreateObject("android").AddComponent<DisableIfAndroid>();
+            hh.CreateObject("design").AddComponent<deleteGameObjectOnPlay>();
+        }, width: w, height: h, dpi: dpi).Host;
         host.RunFrame();
         Assert.Equal(shown, host.FindObjectOfType<ShowOnlyIfPhone>(includeInactive: true)!.gameObject.activeSelf);
         Assert.False(host.FindObjectOfType<DisableIfAndroid>(includeInactive: true)!.gameObject.activeSelf);

@@ -3,15 +3,16 @@ using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
 using Zelk.Tests.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
 /// <summary>The components that paint level art in the colours of the level being played.</summary>
 public class ColouringTests
 {
-    private static (GameRig Rig, SceneObject Obj) Painted(string theme, float alpha = 1f, bool infinite = false, Action<SceneObject>? dress = null)
+    private static (TestRig Rig, SceneObject Obj) Painted(string theme, float alpha = 1f, bool infinite = false, Action<SceneObject>? dress = null)
     {
-        var rig = new GameRig("Level-1");
+        var rig = TestRig.Start("Level-1");
         rig.Host.RunFrames(2);
         rig.Host.MakeCurrent();
         if (infinite) GameMaster.Instance!.gameState = GameMaster.STATE_INFINITE;
@@ -90,7 +91,7 @@ public class ColouringTests
     [Fact]
     public void A_shape_follows_its_particles_colour_and_shows_white_where_it_is_black()
     {
-        var rig = new GameRig("Level-1");
+        var rig = TestRig.Start("Level-1");
         rig.Host.MakeCurrent();
         var o = rig.Host.CreateObject("glow");
         var shape = o.AddComponent<ShapeRenderer>();
@@ -109,7 +110,7 @@ public class ColouringTests
     [Fact]
     public void The_progress_band_grows_from_nothing_to_the_whole_view_at_the_level_height()
     {
-        var rig = new GameRig("Level-1");
+        var rig = TestRig.Start("Level-1");
         rig.Host.RunFrames(2);
         rig.Host.MakeCurrent();
         var cam = Camera.main!;

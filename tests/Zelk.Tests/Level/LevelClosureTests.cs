@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Physics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -21,10 +22,10 @@ public class LevelClosureTests
         """;
 
     // At the reference screen shape the camera keeps the level's own size and limits.
-    private static LevelFixtures.Game Start(string json, string scene = "Level-1") =>
-        LevelFixtures.Start(LevelFixtures.Folder(0, ("Level-1.json", json)), scene, width: 1200, height: 1920);
+    private static TestRig Start(string json, string scene = "Level-1") =>
+        TestRig.OnLevels(LevelFixtures.Folder(0, ("Level-1.json", json)), scene, width: 1200, height: 1920);
 
-    private static (float Left, float Right, float Bottom, float Top) Faces(LevelFixtures.Game game, string name)
+    private static (float Left, float Right, float Bottom, float Top) Faces(TestRig game, string name)
     {
         var block = game.Host.FindObjectsOfType<LevelBlock>().Single(b => b.gameObject.name == name);
         var box = block.GetComponent<BoxCollider2D>()!;
@@ -33,7 +34,7 @@ public class LevelClosureTests
         return (c.X - box.size.X / 2, c.X + box.size.X / 2, c.Y - box.size.Y / 2, c.Y + box.size.Y / 2);
     }
 
-    private static Zelk.Engine.Rendering.ShapeRenderer Look(LevelFixtures.Game game, string name) =>
+    private static Zelk.Engine.Rendering.ShapeRenderer Look(TestRig game, string name) =>
         game.Host.FindObjectsOfType<LevelBlock>().Single(b => b.gameObject.name == name).GetComponent<Zelk.Engine.Rendering.ShapeRenderer>()!;
 
     [Theory]
@@ -83,7 +84,7 @@ public class LevelClosureTests
 
         foreach (var tutorial in new[] { "Tuto-1", "Tuto-2" })
         {
-            var tuto = LevelFixtures.Start(LevelFixtures.Folder(1), tutorial);
+            var tuto = TestRig.OnLevels(LevelFixtures.Folder(1), tutorial);
             tuto.Host.RunFrames(2);
             var guard = tuto.Find<BoundsGuard>();
             Assert.Same(tuto.Level.thePlayer, guard.avatar);

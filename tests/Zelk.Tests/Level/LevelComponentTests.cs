@@ -1,5 +1,6 @@
 using Zelk.Game;
 using Zelk.Tests.Elements;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -12,7 +13,7 @@ public class LevelComponentTests
     [Fact]
     public void Added_components_take_their_fields_and_named_operations_run_on_a_timer_or_when_the_avatar_enters()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "block", "name": "door", "position": [2, 14], "overrides": { "LevelBlock": { "size": [3, 0.4] } } },
             { "template": "point", "name": "switch", "position": [0, 2],
               "components": { "toggleGO": { "goToToggle": "door" },
@@ -28,10 +29,10 @@ public class LevelComponentTests
         var door = rig.Named("door");
         var timer = rig.On<CallOnTimer>("switch");
 
-        rig.Game.RunSeconds(0.6f);
+        rig.RunSeconds(0.6f);
         Assert.False(door.activeSelf);
         Assert.Equal(1, timer.calls);
-        rig.Game.RunSeconds(1f);
+        rig.RunSeconds(1f);
         Assert.True(door.activeSelf);
         Assert.Equal(2, timer.calls);
         Assert.DoesNotContain(rig.Host.FindObjectsOfType<HazardBar>(includeInactive: true), b => b.gameObject.name == "spent");
@@ -41,10 +42,10 @@ public class LevelComponentTests
         Assert.False(rig.Named("hidden").activeSelf);
         Assert.Equal(1, rig.On<CallOnTrigger>("plate").calls);
 
-        rig.Game.RunSeconds(0.5f);
+        rig.RunSeconds(0.5f);
         Assert.DoesNotContain(rig.Host.FindObjectsOfType<SpikeStrip>(includeInactive: true), s => s.gameObject.name == "fading");
         Assert.Contains(rig.Host.FindObjectsOfType<selfDestroyParticle>(includeInactive: true), s => s.gameObject.name == "spark");
-        rig.Game.RunSeconds(1f);
+        rig.RunSeconds(1f);
         Assert.DoesNotContain(rig.Host.FindObjectsOfType<selfDestroyParticle>(includeInactive: true), s => s.gameObject.name == "spark");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Physics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -10,7 +11,7 @@ public class LevelEndTests
     [Fact]
     public void Reaching_the_open_exit_locks_the_controls_then_saves_reports_and_opens_the_panel_after_the_coin_and_panel_waits()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(2), "Level-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(2), "Level-1");
         var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         game.Input.Add(new Zelk.Engine.Input.ScriptedTap(2, 540, 300));
         game.Host.RunFrames(3);
@@ -57,7 +58,7 @@ public class LevelEndTests
     [InlineData(0.001f, false)]
     public void A_time_equal_to_the_gold_time_wins_gold(float overGold, bool gold)
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(1), "Level-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(1), "Level-1");
         game.Host.RunFrame();
         var lm = game.Level;
         lm.levelTime = lm.levelTimeToGold + overGold;
@@ -88,7 +89,7 @@ public class LevelEndTests
     [MemberData(nameof(Achievements))]
     public void Level_end_achievements_follow_the_gold_the_coins_and_the_first_completion(int level, Action<GameData2> before, bool gold, string[] expected)
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(40), "Level-" + level);
+        var game = TestRig.OnLevels(LevelFixtures.Folder(40), "Level-" + level);
         game.Host.RunFrame();
         var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         var lm = game.Level;
@@ -103,7 +104,7 @@ public class LevelEndTests
     [Fact]
     public void In_a_speedrun_a_level_that_is_not_the_chapters_last_shows_no_panel_and_the_next_level_follows_after_the_waits()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(20), "Level-1");
         game.Host.RunFrame();
         game.Catalogue.loadSpeedrun(1, false);
         game.Host.RunFrames(2);
@@ -128,7 +129,7 @@ public class LevelEndTests
     [Fact]
     public void The_end_of_a_chapter_speedrun_shows_the_result_posts_the_best_stored_sum_and_grants_the_mode_achievement()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(20), "Level-1");
         game.Host.RunFrame();
         var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);
         var progress = PlayerInfos.instance!;

@@ -1,4 +1,5 @@
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -82,7 +83,7 @@ public class LevelFileErrorTests
         var e = Assert.Throws<LevelFileException>(() =>
         {
             LevelFolder.Load(dir);
-            LevelFixtures.Start(dir, "Level-1");
+            TestRig.OnLevels(dir, "Level-1");
         });
         Assert.Equal(message, e.Message);
     }

@@ -1,5 +1,6 @@
 using Zelk.Engine.Physics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -14,7 +15,7 @@ public class LevelFileTests
         Assert.NotEmpty(levels);
         foreach (var level in levels)
         {
-            var game = LevelFixtures.Start(ShippedLevels, level.SceneName);
+            var game = TestRig.OnLevels(ShippedLevels, level.SceneName);
             game.Host.RunFrames(2);
             var lm = game.Level;
             Assert.Equal(level.Avatar.Position, lm.thePlayer!.transform.position);
@@ -73,7 +74,7 @@ public class LevelFileTests
     {
         string bad = """{"avatar":{"position":[0,0]},"exit":{"position":[0,9]},"objects":[{"template":"wall","position":[0,1],"overrides":{"Rigidbody2D":{"gravityScale":0}}}]}""";
         string folder = LevelFixtures.Folder(1, ("Level-2.json", bad));
-        var e = Assert.Throws<LevelFileException>(() => LevelFixtures.Start(folder, "Level-2"));
+        var e = Assert.Throws<LevelFileException>(() => TestRig.OnLevels(folder, "Level-2"));
         Assert.Equal("Level-2.json: objects[0].overrides.Rigidbody2D: the template \"wall\" has no Rigidbody2D component", e.Message);
     }
 
@@ -102,7 +103,7 @@ public class LevelFileTests
     public void The_build_lists_levels_by_number_with_variants_after_them_and_counts_only_the_levels()
     {
         string folder = LevelFixtures.Folder(10, ("Level-2-b.json", LevelFixtures.Minimal()), ("notes.txt", "not a level"));
-        var game = LevelFixtures.Start(folder, "Menu", p => p.SetInt("tutoDone", 1));
+        var game = TestRig.OnLevels(folder, "Menu", p => p.SetInt("tutoDone", 1));
         var names = game.Host.Scenes.BuildList.Select(e => e.Name).ToArray();
         Assert.Equal(new[] { "Start", "Menu", "Infinite", "Tuto-1", "Tuto-2", "Level-1", "Level-2", "Level-2-b", "Level-3" }, names[..9]);
         Assert.Equal("Level-10", names[^1]);

@@ -1,13 +1,10 @@
 using System.Globalization;
-using Zelk.Engine.Hosting;
-using Zelk.Engine.Input;
-using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
-/// <summary>Level folders written for one test, and games started on them.</summary>
+/// <summary>Level folders written for one test; <see cref="TestRig.OnLevels"/> starts a game on one.</summary>
 public static class LevelFixtures
 {
     /// <summary>A small open climb: floor, exit at y 10, avatar at y −5; <paramref name="keys"/> blocks under the coins container.</summary>
@@ -34,45 +31,6 @@ public static class LevelFixtures
         for (int n = 1; n <= count; n++) File.WriteAllText(Path.Combine(dir, $"Level-{n}.json"), Minimal());
         foreach (var (name, json) in extra) File.WriteAllText(Path.Combine(dir, name), json);
         return dir;
-    }
-
-    /// <summary>A game on a level folder, strict and headless, started on <paramref name="scene"/>.</summary>
-    public static Game Start(string levels, string scene, Action<IPreferenceStore>? prefs = null, IRemoteConfig? remote = null,
-        int width = 1080, int height = 1920)
-    {
-        var input = new ScriptedInput();
-        var store = new MemoryPreferenceStore();
-        prefs?.Invoke(store);
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            LevelsPath = levels,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Input = input,
-            Preferences = store,
-            StrictErrors = true,
-            RemoteConfig = remote ?? new FixedRemoteConfig(),
-        });
-        ZelkHost.StartScene(host, scene);
-        return new Game(host, input, store);
-    }
-
-    public sealed record Game(EngineHost Host, ScriptedInput Input, MemoryPreferenceStore Prefs)
-    {
-        public T Find<T>() where T : class
-        {
-            Host.MakeCurrent();
-            return Host.FindObjectOfType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
-        }
-
-        public string Scene => Host.Scenes.ActiveScene!.name;
-        public LevelManager Level => Find<LevelManager>();
-        public inGameUiManager Ui => Find<inGameUiManager>();
-        public LevelsScenesManager Catalogue => LevelsScenesManager.instance!;
-
-        /// <summary>Runs real frames of 1/60 s for the given seconds.</summary>
-        public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds * 60f));
     }
 
     public sealed class FixedRemoteConfig(params (string Key, int Value)[] values) : IRemoteConfig

@@ -3,30 +3,25 @@ using Zelk.Engine.Physics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Timing;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
 public class LevelLifecycleTests
 {
-    private static LevelFixtures.Game Level(int keys = 0)
+    private static TestRig Level(int keys = 0)
     {
         string folder = LevelFixtures.Folder(0, ("Level-1.json", LevelFixtures.Minimal(keys)), ("Level-2.json", LevelFixtures.Minimal()));
-        var game = LevelFixtures.Start(folder, "Level-1");
+        var game = TestRig.OnLevels(folder, "Level-1");
         game.Host.RunFrames(3);
         return game;
-    }
-
-    private static void Tap(LevelFixtures.Game game)
-    {
-        game.Input.Add(new Zelk.Engine.Input.ScriptedTap(game.Host.FrameCount + 1, 540, 300));
-        game.Host.RunFrame();
     }
 
     [Fact]
     public void A_death_stops_the_clock_fades_after_0_7_game_seconds_and_reloads_the_scene_with_one_more_retry()
     {
         var game = Level();
-        Tap(game);
+        game.Tap();
         game.RunSeconds(0.5f);
         var lm = game.Level;
         var ui = game.Ui;
@@ -61,7 +56,7 @@ public class LevelLifecycleTests
     public void While_the_game_is_paused_the_normal_death_sequence_stands_still_and_resumes_with_the_game()
     {
         var game = Level();
-        Tap(game);
+        game.Tap();
         var lm = game.Level;
         lm.PauseGame();
         Assert.Equal(0f, Time.timeScale);
@@ -128,7 +123,7 @@ public class LevelLifecycleTests
         Assert.False(exit.transform.GetChild(0).gameObject.activeSelf);
 
         // The avatar pushed against the locked exit ends nothing: the block is solid.
-        Tap(game);
+        game.Tap();
         lm.thePlayer!.GetComponent<Rigidbody2D>()!.MovePosition(exit.transform.position - new Vector2(0, 0.8f));
         lm.thePlayer.GetComponent<Rigidbody2D>()!.velocity = new Vector2(0, 9);
         game.RunSeconds(0.3f);
@@ -173,7 +168,7 @@ public class LevelLifecycleTests
     [InlineData(45, "Menu", 0, 1)]         // A next level missing for any other reason: chapter 1.
     public void The_next_level_opens_or_the_menu_when_there_is_none(int played, string scene, int levelAfter, int backFromChapter)
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(40), "Level-21");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(40), "Level-21");
         game.Host.RunFrame();
         game.Catalogue.currentPlayedLevel = played;
         game.Catalogue.localRetries = 4;
@@ -190,7 +185,7 @@ public class LevelLifecycleTests
     [Fact]
     public void In_the_tutorial_no_attempt_is_counted_and_there_is_no_gold_time()
     {
-        var rig = new Zelk.Tests.Game.GameRig(scene: "Tuto-1");
+        var rig = TestRig.Start(scene: "Tuto-1");
         rig.Host.RunFrames(2);
         var lm = rig.Find<LevelManager>();
         Assert.True(GameMaster.Instance!.tuto);

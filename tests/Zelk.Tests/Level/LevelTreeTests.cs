@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Game;
 using Zelk.Tests.Elements;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -17,7 +18,7 @@ public class LevelTreeTests
     [Fact]
     public void References_name_objects_placed_before_or_after_and_children_of_templates_by_path()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "shuttle", "name": "shuttle", "position": [-3, 8], "overrides": { "moveEnemyToPoint": { "targetPoint": "far-end" } } },
             { "template": "turret", "name": "gun", "position": [-5, 12], "components": { "toggleGO": { "goToToggle": "door" } } },
             { "template": "spinner", "name": "spin", "position": [0, 20], "overrides": { "Rotate": { "children": ["door", "shuttle/saw", "far-end"] } } },
@@ -34,7 +35,7 @@ public class LevelTreeTests
     [Fact]
     public void Children_sit_relative_to_their_parent_at_any_depth_and_keys_anywhere_open_the_exit()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "point", "name": "frame", "position": [1, 10], "rotation": 90, "children": [
                 { "template": "key", "name": "key-a", "position": [2, 0] },
                 { "template": "point", "name": "arm", "position": [0, 3], "children": [
@@ -51,14 +52,14 @@ public class LevelTreeTests
         Assert.False(rig.Level.exitIsOpen);
         // The key riding the move group moves with it: the group moves all its children.
         float x = rig.Named("key-c").transform.position.X;
-        rig.Frames(30);
+        rig.Run(30);
         Assert.NotEqual(x, rig.Named("key-c").transform.position.X);
     }
 
     [Fact]
     public void A_template_member_is_configured_by_name_or_replaced_and_what_pointed_at_it_follows()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "chaser", "name": "chaser", "position": [-3, 10], "children": [
                 { "name": "saw", "position": [0, 1], "overrides": { "Sawblade": { "radius": 0.3 } } },
                 { "template": "point", "name": "target", "position": [5, 3] } ] },
@@ -85,7 +86,7 @@ public class LevelTreeTests
     [Fact]
     public void A_burst_enemy_of_six_pieces_throws_them_evenly_round_the_circle_and_riders_of_a_boss_climb_with_it()
     {
-        var rig = ElementRig.Load("""
+        var rig = TestRig.Elements("""
             { "template": "burst-enemy", "name": "mine", "position": [0, 10], "overrides": { "ElementGroup": { "count": 6 } } },
             { "template": "boss", "name": "boss", "position": [0, 30], "children": [
                 { "name": "boss-body", "children": [ { "template": "key", "name": "rider", "position": [2, 1] } ] } ] }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Level;
 
@@ -19,7 +20,7 @@ public class PassageTests
         }
         """;
 
-    private static LevelFixtures.Game Start(string objects, params (string Name, string Json)[] passages)
+    private static TestRig Start(string objects, params (string Name, string Json)[] passages)
     {
         string json = $$"""
             { "avatar": { "position": [0, -5] }, "camera": { "minY": 0, "maxY": 40 }, "exit": { "position": [0, 40] },
@@ -28,12 +29,12 @@ public class PassageTests
         string dir = LevelFixtures.Folder(0, ("Level-1.json", json));
         Directory.CreateDirectory(Path.Combine(dir, "passages"));
         foreach (var (name, text) in passages) File.WriteAllText(Path.Combine(dir, "passages", name + ".json"), text);
-        var game = LevelFixtures.Start(dir, "Level-1");
+        var game = TestRig.OnLevels(dir, "Level-1");
         game.Host.RunFrames(1);
         return game;
     }
 
-    private static Zelk.Engine.Scenes.SceneObject At(LevelFixtures.Game game, string path)
+    private static Zelk.Engine.Scenes.SceneObject At(TestRig game, string path)
     {
         var parts = path.Split('/', 2);
         var root = game.Host.Scenes.ActiveScene!.rootObjects.First(o => o.name == parts[0]).transform;

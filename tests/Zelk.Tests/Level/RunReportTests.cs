@@ -27,7 +27,7 @@ public class RunReportTests
     [Fact]
     public void Deaths_are_counted_across_the_reloads_they_cause_while_the_taps_go_on()
     {
-        var rig = new Zelk.Tests.Game.GameRig();
+        var rig = TestRig.Start();
         for (int death = 0; death < 3; death++)
         {
             rig.TapNow(540, 300);

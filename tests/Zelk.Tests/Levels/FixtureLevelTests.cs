@@ -24,17 +24,8 @@ public class FixtureLevelTests
     private static Run Play()
     {
         var replay = ReplayFile.Load(Path.Combine(Folder, "Level-1" + LevelFolder.RouteSuffix));
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            LevelsPath = Folder,
-            ScreenWidth = replay.ScreenWidth,
-            ScreenHeight = replay.ScreenHeight,
-            Input = new ScriptedInput(replay.Taps),
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, "Level-1");
+        var options = TestRig.GameDefaults(replay.ScreenWidth, replay.ScreenHeight) with { LevelsPath = Folder, Input = new ScriptedInput(replay.Taps) };
+        var host = TestRig.Game("Level-1", options).Host;
         var lm = host.FindObjectOfType<LevelManager>()!;
         var avatar = lm.thePlayer!.transform;
         var roots = host.Scenes.ActiveScene!.rootObjects.ToDictionary(o => o.name, o => o.transform);

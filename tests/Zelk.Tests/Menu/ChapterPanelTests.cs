@@ -1,5 +1,6 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
@@ -30,7 +31,7 @@ public class ChapterPanelTests
     [MemberData(nameof(Cases))]
     public void The_summary_shows_completion_best_total_coins_and_which_runs_are_open(string _, Action<GameData2> save, int chapter, string[] expected)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: save);
+        var rig = TestRig.Menu(TestRig.Menu80, save: save);
         rig.Settle();
         var panel = rig.Display.chapterPanel!;
         panel.setUpInfos(chapter);
@@ -47,7 +48,7 @@ public class ChapterPanelTests
     [Fact]
     public void The_last_chapter_has_no_next_chapter_and_the_entries_start_their_runs()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.level = 81; for (int i = 0; i < 80; i++) d.levelTimes![i] = 5f; });
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => { d.level = 81; for (int i = 0; i < 80; i++) d.levelTimes![i] = 5f; });
         rig.Settle();
         var panel = rig.Display.chapterPanel!;
         panel.open(4, true);
@@ -68,7 +69,7 @@ public class ChapterPanelTests
     [Fact]
     public void Closing_fires_once_and_a_closed_panel_stays_closed()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         var panel = rig.Display.chapterPanel!;
         int closes = 0;
@@ -90,7 +91,7 @@ public class ChapterPanelTests
     [Fact]
     public void Locking_a_play_button_twice_changes_nothing_the_second_time()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         var button = rig.Display.chapterPanel!.speedRunButtonInfinite!;
         var circle = button.GetComponent<Image>()!;

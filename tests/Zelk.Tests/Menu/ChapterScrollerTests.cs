@@ -1,6 +1,7 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
@@ -10,7 +11,7 @@ public class ChapterScrollerTests
     [Fact]
     public void Eighty_levels_make_four_chapters_with_their_titles_colours_and_the_end_marker_on_the_last()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 81);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 81);
         rig.Settle();
         var d = rig.Display;
 
@@ -47,7 +48,7 @@ public class ChapterScrollerTests
     [Fact]
     public void The_shipped_build_shows_the_chapters_its_levels_make()
     {
-        var rig = new MenuRig();
+        var rig = TestRig.Menu();
         rig.Settle();
         int levels = LevelFolder.Load(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Count(l => !l.IsVariant);
         int chapters = (levels + 19) / 20;
@@ -66,7 +67,7 @@ public class ChapterScrollerTests
     [Fact]
     public void Seventy_levels_leave_the_last_chapter_with_levels_sixty_one_to_seventy()
     {
-        var rig = new MenuRig(LevelFixtures.Folder(70), save: d => d.level = 65);
+        var rig = TestRig.Menu(LevelFixtures.Folder(70), save: d => d.level = 65);
         rig.Settle();
         Assert.Equal(4, rig.Display.currentChapterSelected);
         rig.Display.ToggleLevel();
@@ -79,7 +80,7 @@ public class ChapterScrollerTests
     [Fact]
     public void The_arrows_stop_at_the_ends_and_the_play_button_locks_beyond_the_progress()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 25);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 25);
         rig.Settle();
         var d = rig.Display;
         bool Locked() => d.playBtnAnimator!.GetBool("lock");
@@ -119,7 +120,7 @@ public class ChapterScrollerTests
     [Fact]
     public void The_title_changes_after_its_fade_and_the_pictures_blend_to_their_colours()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 45);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 45);
         rig.Settle();
         var d = rig.Display;
         d.changeSelectedChapter(false);
@@ -137,7 +138,7 @@ public class ChapterScrollerTests
     [Fact]
     public void A_language_picked_in_the_settings_renames_the_chapters_at_once()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.level = 21; for (int i = 0; i < 20; i++) d.levelTimes![i] = 5f; });
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => { d.level = 21; for (int i = 0; i < 20; i++) d.levelTimes![i] = 5f; });
         rig.Settle();
         rig.Display.ToggleLevel();
         rig.Run(5);
@@ -151,9 +152,9 @@ public class ChapterScrollerTests
     [Fact]
     public void Chapter_pictures_open_the_chapter_summary()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 8);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 8);
         rig.Settle();
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/ChapterStage/Pictures"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/ChapterStage/Pictures"));
         Assert.True(rig.Display.chapterPanel!.isOpen);
         Assert.Equal("35%", rig.Display.chapterPanel.chapterPercentText!.text);
     }
@@ -161,7 +162,7 @@ public class ChapterScrollerTests
     [Fact]
     public void A_build_of_one_chapter_shows_no_chapter_arrows()
     {
-        var rig = new MenuRig(Zelk.Tests.Level.LevelFixtures.Folder(20));
+        var rig = TestRig.Menu(Zelk.Tests.Level.LevelFixtures.Folder(20));
         rig.Settle();
         var d = rig.Display;
         Assert.Equal(1, d.chapterCount);

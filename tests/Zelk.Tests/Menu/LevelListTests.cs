@@ -1,22 +1,23 @@
 using System.Numerics;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
 /// <summary>The level list: the looks of its buttons, opening one in place, launching, speedruns and the back key.</summary>
 public class LevelListTests
 {
-    private static MenuRig OpenList(Action<GameData2>? save = null)
+    private static TestRig OpenList(Action<GameData2>? save = null)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: save);
+        var rig = TestRig.Menu(TestRig.Menu80, save: save);
         rig.Settle();
         rig.Display.ToggleLevel();
         rig.RunSeconds(0.5f);
         return rig;
     }
 
-    private static buttonLevelSelect Button(MenuRig rig, string name) =>
+    private static buttonLevelSelect Button(TestRig rig, string name) =>
         rig.Levels.transform.Find(name)!.gameObject.GetComponent<buttonLevelSelect>()!;
 
     [Fact]
@@ -79,13 +80,13 @@ public class LevelListTests
         Assert.True(card.yMin > 0 && card.yMax < 1920, $"the card {card} is cut by the screen");
         foreach (var part in new[] { "LevelPanel/PlayControl", "LevelPanel/Column/Close", "LevelPanel/Column/Chapter" })
         {
-            var r = rig.Ui(part).GetComponent<RectTransform>()!.screenRect;
+            var r = rig.MenuObject(part).GetComponent<RectTransform>()!.screenRect;
             Assert.True(card.Contains(r.min) && card.Contains(r.max), $"{part} {r} lies off the card {card}");
         }
-        Assert.True(rig.Ui("LevelPanel/PlayControl").activeInHierarchy);
+        Assert.True(rig.MenuObject("LevelPanel/PlayControl").activeInHierarchy);
         Assert.Equal("Menu", rig.Scene);
 
-        rig.Tap(rig.Ui("LevelPanel/PlayControl"));
+        rig.Tap(rig.MenuObject("LevelPanel/PlayControl"));
         rig.RunSeconds(0.6f);
         Assert.Equal("Level-3", rig.Scene);
         Assert.Equal(3, LevelsScenesManager.instance!.currentPlayedLevel);
@@ -98,7 +99,7 @@ public class LevelListTests
         var rig = OpenList(d => d.level = 2);
         rig.Tap(Button(rig, "Level2"));
         Assert.False(rig.Bool("levelButton"));
-        Assert.False(rig.Ui("LevelPanel/PlayControl").activeInHierarchy);
+        Assert.False(rig.MenuObject("LevelPanel/PlayControl").activeInHierarchy);
         Assert.False(rig.Display.levelTime!.transform.parent!.gameObject.activeSelf);
         rig.RunSeconds(0.5f);
         Assert.Equal("Menu", rig.Scene);
@@ -166,7 +167,7 @@ public class LevelListTests
     [MemberData(nameof(SpeedrunStates))]
     public void The_two_speedrun_buttons_open_with_the_chapter_and_its_first_run(string _, Action<GameData2> save, int unlimited, int limited, bool limitedBright)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: save);
+        var rig = TestRig.Menu(TestRig.Menu80, save: save);
         rig.Settle();
         while (rig.Display.currentChapterSelected > 1) { rig.Display.changeSelectedChapter(false); rig.Run(2); }
         rig.Display.ToggleLevel();
@@ -188,7 +189,7 @@ public class LevelListTests
     [InlineData(true, true)]
     public void A_speedrun_button_without_a_time_starts_its_run_after_the_delay(bool lifeLimit, bool withRecord)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d =>
+        var rig = TestRig.Menu(TestRig.Menu80, save: d =>
         {
             d.level = 21;
             for (int i = 0; i < 20; i++) { d.levelTimes![i] = 6f; if (withRecord) d.speedrunTimesInfinite![i] = 7f; }
@@ -213,7 +214,7 @@ public class LevelListTests
     [Fact]
     public void An_unlimited_run_with_a_record_shows_the_record_and_waits_for_the_play_control()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d =>
+        var rig = TestRig.Menu(TestRig.Menu80, save: d =>
         {
             d.level = 21;
             for (int i = 0; i < 20; i++) { d.levelTimes![i] = 6f; d.speedrunTimesInfinite![i] = 7.5f; }
@@ -227,7 +228,7 @@ public class LevelListTests
         Assert.Equal("02:30.00", rig.Display.levelTime!.text);
         rig.RunSeconds(1f);
         Assert.Equal("Menu", rig.Scene);
-        rig.Tap(rig.Ui("LevelPanel/PlayControl"));
+        rig.Tap(rig.MenuObject("LevelPanel/PlayControl"));
         rig.RunSeconds(0.6f);
         Assert.Equal("Level-1", rig.Scene);
         Assert.True(GameMaster.Instance!.speedrunMaster!.speedrun);

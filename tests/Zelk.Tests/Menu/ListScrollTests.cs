@@ -2,6 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Input;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
@@ -10,9 +11,9 @@ public class ListScrollTests
 {
     private const int W = 540, H = 960;
 
-    private static MenuRig OpenLevelList()
+    private static TestRig OpenLevelList()
     {
-        var rig = new MenuRig(MenuRig.Menu80, width: W, height: H, save: d =>
+        var rig = TestRig.Menu(TestRig.Menu80, width: W, height: H, save: d =>
         {
             d.level = 47;
             for (int i = 0; i < 46; i++) d.levelTimes![i] = 6f + i * 0.37f;
@@ -87,9 +88,9 @@ public class ListScrollTests
     [Fact]
     public void The_achievements_list_reaches_its_last_row_by_wheel_and_by_page_keys()
     {
-        var rig = new MenuRig(MenuRig.Menu80, width: W, height: H, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
+        var rig = TestRig.Menu(TestRig.Menu80, width: W, height: H, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
         rig.Settle();
-        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
+        rig.Tap(rig.MenuObject("GpGamesPanel/Card/Yes"));
         rig.Display.showAchievementsUi();
         rig.RunSeconds(0.5f);
         var screen = rig.Find<ServicesScreenPanel>();

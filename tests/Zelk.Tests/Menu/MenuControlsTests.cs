@@ -1,12 +1,13 @@
 using Zelk.Engine.Storage;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
 /// <summary>The back key on every screen, the sound shortcut, the Infinite page and the game-services buttons.</summary>
 public class MenuControlsTests
 {
-    public static TheoryData<string, Action<MenuRig>, Func<MenuRig, bool>> BackKey => new()
+    public static TheoryData<string, Action<TestRig>, Func<TestRig, bool>> BackKey => new()
     {
         { "open level button: only the button closes", r => { r.Display.ToggleLevel(); r.Run(30); r.Levels.transform.Find("Level2")!.gameObject.GetComponent<buttonLevelSelect>()!.OnClick(); },
           r => r.Bool("level") && !r.Bool("levelButton") && !r.Display.isOpened },
@@ -21,9 +22,9 @@ public class MenuControlsTests
 
     [Theory]
     [MemberData(nameof(BackKey))]
-    public void The_back_key_closes_the_innermost_thing_and_asks_before_quitting(string _, Action<MenuRig> open, Func<MenuRig, bool> after)
+    public void The_back_key_closes_the_innermost_thing_and_asks_before_quitting(string _, Action<TestRig> open, Func<TestRig, bool> after)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.level = 3; d.levelTimes![1] = 5f; d.levelTimes[0] = 4f; });
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => { d.level = 3; d.levelTimes![1] = 5f; d.levelTimes[0] = 4f; });
         rig.Settle();
         open(rig);
         rig.RunSeconds(0.5f);
@@ -35,7 +36,7 @@ public class MenuControlsTests
     [Fact]
     public void Backing_out_of_a_level_that_launches_by_itself_calls_the_launch_off()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 3);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 3);
         rig.Settle();
         rig.Display.ToggleLevel();
         rig.RunSeconds(0.5f);
@@ -51,10 +52,10 @@ public class MenuControlsTests
     [Fact]
     public void Yes_to_the_quit_question_quits()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         rig.Escape();
-        rig.Tap(rig.Ui("QuitPanel/Card/Yes"));
+        rig.Tap(rig.MenuObject("QuitPanel/Card/Yes"));
         Assert.True(rig.Host.QuitRequested);
     }
 
@@ -65,12 +66,12 @@ public class MenuControlsTests
     [InlineData(0, 0, 1)]
     public void The_sound_shortcut_turns_everything_off_when_anything_is_on_and_back_on_when_all_is_off(int sound, int music, int after)
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: p => { p.SetInt("sound", sound); p.SetInt("music", music); });
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: p => { p.SetInt("sound", sound); p.SetInt("music", music); });
         rig.Settle();
         var d = rig.Display;
         bool mutedShown = d.iconMute!.activeSelf;
         Assert.Equal(sound == 0 && music == 0, mutedShown);
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Sound"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Sound"));
         Assert.Equal((after, after), (rig.Prefs.GetInt("sound"), rig.Prefs.GetInt("music")));
         Assert.Equal(!mutedShown, d.iconMute.activeSelf);
         Assert.Equal(mutedShown, d.iconSound!.activeSelf);
@@ -80,14 +81,14 @@ public class MenuControlsTests
     [Fact]
     public void The_locked_Infinite_page_shows_why_and_locks_the_play_button_while_it_is_up()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 20);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 20);
         rig.Settle();
         var d = rig.Display;
         var texts = d.textsCont!.transform;
         Assert.Equal(0.5f, d.infiniteButtonSprite!.color.A);
         Assert.Equal(new[] { false, false, true }, Enumerable.Range(0, 3).Select(i => texts.GetChild(i).gameObject.activeSelf));
 
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite"));
         Assert.True(rig.Bool("infinite"));
         Assert.True(d.playBtnAnimator!.GetBool("lock"));
         d.ToggleLevel();
@@ -95,7 +96,7 @@ public class MenuControlsTests
         Assert.Equal("Menu", rig.Scene);
         Assert.False(rig.Bool("level"));
 
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Infinite"));
         Assert.False(rig.Bool("infinite"));
         Assert.False(d.playBtnAnimator.GetBool("lock"));
     }
@@ -103,7 +104,7 @@ public class MenuControlsTests
     [Fact]
     public void The_open_Infinite_page_shows_that_there_is_no_score_yet_and_plays_the_mode()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 21);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 21);
         rig.Settle();
         var d = rig.Display;
         var texts = d.textsCont!.transform;
@@ -112,21 +113,21 @@ public class MenuControlsTests
         d.toggleInfiniteMenu();
         rig.RunSeconds(0.5f);
         Assert.False(d.playBtnAnimator!.GetBool("lock"));
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
         Assert.Equal("Infinite", rig.Scene);
     }
 
     [Fact]
     public void The_first_opening_asks_about_game_services_and_a_no_keeps_them_off_until_the_trophy_is_tapped()
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: FirstRun);
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: FirstRun);
         rig.Settle();
         var d = rig.Display;
         var image = d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!;
         // The first run tries to sign in by default; the local services wait for the player's answer.
         Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.True(d.gpGamesPanel!.activeSelf);
-        rig.Tap(rig.Ui("GpGamesPanel/Card/No"));
+        rig.Tap(rig.MenuObject("GpGamesPanel/Card/No"));
         Assert.False(d.gpGamesPanel.activeSelf);
         Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.False(GPGames.isAuthenticate);
@@ -142,10 +143,10 @@ public class MenuControlsTests
     [Fact]
     public void A_signed_in_player_gets_the_achievement_and_leaderboard_buttons_and_a_sign_out_is_noticed_on_return()
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: FirstRun);
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: FirstRun);
         rig.Settle();
         var d = rig.Display;
-        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
+        rig.Tap(rig.MenuObject("GpGamesPanel/Card/Yes"));
         Assert.False(d.gpGamesPanel!.activeSelf);
         Assert.True(GameMaster.Instance!.playerHasAnswerGPGames);
         Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
@@ -155,7 +156,7 @@ public class MenuControlsTests
         rig.Tap(d.gpGamesButton);
         Assert.True(d.gpGamesButtonAnim!.GetBool("visible"));
         rig.RunSeconds(0.4f);
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/Extra/Leaderboards"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/Extra/Leaderboards"));
         var screen = rig.Find<ServicesScreenPanel>();
         Assert.True(screen.isOpen);
         Assert.Equal(GameServicesScreen.Leaderboards, screen.shown);
@@ -183,22 +184,22 @@ public class MenuControlsTests
     [Fact]
     public void The_services_button_signs_out_and_in_again()
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: FirstRun);
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: FirstRun);
         rig.Settle();
         var d = rig.Display;
         const string services = "Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/";
-        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
-        Assert.False(rig.Ui(services + "SignIn").activeSelf);
+        rig.Tap(rig.MenuObject("GpGamesPanel/Card/Yes"));
+        Assert.False(rig.MenuObject(services + "SignIn").activeSelf);
 
         rig.Tap(d.gpGamesButton!);
         rig.RunSeconds(0.4f);
-        rig.Tap(rig.Ui(services + "Extra/SignOut"));
+        rig.Tap(rig.MenuObject(services + "Extra/SignOut"));
         Assert.False(GPGames.isAuthenticate);
         Assert.False(d.gpGamesButtonAnim!.GetBool("visible"));
         Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.Equal(0.5f, d.gpGamesButton!.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
-        Assert.True(rig.Ui(services + "SignIn").activeSelf);
-        Assert.Equal("Sign in", rig.Ui(services + "SignIn").GetComponent<Zelk.Engine.UI.Text>()!.text);
+        Assert.True(rig.MenuObject(services + "SignIn").activeSelf);
+        Assert.Equal("Sign in", rig.MenuObject(services + "SignIn").GetComponent<Zelk.Engine.UI.Text>()!.text);
 
         // The menu's next visit shows the player signed out; the next start does not sign in (the stored 0).
         Assert.False(GameMaster.Instance!.canShowGPIcons);
@@ -208,7 +209,7 @@ public class MenuControlsTests
         Assert.True(GPGames.isAuthenticate);
         Assert.Equal(1, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.Equal(1f, d.gpGamesButton.GetComponent<Zelk.Engine.UI.Image>()!.color.A);
-        Assert.False(rig.Ui(services + "SignIn").activeSelf);
+        Assert.False(rig.MenuObject(services + "SignIn").activeSelf);
         Assert.False(d.gpGamesPanel!.activeSelf);
     }
 

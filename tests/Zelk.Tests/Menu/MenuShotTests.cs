@@ -2,6 +2,7 @@ using Zelk.Desktop.Rendering;
 using Zelk.Desktop.Window;
 using Zelk.Game;
 using Zelk.Tests.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
@@ -21,7 +22,7 @@ public class MenuShotTests
         int w = int.Parse(shot[2].Split('x')[0]), h = int.Parse(shot[2].Split('x')[1]);
 
         // A player half-way through chapter 3, with coins and a few skins.
-        var rig = new MenuRig(MenuRig.Menu80, save: d =>
+        var rig = TestRig.Menu(TestRig.Menu80, save: d =>
         {
             // The tutorial hands over to a player who has played nothing yet.
             if (what == "tutolist") return;

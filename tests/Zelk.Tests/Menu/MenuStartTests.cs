@@ -1,19 +1,20 @@
 using Zelk.Engine.Animation;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
 /// <summary>How the menu opens: first start, the return from a level, from a speedrun, and a finished game.</summary>
 public class MenuStartTests
 {
-    private static int StateOf(MenuRig rig, int level) =>
+    private static int StateOf(TestRig rig, int level) =>
         rig.Levels.transform.Find("Level" + level)!.gameObject.GetComponent<buttonLevelSelect>()!.state;
 
     [Fact]
     public void A_fresh_player_opens_on_chapter_one_with_only_level_one_to_play()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         var d = rig.Display;
         Assert.Equal(GameMaster.STATE_MENU, GameMaster.Instance!.gameState);
@@ -26,7 +27,7 @@ public class MenuStartTests
         Assert.Equal(new[] { 1f, 0.5f, 0.5f, 0.5f }, d.chapterPictures.Select(p => p.color.A));
         Assert.Equal(new[] { true, false, false, false }, d.chapterTitles.Select(t => t.activeSelf));
 
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
         Assert.True(rig.Bool("level"));
         var list = rig.ListTopToBottom;
         Assert.Equal(22, list.Count);
@@ -41,9 +42,9 @@ public class MenuStartTests
     [Fact]
     public void After_finishing_level_one_the_menu_comes_back_on_the_list_with_level_one_done_and_level_two_next()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
         rig.Run(30);
         rig.Tap(rig.Levels.transform.Find("Level1")!.gameObject);
         Assert.Equal("Menu", rig.Scene);
@@ -51,7 +52,7 @@ public class MenuStartTests
         Assert.Equal("Level-1", rig.Scene);
 
         // Climb with taps in the middle of the screen until the open exit is reached.
-        for (int i = 0; i < 40 && !rig.Find<LevelManager>().finished; i++) { rig.TapAt(540, 900); rig.Run(11); }
+        for (int i = 0; i < 40 && !rig.Find<LevelManager>().finished; i++) { rig.TapNow(540, 900); rig.Run(11); }
         Assert.True(rig.Find<LevelManager>().finished);
         rig.RunSeconds(3f);
         Assert.Equal(2, rig.Progress.GetLevel());
@@ -82,7 +83,7 @@ public class MenuStartTests
     [MemberData(nameof(Returns))]
     public void Coming_back_from_a_level_opens_the_list_of_that_chapter(int savedLevel, string scene, int chapter, int centred)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = savedLevel, scene: scene);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = savedLevel, scene: scene);
         rig.Settle();
         GameMaster.Instance!.loadMenu();
         rig.Run(3);
@@ -104,7 +105,7 @@ public class MenuStartTests
     [Fact]
     public void Coming_back_from_a_speedrun_shows_the_chapter_summary_at_once()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = 30, scene: "Level-25");
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = 30, scene: "Level-25");
         rig.Settle();
         rig.Progress.backFromSpeedrun = true;
         GameMaster.Instance!.loadMenu();
@@ -124,7 +125,7 @@ public class MenuStartTests
     [InlineData(80, 4)]
     public void The_first_opening_shows_the_progress_chapter_or_chapter_one_after_the_last(int savedLevel, int shown)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => d.level = savedLevel);
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => d.level = savedLevel);
         rig.Settle();
         Assert.Equal(shown, rig.Display.currentChapterSelected);
         Assert.True(rig.Display.chapterTitles[shown - 1].activeSelf);
@@ -134,7 +135,7 @@ public class MenuStartTests
     [Fact]
     public void A_player_still_in_the_tutorial_gets_the_hint_and_a_still_list()
     {
-        var rig = new MenuRig(MenuRig.Menu80, tutoDone: false, prefs: p => p.SetInt("tutoControlsDone", 1));
+        var rig = TestRig.Menu(TestRig.Menu80, tutoDone: false, prefs: p => p.SetInt("tutoControlsDone", 1));
         rig.Settle();
         Assert.Equal("Menu", rig.Scene);
         Assert.True(GameMaster.Instance!.tuto);

@@ -2,22 +2,23 @@ using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Menu;
 
 /// <summary>The skin page: browsing, the action button's three readings, buying, choosing, and the avatar that wears it.</summary>
 public class SkinSelectionTests
 {
-    private static MenuRig OpenPage(int money, bool[] owned, int selected)
+    private static TestRig OpenPage(int money, bool[] owned, int selected)
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: d => { d.money = money; d.availableSkins = owned; d.selectedSkin = selected; });
+        var rig = TestRig.Menu(TestRig.Menu80, save: d => { d.money = money; d.availableSkins = owned; d.selectedSkin = selected; });
         rig.Settle();
-        rig.Tap(rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Skins"));
+        rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Bottom/Skins"));
         rig.RunSeconds(0.5f);
         return rig;
     }
 
-    private static (string Reading, float Alpha) Action(MenuRig rig)
+    private static (string Reading, float Alpha) Action(TestRig rig)
     {
         var button = rig.Display.skinSelectButton!;
         var price = button.transform.GetChild(0).gameObject;
@@ -26,14 +27,14 @@ public class SkinSelectionTests
         return (reading, button.GetComponent<CanvasGroup>()!.alpha);
     }
 
-    private static void Show(MenuRig rig, int skin)
+    private static void Show(TestRig rig, int skin)
     {
         var preview = rig.Find<SkinSelection>();
         while (preview.idSelected < skin) preview.changeSkin(true);
         while (preview.idSelected > skin) preview.changeSkin(false);
     }
 
-    private static void Press(MenuRig rig) => rig.Tap(rig.Display.skinSelectButton!);
+    private static void Press(TestRig rig) => rig.Tap(rig.Display.skinSelectButton!);
 
     [Fact]
     public void The_page_opens_on_the_chosen_skin_and_a_skin_too_dear_cannot_be_bought()
@@ -87,7 +88,7 @@ public class SkinSelectionTests
             Assert.Equal(("SELECTED", 0.5f), Action(rig));
             Assert.Contains(AnalyticsManager.instance!.events, e => e.Name == "SKIN_BUY_ID_" + skin);
             // The purchase is saved: a new start reads it back.
-            var again = new MenuRig(MenuRig.Menu80, dataPath: rig.DataPath);
+            var again = TestRig.Menu(TestRig.Menu80, dataPath: rig.DataPath);
             Assert.Equal((moneyAfter, skin), (again.Progress.GetMoney(), again.Progress.GetSelectedSkin()));
         }
     }
@@ -154,7 +155,7 @@ public class SkinSelectionTests
     [Fact]
     public void The_six_skins_are_distinct_in_shape_and_colour_and_each_leaves_its_own_trail()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         var skins = rig.Host.Resources.LoadAll(SkinTemplates.Folder);
         Assert.Equal(Params.SHOP.prices.Length, skins.Count);

@@ -3,6 +3,7 @@ using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
@@ -11,13 +12,13 @@ public class ChapterPanelTests
     // 3 s of real time at the headless 1/60 s per frame.
     private const int CardFrames = 180;
 
-    private static (PanelRig Rig, ChapterPanelManager Manager, GameMaster Master) Cards(string language = "English")
+    private static (TestRig Rig, ChapterPanelManager Manager, GameMaster Master) Cards(string language = "English")
     {
-        var rig = new PanelRig(language);
+        var rig = TestRig.Panels(language);
         rig.Host.MakeCurrent();
         var master = rig.Host.CreateObject("GameMaster").AddComponent<GameMaster>();
-        var manager = ChapterTitleCardBuilder.Build(rig.Root);
-        rig.Frames(2);
+        var manager = ChapterTitleCardBuilder.Build(rig.Root.transform);
+        rig.Run(2);
         return (rig, manager, master);
     }
 
@@ -41,7 +42,7 @@ public class ChapterPanelTests
         master.chapterPanelChecked = false;
 
         manager.showPanelOfChapter(chapter);
-        rig.Frames(30);
+        rig.Run(30);
 
         var card = manager.CardOf(chapter)!;
         Assert.True(card.activeSelf);
@@ -80,15 +81,15 @@ public class ChapterPanelTests
         var card = manager.CardOf(3)!;
         var group = card.GetComponent<CanvasGroup>()!;
 
-        rig.Frames(30);
+        rig.Run(30);
         Assert.Equal(1f, group.alpha);
         Assert.Equal(1f, card.transform.Find("Content")!.localScale.X, 2);
-        rig.Frames(CardFrames - 40);
+        rig.Run(CardFrames - 40);
         Assert.False(master.chapterPanelChecked);
         Assert.True(card.activeSelf);
         Assert.InRange(group.alpha, 0.01f, 0.99f);
 
-        rig.Frames(12);
+        rig.Run(12);
         Assert.True(master.chapterPanelChecked);
         Assert.False(card.activeSelf);
     }
@@ -99,12 +100,12 @@ public class ChapterPanelTests
         var (rig, manager, master) = Cards();
         master.chapterPanelChecked = false;
         manager.showPanelOfChapter(1);
-        rig.Frames(60);
+        rig.Run(60);
 
         manager.checkPanelChapter();
         Assert.True(master.chapterPanelChecked);
         Assert.True(manager.CardOf(1)!.activeSelf);
-        rig.Frames(CardFrames);
+        rig.Run(CardFrames);
         Assert.False(manager.CardOf(1)!.activeSelf);
     }
 
@@ -121,7 +122,7 @@ public class ChapterPanelTests
         manager.showPanelOfChapter(chapter);
 
         Assert.True(master.chapterPanelChecked);
-        rig.Frames(5);
+        rig.Run(5);
         Assert.All(manager.cont.transform.children, c => Assert.False(c.gameObject.activeSelf));
     }
 
@@ -130,9 +131,9 @@ public class ChapterPanelTests
     {
         var (rig, manager, _) = Cards();
         manager.showPanelOfChapter(2);
-        rig.Frames(CardFrames + 5);
+        rig.Run(CardFrames + 5);
         manager.showPanelOfChapter(2);
-        rig.Frames(1);
+        rig.Run(1);
         var card = manager.CardOf(2)!;
         Assert.True(card.activeSelf);
         Assert.InRange(card.GetComponent<CanvasGroup>()!.alpha, 0f, 0.2f);

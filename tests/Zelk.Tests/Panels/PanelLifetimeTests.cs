@@ -3,6 +3,7 @@ using Zelk.Engine.Animation;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
@@ -17,33 +18,33 @@ public class PanelLifetimeTests
     [Fact]
     public void A_close_clip_event_switches_its_panel_off_at_the_clip_end_and_only_then()
     {
-        var rig = new PanelRig();
-        var panel = PanelWidgets.Stretch(rig.Root, "Panel").gameObject;
+        var rig = TestRig.Panels();
+        var panel = PanelWidgets.Stretch(rig.Root.transform, "Panel").gameObject;
         var animator = panel.AddComponent<Animator>();
         animator.controller = new AnimatorBuilder("p").Bool("open", true).Layer("l")
             .State("opened", null, isDefault: true).State("close", Fade(0.5f, closeEvent: true))
             .Transition("opened", "close", When.False("open")).Build();
         panel.AddComponent<DisplayPanel>();
-        rig.Frames(10);
+        rig.Run(10);
         Assert.True(panel.activeSelf);
 
         animator.SetBool("open", false);
-        rig.Frames(28);
+        rig.Run(28);
         Assert.True(panel.activeSelf);
-        rig.Frames(4);
+        rig.Run(4);
         Assert.False(panel.activeSelf);
     }
 
     [Fact]
     public void A_chapter_card_switches_itself_off_when_its_clip_ends()
     {
-        var rig = new PanelRig();
-        var manager = ChapterTitleCardBuilder.Build(rig.Root);
+        var rig = TestRig.Panels();
+        var manager = ChapterTitleCardBuilder.Build(rig.Root.transform);
         var card = manager.CardOf(2)!;
         card.SetActive(true);
-        rig.Frames(170);
+        rig.Run(170);
         Assert.True(card.activeSelf);
-        rig.Frames(15);
+        rig.Run(15);
         Assert.False(card.activeSelf);
     }
 
@@ -52,17 +53,17 @@ public class PanelLifetimeTests
     [InlineData(AnimatorUpdateMode.UnscaledTime, 0f, true)]
     public void A_pop_up_text_goes_once_its_animation_has_played(AnimatorUpdateMode mode, float timeScale, bool goneWhilePaused)
     {
-        var rig = new PanelRig();
-        var popUp = PanelWidgets.Box(rig.Root, "PopUp", new Vector2(400, 100)).gameObject;
+        var rig = TestRig.Panels();
+        var popUp = PanelWidgets.Box(rig.Root.transform, "PopUp", new Vector2(400, 100)).gameObject;
         var animator = popUp.AddComponent<Animator>();
         animator.updateMode = mode;
         animator.controller = new AnimatorBuilder("pop").Layer("l").State("pop", Fade(1f, closeEvent: false)).Build();
         popUp.AddComponent<popUpTextScript>();
         rig.Host.Clock.timeScale = timeScale;
 
-        rig.Frames(55);
+        rig.Run(55);
         Assert.False(popUp.isDestroyed);
-        rig.Frames(10);
+        rig.Run(10);
         Assert.Equal(goneWhilePaused || timeScale > 0, popUp.isDestroyed);
     }
 }

@@ -5,6 +5,7 @@ using Zelk.Game;
 using Zelk.Tests.Game;
 using Zelk.Tests.Menu;
 using Zelk.Tests.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
@@ -43,27 +44,27 @@ public class PanelShotTests
 
     private static (EngineHost, int) OnItsOwn(string what, string code, int w, int h)
     {
-        var rig = new PanelRig(width: w, height: h);
+        var rig = TestRig.Panels(width: w, height: h);
         rig.Host.MakeCurrent();
         SceneKit.MainCamera(rig.Host, System.Numerics.Vector2.Zero);
         rig.Host.CreateObject("GameMaster").AddComponent<GameMaster>();
         LanguageChoice.Choose(code);
         if (what == "settings")
         {
-            var panel = SettingsPanelBuilder.Build(rig.Root, new SettingsPanelOptions { Place = SettingsPanelPlace.Level });
-            rig.Frames(1);
+            var panel = SettingsPanelBuilder.Build(rig.Root.transform, new SettingsPanelOptions { Place = SettingsPanelPlace.Level });
+            rig.Run(1);
             panel.Sensitivity.value = 35;
             return (rig.Host, 20);
         }
-        var manager = ChapterTitleCardBuilder.Build(rig.Root);
-        rig.Frames(1);
+        var manager = ChapterTitleCardBuilder.Build(rig.Root.transform);
+        rig.Run(1);
         manager.showPanelOfChapter(int.Parse(what["chapter".Length..]));
         return (rig.Host, 50);
     }
 
     private static (EngineHost, int) FromPause(string code, int w, int h, bool quit = false)
     {
-        var rig = new GameRig("Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code), width: w, height: h);
+        var rig = TestRig.Start("Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code), width: w, height: h);
         rig.Host.RunFrames(120);
         rig.TapNow(w / 2f, h * 0.3f);
         rig.Host.RunFrames(20);
@@ -76,7 +77,7 @@ public class PanelShotTests
 
     private static (EngineHost, int) AtTheEnd(string code, int w, int h, bool tip = false)
     {
-        var rig = new GameRig("Level-2", prefs: p => { p.SetString(PrefKeys.language.Name, code); p.SetInt(PrefKeys.firstCoin.Name, 1); }, width: w, height: h);
+        var rig = TestRig.Start("Level-2", prefs: p => { p.SetString(PrefKeys.language.Name, code); p.SetInt(PrefKeys.firstCoin.Name, 1); }, width: w, height: h);
         rig.Host.RunFrames(120);
         rig.TapNow(w / 2f, h * 0.3f);
         rig.Host.RunFrames(20);
@@ -90,7 +91,7 @@ public class PanelShotTests
 
     private static (EngineHost, int) FromMenu(string code, int w, int h)
     {
-        var rig = new MenuRig(MenuRig.Menu80, width: w, height: h, language: code);
+        var rig = TestRig.Menu(TestRig.Menu80, width: w, height: h, language: code);
         rig.Run(30);
         rig.Display.ToggleSettings();
         return (rig.Host, 40);

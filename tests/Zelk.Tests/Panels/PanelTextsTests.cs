@@ -1,6 +1,7 @@
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
@@ -9,17 +10,17 @@ public class PanelTextsTests
 {
     public static TheoryData<string> Codes => new(LanguageChoice.Codes);
 
-    private static (PanelRig Rig, List<SceneObject> Roots) AllPanels(string code)
+    private static (TestRig Rig, List<SceneObject> Roots) AllPanels(string code)
     {
-        var rig = new PanelRig();
+        var rig = TestRig.Panels();
         rig.Host.MakeCurrent();
         rig.Host.CreateObject("GameMaster").AddComponent<GameMaster>();
         LanguageChoice.Choose(code);
-        var settings = SettingsPanelBuilder.Build(rig.Root);
-        var cards = ChapterTitleCardBuilder.Build(rig.Root);
+        var settings = SettingsPanelBuilder.Build(rig.Root.transform);
+        var cards = ChapterTitleCardBuilder.Build(rig.Root.transform);
         // Cards are made when first needed; every one is checked here.
         for (int chapter = 1; chapter <= ChapterTitleCardBuilder.CHAPTERS; chapter++) cards.CardOf(chapter);
-        rig.Frames(2);
+        rig.Run(2);
         return (rig, [settings.Root.gameObject, cards.gameObject]);
     }
 
@@ -53,7 +54,7 @@ public class PanelTextsTests
         for (int chapter = 1; chapter <= ChapterTitleCardBuilder.CHAPTERS; chapter++)
         {
             manager.showPanelOfChapter(chapter);
-            rig.Frames(40);
+            rig.Run(40);
             foreach (var root in roots)
                 foreach (var label in Below<Text>(root).Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0))
                 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
@@ -10,17 +11,17 @@ public class ReversePanelTests
 {
     private static readonly Color Reversed = Color.FromBytes(255, 0, 0), Normal = Color.FromBytes(0, 0, 255), Untouched = Color.FromBytes(1, 2, 3);
 
-    private static (PanelRig Rig, settings Panel, Image Button) Panel(int? stored)
+    private static (TestRig Rig, settings Panel, Image Button) Panel(int? stored)
     {
-        var rig = new PanelRig(prefs: p => { if (stored is { } v) p.SetInt("reverseControls", v); });
-        var root = PanelWidgets.Box(rig.Root, "Settings", new Vector2(600, 600));
+        var rig = TestRig.Panels(prefs: p => { if (stored is { } v) p.SetInt("reverseControls", v); });
+        var root = PanelWidgets.Box(rig.Root.transform, "Settings", new Vector2(600, 600));
         // The button sits deeper than a direct child.
         var row = PanelWidgets.Box(root.transform, "row", new Vector2(600, 144));
         var image = PanelWidgets.Fill(PanelWidgets.Box(row.transform, settings.REVERSE_BUTTON_NAME, new Vector2(300, 144)), Untouched);
         var panel = root.gameObject.AddComponent<settings>();
         panel.reversedColor = Reversed;
         panel.normalColor = Normal;
-        rig.Frames();
+        rig.Run();
         return (rig, panel, image);
     }
 

@@ -3,28 +3,22 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
 /// <summary>The settings panel inside a running level: choices reach the avatar and the sound at once.</summary>
 public class SettingsInLevelTests
 {
-    private static (GameRig Rig, SettingsPanel Panel) InLevel()
+    private static (TestRig Rig, SettingsPanel Panel) InLevel()
     {
-        var rig = new GameRig("Level-1");
+        var rig = TestRig.Start("Level-1");
         rig.Host.RunFrames(2);
         rig.Host.MakeCurrent();
         var canvas = rig.Host.CreateObject("PauseCanvas").AddComponent<Canvas>();
         var panel = SettingsPanelBuilder.Build(canvas.transform, new SettingsPanelOptions { Place = SettingsPanelPlace.Level });
         rig.Host.RunFrames(2);
         return (rig, panel);
-    }
-
-    private static void Tap(GameRig rig, Component control)
-    {
-        var at = control.GetComponent<RectTransform>()!.screenRect.center;
-        rig.TapNow(at.X, at.Y);
-        rig.Host.RunFrames(2);
     }
 
     private static Button RowOf(OnOffButton toggle) => toggle.transform.parent!.gameObject.GetComponent<Button>()!;
@@ -37,7 +31,7 @@ public class SettingsInLevelTests
         panel.Sensitivity.value = 35;
         Assert.Equal(0.9f, avatar.sensiTouch, 4);
 
-        Tap(rig, panel.Save);
+        rig.Tap(panel.Save);
 
         Assert.Equal(0.35f, rig.Prefs.GetFloat("sensiTouch"));
         Assert.Equal(0.65f, avatar.sensiTouch, 4);
@@ -50,12 +44,12 @@ public class SettingsInLevelTests
         var avatar = rig.Find<playerController>();
         Assert.False(avatar.reverseControls);
 
-        Tap(rig, RowOf(panel.Reverse));
+        rig.Tap(RowOf(panel.Reverse));
         Assert.Equal(1, rig.Prefs.GetInt("reverseControls"));
         Assert.True(avatar.reverseControls);
         Assert.True(panel.Reverse.isSetOn);
 
-        Tap(rig, RowOf(panel.Reverse));
+        rig.Tap(RowOf(panel.Reverse));
         Assert.Equal(0, rig.Prefs.GetInt("reverseControls"));
         Assert.False(avatar.reverseControls);
     }
@@ -69,13 +63,13 @@ public class SettingsInLevelTests
         Assert.True(panel.Music.isSetOn);
         Assert.False(effects.mute || music.mute);
 
-        Tap(rig, RowOf(panel.Sound));
-        Tap(rig, RowOf(panel.Music));
+        rig.Tap(RowOf(panel.Sound));
+        rig.Tap(RowOf(panel.Music));
         Assert.Equal((0, 0), (rig.Prefs.GetInt("sound"), rig.Prefs.GetInt("music")));
         Assert.True(effects.mute);
         Assert.True(music.mute);
 
-        Tap(rig, RowOf(panel.Music));
+        rig.Tap(RowOf(panel.Music));
         Assert.False(music.mute);
     }
 }

@@ -2,18 +2,19 @@ using Zelk.Engine.Animation;
 using Zelk.Engine.Storage;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Panels;
 
 public class SettingsPanelTests
 {
-    private static (PanelRig Rig, SettingsPanel Panel) Open(Action<IPreferenceStore>? prefs = null, SettingsPanelOptions? options = null)
+    private static (TestRig Rig, SettingsPanel Panel) Open(Action<IPreferenceStore>? prefs = null, SettingsPanelOptions? options = null)
     {
-        var rig = new PanelRig(prefs: prefs);
+        var rig = TestRig.Panels(prefs: prefs);
         // The vibration switch is there for a gamepad that can rumble.
         rig.Input.PlugPad(1);
-        var panel = SettingsPanelBuilder.Build(rig.Root, options);
-        rig.Frames(2);
+        var panel = SettingsPanelBuilder.Build(rig.Root.transform, options);
+        rig.Run(2);
         return (rig, panel);
     }
 
@@ -87,7 +88,7 @@ public class SettingsPanelTests
         Assert.Equal(after, rig.Prefs.GetInt(key));
         Assert.Equal(after == 1, toggle.isSetOn);
         Assert.Equal(after == 1, ShowsOn(toggle));
-        rig.Frames(20);
+        rig.Run(20);
         Assert.Equal(after == 1 ? OnOffButton.STATE_ON : OnOffButton.STATE_OFF, toggle.thisAnimator!.GetCurrentAnimatorStateInfo(0).name);
     }
 
@@ -121,11 +122,11 @@ public class SettingsPanelTests
         var (rig, panel) = Open();
         var track = panel.Sensitivity.rectTransform.screenRect;
         rig.Input.Add(new(rig.Host.FrameCount + 1, track.xMin + 1, track.center.Y, Hold: 2));
-        rig.Frames(3);
+        rig.Run(3);
         Assert.Equal(SettingsPanelBuilder.MinPercent, panel.Sensitivity.value);
         Assert.Equal("1%", panel.Ui.sensiText!.text);
         rig.Input.Add(new(rig.Host.FrameCount + 1, track.xMax - 1, track.center.Y, Hold: 2));
-        rig.Frames(3);
+        rig.Run(3);
         Assert.Equal(SettingsPanelBuilder.MaxPercent, panel.Sensitivity.value);
         Assert.Equal("75%", panel.Ui.sensiText!.text);
     }
@@ -163,10 +164,10 @@ public class SettingsPanelTests
     [Fact]
     public void A_switch_without_animator_reports_it_and_keeps_its_state()
     {
-        var rig = new PanelRig();
-        var toggle = rig.Host.CreateObject("bare", rig.Root).AddComponent<OnOffButton>();
+        var rig = TestRig.Panels();
+        var toggle = rig.Host.CreateObject("bare", rig.Root.transform).AddComponent<OnOffButton>();
         toggle.isSetOn = true;
-        rig.Frames();
+        rig.Run();
         toggle.AnimateToggle();
         Assert.True(toggle.isSetOn);
         Assert.True(rig.Host.Log.Contains("Missing animator on ON_OFF button gameobject"));
@@ -178,16 +179,16 @@ public class SettingsPanelTests
         var (rig, panel) = Open(p => p.SetInt("sound", 1));
         rig.Host.Clock.timeScale = 0;
         rig.Tap(panel.Sound.transform.parent!.gameObject.GetComponent<Button>()!);
-        rig.Frames(20);
+        rig.Run(20);
         Assert.Equal(OnOffButton.STATE_OFF, panel.Sound.thisAnimator!.GetCurrentAnimatorStateInfo(0).name);
     }
 
     [Fact]
     public void The_vibration_row_shows_only_while_a_gamepad_that_can_rumble_is_connected_and_the_rows_below_close_up()
     {
-        var rig = new PanelRig();
-        var panel = SettingsPanelBuilder.Build(rig.Root);
-        rig.Frames(2);
+        var rig = TestRig.Panels();
+        var panel = SettingsPanelBuilder.Build(rig.Root.transform);
+        rig.Run(2);
         var row = panel.Vibration!.transform.parent!.gameObject;
         var reverse = panel.Reverse.transform.parent!.gameObject.GetComponent<RectTransform>()!;
         var save = panel.Card.transform.Find("Save")!.gameObject.GetComponent<RectTransform>()!;
@@ -196,7 +197,7 @@ public class SettingsPanelTests
         float reverseTop = reverse.anchoredPosition.Y, saveTop = save.anchoredPosition.Y;
 
         rig.Input.PlugPad(rig.Host.FrameCount + 1);
-        rig.Frames(2);
+        rig.Run(2);
         Assert.True(row.activeSelf);
         Assert.Equal(reverseTop - SettingsPanelBuilder.RowHeight, reverse.anchoredPosition.Y);
         Assert.Equal(saveTop - SettingsPanelBuilder.RowHeight, save.anchoredPosition.Y);
@@ -204,7 +205,7 @@ public class SettingsPanelTests
 
         // A pad without motors has nothing to switch.
         rig.Input.PadCanRumble = false;
-        rig.Frames(2);
+        rig.Run(2);
         Assert.False(row.activeSelf);
         Assert.Equal(reverseTop, reverse.anchoredPosition.Y);
         Assert.Equal(height, panel.Card.sizeDelta.Y);

@@ -11,20 +11,20 @@ namespace Zelk.Tests.Panels;
 
 public class TranslateTextTests
 {
-    private static Text Label(PanelRig rig, string id, bool capitalize = false) =>
-        PanelWidgets.Translated(PanelWidgets.Box(rig.Root, id, new Vector2(600, 100)), id, 56, Color.White, capitalize: capitalize);
+    private static Text Label(TestRig rig, string id, bool capitalize = false) =>
+        PanelWidgets.Translated(PanelWidgets.Box(rig.Root.transform, id, new Vector2(600, 100)), id, 56, Color.White, capitalize: capitalize);
 
     [Fact]
     public void Interface_labels_translate_before_their_first_frame_and_follow_a_language_change()
     {
-        var rig = new PanelRig("German");
+        var rig = TestRig.Panels("German");
         var settings = Label(rig, "settings", capitalize: true);
         var music = Label(rig, "music");
-        rig.Frames();
+        rig.Run();
         Assert.Equal(("EINSTELLUNGEN", "Musik"), (settings.text, music.text));
 
         Assert.True(LanguageChoice.Choose("JA"));
-        rig.Frames();
+        rig.Run();
         Assert.Equal(("設定", "音楽"), (settings.text, music.text));
 
         // A hidden label is right the moment it shows again.
@@ -37,12 +37,12 @@ public class TranslateTextTests
     [Fact]
     public void A_label_component_of_its_own_still_wins_over_the_widget()
     {
-        var rig = new PanelRig();
-        var box = PanelWidgets.Box(rig.Root, "custom", new Vector2(600, 100));
+        var rig = TestRig.Panels();
+        var box = PanelWidgets.Box(rig.Root.transform, "custom", new Vector2(600, 100));
         var widget = PanelWidgets.Label(box, "untouched", 56, Color.White);
         var own = box.gameObject.AddComponent<RecordingLabel>();
         box.gameObject.AddComponent<TranslateText>().TranslateId = "sound";
-        rig.Frames();
+        rig.Run();
         Assert.Equal(("untouched", "Sound"), (widget.text, own.text));
     }
 
@@ -66,14 +66,7 @@ public class TranslateTextTests
     {
         var prefs = new MemoryPreferenceStore();
         if (stored is not null) prefs.SetString("language", stored);
-        var host = new EngineHost(new HostOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            AssetsPath = Path.Combine(AppContext.BaseDirectory, "assets"),
-            Preferences = prefs,
-            Platform = new NullPlatform { SystemLanguage = "German" },
-            StrictErrors = true,
-        });
+        var host = TestRig.Bare(prefs, systemLanguage: "German").Host;
         host.MakeCurrent();
         if (commandLine is not null) LanguageController.CommandLineLanguage = commandLine;
         host.Scenes.SetBuildList([new SceneEntry("S", "S.scene", (h, _) => h.Instantiate(CoreTemplates.LanguageTemplate))]);
@@ -84,9 +77,9 @@ public class TranslateTextTests
     [Fact]
     public void Stepping_the_language_in_the_settings_switches_stores_and_retranslates_the_panel()
     {
-        var rig = new PanelRig("English");
-        var panel = SettingsPanelBuilder.Build(rig.Root);
-        rig.Frames(2);
+        var rig = TestRig.Panels("English");
+        var panel = SettingsPanelBuilder.Build(rig.Root.transform);
+        rig.Run(2);
         var title = panel.Card.transform.Find("Header/Title")!.gameObject.GetComponent<Text>()!;
         var name = panel.Card.transform.Find("Language/Name")!.gameObject.GetComponent<Text>()!;
         Assert.Equal(("SETTINGS", "English"), (title.text, name.text));
@@ -105,7 +98,7 @@ public class TranslateTextTests
     [Fact]
     public void The_language_stepper_wraps_and_names_every_language_in_itself()
     {
-        _ = new PanelRig();
+        _ = TestRig.Panels();
         Assert.Equal("EN", LanguageChoice.Step("KO", 1));
         Assert.Equal("KO", LanguageChoice.Step("EN", -1));
         Assert.Equal("FR", LanguageChoice.Step("unknown", 1));

@@ -11,7 +11,7 @@ public class AnalyticsTests
     private static (AnalyticsManager Manager, RecordingAnalyticsSink Sink, EngineHost Host) Manager(MemoryPreferenceStore? prefs = null)
     {
         AnalyticsManager manager = null!;
-        var host = TestHosts.WithScene((h, _) => manager = h.CreateObject("analytics").AddComponent<AnalyticsManager>(), prefs: prefs);
+        var host = TestRig.WithScene((h, _) => manager = h.CreateObject("analytics").AddComponent<AnalyticsManager>(), prefs: prefs).Host;
         var sink = new RecordingAnalyticsSink();
         AnalyticsManager.sink = sink;
         host.RunFrame();

@@ -20,7 +20,7 @@ public class DesktopShareTests
     public void A_capture_is_the_window_frame_as_an_opaque_png_and_a_share_keeps_a_copy_in_the_pictures_folder()
     {
         string data = TestHosts.NewDataFolder();
-        var host = new EngineHost(new HostOptions { DataPath = data, ScreenWidth = 120, ScreenHeight = 200 });
+        var host = TestRig.Bare(width: 120, height: 200, dataPath: data).Host;
         var camera = host.CreateObject("Camera");
         camera.tag = "MainCamera";
         var cam = camera.AddComponent<Camera>();

@@ -24,7 +24,7 @@ public class GameServicesTests
     [Fact]
     public void Signing_in_replays_what_the_save_already_earns_in_order()
     {
-        var rig = new MenuRig(MenuRig.Menu80, save: TwoChaptersDone, prefs: WantsServices);
+        var rig = TestRig.Menu(TestRig.Menu80, save: TwoChaptersDone, prefs: WantsServices);
         rig.Host.MakeCurrent();
         var services = new RecordingGameServices();
         GPGames.platform = services;
@@ -46,7 +46,7 @@ public class GameServicesTests
     [Fact]
     public void A_failed_first_sign_in_is_remembered_and_the_next_start_does_not_try()
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
         rig.Host.MakeCurrent();
         var services = new RecordingGameServices { accepts = false };
         GPGames.platform = services;
@@ -55,7 +55,7 @@ public class GameServicesTests
         Assert.Equal(0, rig.Prefs.GetInt(Params.PARAM_GP_GAMES_NAME));
         Assert.False(GPGames.isAuthenticate);
 
-        var again = new MenuRig(MenuRig.Menu80, prefs: p => p.SetInt(Params.PARAM_GP_GAMES_NAME, 0));
+        var again = TestRig.Menu(TestRig.Menu80, prefs: p => p.SetInt(Params.PARAM_GP_GAMES_NAME, 0));
         again.Host.MakeCurrent();
         var later = new RecordingGameServices();
         GPGames.platform = later;
@@ -69,7 +69,7 @@ public class GameServicesTests
     [InlineData(false, 90000L, false)]   // Signed out: nothing goes out and nothing is logged.
     public void Scores_go_out_above_the_floor_and_only_when_signed_in(bool signedIn, long score, bool sent)
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         var services = RecordingGameServices.SignIn(rig.Host);
         if (!signedIn) GPGames.SignOut();
@@ -88,17 +88,17 @@ public class GameServicesTests
     public void The_local_profile_keeps_achievements_with_their_date_and_only_the_best_score_across_runs()
     {
         string data = TestHosts.NewDataFolder();
-        var first = new MenuRig(MenuRig.Menu80, dataPath: data, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
+        var first = TestRig.Menu(TestRig.Menu80, dataPath: data, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
         first.Settle();
         Assert.False(GPGames.isAuthenticate);
-        first.Tap(first.Ui("GpGamesPanel/Card/Yes"));
+        first.Tap(first.MenuObject("GpGamesPanel/Card/Yes"));
         Assert.True(GPGames.isAuthenticate);
         GPGames.UnlockAchievement(GPGSIds.achievement_chapter_3__all_coins);
         foreach (long score in new[] { 70000L, 65000L, 90000L }) GPGames.AddScoreToLeaderboard(GPGSIds.leaderboard_chapter_4__best_times, score);
         first.Host.Shutdown();
 
         // The next run signs in at start without asking again and finds everything kept.
-        var second = new MenuRig(MenuRig.Menu80, dataPath: data, prefs: WantsServices);
+        var second = TestRig.Menu(TestRig.Menu80, dataPath: data, prefs: WantsServices);
         second.Settle();
         Assert.True(GPGames.isAuthenticate);
         Assert.False(second.Display.gpGamesPanel!.activeSelf);
@@ -168,9 +168,9 @@ public class GameServicesTests
     [Fact]
     public void The_screens_list_every_achievement_and_board_with_dates_and_clock_times()
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
         rig.Settle();
-        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
+        rig.Tap(rig.MenuObject("GpGamesPanel/Card/Yes"));
         GPGames.AddScoreToLeaderboard(GPGSIds.leaderboard_chapter_1__best_times_total, 65432);
 
         rig.Display.showAchievementsUi();
@@ -197,7 +197,7 @@ public class GameServicesTests
     [Fact]
     public void A_level_opens_the_same_screen_over_its_own_interface()
     {
-        var game = Zelk.Tests.Level.LevelFixtures.Start(Zelk.Tests.UiInGame.HudGames.Folder(2), "Level-1");
+        var game = TestRig.OnLevels(Zelk.Tests.UiInGame.HudGames.Folder(2), "Level-1");
         game.Host.RunFrames(2);
         GPGames.showLeaderboardUi();
         game.RunSeconds(0.5f);

@@ -26,8 +26,8 @@ public class RateInviteTests
     [InlineData("https://zelk.test/rate", "rate")]
     public void Without_a_web_page_to_rate_on_there_is_no_invite_and_no_love_button(string? page, string interposed)
     {
-        var game = LevelFixtures.Start(HudGames.Folder(3), "Level-2", Due, new LevelFixtures.FixedRemoteConfig { storePage = page });
-        game.Settle();
+        var game = TestRig.OnLevels(HudGames.Folder(3), "Level-2", Due, new LevelFixtures.FixedRemoteConfig { storePage = page });
+        game.WaitForLevel();
         ((NullPlatform)game.Host.Platform).FixedNow = Now.AddMinutes(5);
         var ui = EndPanelTests.Finish(game, 30f);
         Assert.Equal(interposed, ui.interposedPanel);
@@ -46,8 +46,8 @@ public class RateInviteTests
     [InlineData("https://zelk.test/rate", true)]
     public void The_end_of_game_invite_shows_whatever_the_page_and_offers_to_rate_only_with_one(string? page, bool rateShown)
     {
-        var game = LevelFixtures.Start(HudGames.Folder(3), "Level-3", Due, new LevelFixtures.FixedRemoteConfig { storePage = page });
-        game.Settle();
+        var game = TestRig.OnLevels(HudGames.Folder(3), "Level-3", Due, new LevelFixtures.FixedRemoteConfig { storePage = page });
+        game.WaitForLevel();
         var ui = EndPanelTests.Finish(game, 30f);
         Assert.Equal("endGame", ui.interposedPanel);
         var rate = game.Host.FindObjectsOfType<Zelk.Engine.UI.Button>(includeInactive: true).Single(b => b.gameObject.name == "RateNow"
@@ -64,7 +64,7 @@ public class RateInviteTests
     {
         string dir = TestHosts.NewDataFolder();
         File.WriteAllText(Path.Combine(dir, LocalRemoteConfig.FileName), file);
-        var host = TestHosts.WithScene((_, _) => { });
+        var host = TestRig.WithScene((_, _) => { }).Host;
         RemoteConfig.Current = new LocalRemoteConfig(dir, null);
         Assert.Equal(link, StorePage.LinkFor("com.zelk.game"));
         Assert.Equal(link is not null, StorePage.configured);
@@ -80,7 +80,7 @@ public class MenuLoveButtonTests
     [InlineData("https://zelk.test/rate", true, false)]
     public void The_love_button_shows_only_with_a_page_and_an_unrated_game(string? page, bool rated, bool shown)
     {
-        var rig = new Zelk.Tests.Menu.MenuRig(Zelk.Tests.Menu.MenuRig.Menu80, prefs: p => { if (rated) p.SetInt(PrefKeys.gameRated.Name, 1); },
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: p => { if (rated) p.SetInt(PrefKeys.gameRated.Name, 1); },
             remote: new LevelFixtures.FixedRemoteConfig { storePage = page });
         rig.Settle();
         var love = rig.Display.LoveEndGameButton!;

@@ -3,6 +3,7 @@ using Zelk.Desktop.Window;
 using Zelk.Game;
 using Zelk.Tests.Menu;
 using Zelk.Tests.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Services;
 
@@ -24,7 +25,7 @@ public class ServicesShotTests
         if (what == "infinite")
         {
             // The Infinite end panel with its share button, and the toast of a share just made.
-            var run = new MenuRig(MenuRig.Menu80, width: w, height: h, language: code, scene: "Infinite");
+            var run = TestRig.Menu(TestRig.Menu80, width: w, height: h, language: code, scene: "Infinite");
             run.Run(30);
             run.Find<InfiniteUiManager>().showEndLevelPanel();
             run.Run(30);
@@ -32,9 +33,9 @@ public class ServicesShotTests
             Render(run, what, code, w, h);
             return;
         }
-        var rig = new MenuRig(MenuRig.Menu80, width: w, height: h, language: code, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
+        var rig = TestRig.Menu(TestRig.Menu80, width: w, height: h, language: code, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
         rig.Run(30);
-        rig.Tap(rig.Ui("GpGamesPanel/Card/Yes"));
+        rig.Tap(rig.MenuObject("GpGamesPanel/Card/Yes"));
         foreach (var id in new[] { GPGSIds.achievement_first_coin, GPGSIds.achievement_chapter_1_succeed, GPGSIds.achievement_chapter_1__speedrun })
             GPGames.UnlockAchievement(id);
         GPGames.AddScoreToLeaderboard(GPGSIds.leaderboard_chapter_1__best_times_total, 412_370);
@@ -49,7 +50,7 @@ public class ServicesShotTests
         Render(rig, what, code, w, h);
     }
 
-    private static void Render(MenuRig rig, string what, string code, int w, int h)
+    private static void Render(TestRig rig, string what, string code, int w, int h)
     {
         string folder = Environment.GetEnvironmentVariable("ZELK_UI_SHOTS")!;
         using var fonts = new FontLibrary(Path.Combine(rig.Host.Options.AssetsPath, "fonts"));

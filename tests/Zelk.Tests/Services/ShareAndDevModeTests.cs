@@ -10,11 +10,11 @@ public class ShareAndDevModeTests
     private static (ShareScreenShot Share, RecordingShareService Service, EngineHost Host) Sharing()
     {
         ShareScreenShot share = null!;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             var canvas = h.CreateObject("UI").AddComponent<Canvas>();
             share = ShareButtonBuilder.AddToCard(canvas.transform);
-        });
+        }).Host;
         var service = new RecordingShareService { answer = ShareResult.To("/home/player/Pictures/Zelk/zelk_2026-01-15_12-00-00.png") };
         ShareService.Current = service;
         host.RunFrame();
@@ -96,11 +96,11 @@ public class ShareAndDevModeTests
     public void The_developer_button_counts_presses_less_than_half_a_second_apart(float[] pressesAt, int count)
     {
         DevMode dev = null!;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             dev = h.CreateObject("dev").AddComponent<DevMode>();
             dev.devPanel = h.CreateObject("panel");
-        });
+        }).Host;
         host.RunFrame();
         int frame = 0;
         foreach (float at in pressesAt)
@@ -121,9 +121,9 @@ public class ShareAndDevModeTests
     [Fact]
     public void The_menu_logo_is_the_hidden_developer_button_counting_quick_presses_without_sound_or_focus()
     {
-        var rig = new Zelk.Tests.Menu.MenuRig(Zelk.Tests.Menu.MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
-        var button = rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/DevButton");
+        var button = rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/DevButton");
         var dev = button.GetComponent<DevMode>()!;
         SoundManager.Instance!.played.Clear();
         rig.Tap(button);

@@ -186,7 +186,7 @@ public class ChapterRunTests
         p.Rig.Settle();
         p.Rig.Tap(p.Rig.Levels.transform.Find("Level3")!.gameObject);
         p.Rig.RunSeconds(0.5f);
-        if (p.Rig.Bool("levelButton")) p.Rig.Tap(p.Rig.Ui("LevelPanel/PlayControl"));
+        if (p.Rig.Bool("levelButton")) p.Rig.Tap(p.Rig.MenuObject("LevelPanel/PlayControl"));
         p.WaitFor(() => p.Scene == "Level-3", 3f);
         p.Climb();
         p.Rig.RunSeconds(3f);

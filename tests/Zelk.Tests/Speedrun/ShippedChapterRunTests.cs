@@ -73,7 +73,7 @@ public class ShippedChapterRunTests
         int whole = ShippedBuild.LastLevel / PerChapter;
         foreach (int chapter in new[] { 0, whole + 1 })
         {
-            var host = ZelkHost.Create(new GameOptions { DataPath = TestHosts.NewDataFolder(), Preferences = new MemoryPreferenceStore() });
+            var host = TestRig.Game(null, start: false).Host;
             var e = Assert.Throws<ArgumentException>(() => ZelkHost.StartSpeedrun(host, chapter, lifeLimit: false));
             Assert.Contains($"chapters 1 to {whole}", e.Message);
         }

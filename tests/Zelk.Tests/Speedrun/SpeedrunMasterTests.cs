@@ -1,14 +1,15 @@
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Speedrun;
 
 /// <summary>The run's own rules: modes and life limits, lives, level times and the faked finished run.</summary>
 public class SpeedrunMasterTests
 {
-    private static (LevelFixtures.Game Game, SpeedrunMaster Master) Start()
+    private static (TestRig Game, SpeedrunMaster Master) Start()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(20), "Level-1");
         game.Host.RunFrame();
         return (game, GameMaster.Instance!.speedrunMaster!);
     }

@@ -1,15 +1,16 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Speedrun;
 
 /// <summary>The split pop-up's signs and colours, and the result panel's texts, in a level scene's real interface.</summary>
 public class SpeedrunPanelsTests
 {
-    private static LevelFixtures.Game Level()
+    private static TestRig Level()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1");
+        var game = TestRig.OnLevels(LevelFixtures.Folder(20), "Level-1");
         game.RunSeconds(0.2f);
         return game;
     }
@@ -75,7 +76,7 @@ public class SpeedrunPanelsTests
     [Fact]
     public void The_panels_speak_the_players_language()
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1", prefs: p => p.SetString(PrefKeys.language.Name, "JA"));
+        var game = TestRig.OnLevels(LevelFixtures.Folder(20), "Level-1", prefs: p => p.SetString(PrefKeys.language.Name, "JA"));
         game.RunSeconds(0.2f);
         game.Ui.endSpeedrunPanel(90f, 0, 2, 100f, 0);
         game.RunSeconds(0.5f);

@@ -1,6 +1,7 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Menu;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Speedrun;
 
@@ -12,14 +13,14 @@ public sealed class SpeedrunPlayer
 {
     public SpeedrunPlayer(Action<GameData2>? save = null, string? language = null, int width = 1080, int height = 1920)
     {
-        Rig = new MenuRig(MenuRig.Menu80, save: save, language: language, width: width, height: height);
+        Rig = TestRig.Menu(TestRig.Menu80, save: save, language: language, width: width, height: height);
         // Taps go to the middle of the screen, a little below its centre line.
         _tap = (width / 2f, height * 0.47f);
     }
 
     private readonly (float X, float Y) _tap;
 
-    public MenuRig Rig { get; }
+    public TestRig Rig { get; }
     public SpeedrunMaster Master => GameMaster.Instance!.speedrunMaster!;
     public PlayerInfos Progress => Rig.Progress;
     public string Scene => Rig.Scene;
@@ -47,14 +48,14 @@ public sealed class SpeedrunPlayer
     {
         Rig.Settle();
         while (Rig.Display.currentChapterSelected > 1) { Rig.Display.changeSelectedChapter(false); Rig.Run(2); }
-        Rig.Tap(Rig.Ui("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
+        Rig.Tap(Rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/Play"));
         Rig.Run(30);
         // The speedrun buttons top the list: the player scrolls up to them.
         Rig.Display.scrollView!.GetComponent<ScrollRect>()!.verticalNormalizedPosition = 1f;
         Rig.Run(2);
         Rig.Tap(Rig.Levels.transform.Find(button)!.gameObject);
         Rig.RunSeconds(0.5f);
-        if (Rig.Bool("levelButton")) Rig.Tap(Rig.Ui("LevelPanel/PlayControl"));
+        if (Rig.Bool("levelButton")) Rig.Tap(Rig.MenuObject("LevelPanel/PlayControl"));
         WaitFor(() => Scene == "Level-1", 3f);
     }
 
@@ -62,7 +63,7 @@ public sealed class SpeedrunPlayer
     public void StartLevel()
     {
         Rig.RunSeconds(0.3f);
-        for (int i = 0; i < 10 && !Level.levelStarted; i++) { Rig.TapAt(_tap.X, _tap.Y); Rig.Run(5); }
+        for (int i = 0; i < 10 && !Level.levelStarted; i++) { Rig.TapNow(_tap.X, _tap.Y); Rig.Run(5); }
         Assert.True(Level.levelStarted, $"{Scene} did not start");
     }
 
@@ -70,7 +71,7 @@ public sealed class SpeedrunPlayer
     public void Climb()
     {
         if (!Level.levelStarted) StartLevel();
-        for (int i = 0; i < 60 && !Level.finished; i++) { Rig.TapAt(_tap.X, _tap.Y); Rig.Run(11); }
+        for (int i = 0; i < 60 && !Level.finished; i++) { Rig.TapNow(_tap.X, _tap.Y); Rig.Run(11); }
         Assert.True(Level.finished, $"{Scene} was not climbed");
     }
 

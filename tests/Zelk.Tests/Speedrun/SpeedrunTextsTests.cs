@@ -3,6 +3,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Speedrun;
 
@@ -22,7 +23,7 @@ public class SpeedrunTextsTests
     [MemberData(nameof(Codes))]
     public void Every_speedrun_text_is_translated_and_fits_without_shrinking_much(string code)
     {
-        var game = LevelFixtures.Start(LevelFixtures.Folder(20), "Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code));
+        var game = TestRig.OnLevels(LevelFixtures.Folder(20), "Level-1", prefs: p => p.SetString(PrefKeys.language.Name, code));
         using var fonts = new FontLibrary(Path.Combine(game.Host.Options.AssetsPath, "fonts"));
         fonts.SetLanguage(code);
         game.Host.TextMeasurer = new FontTextMeasurer(fonts);

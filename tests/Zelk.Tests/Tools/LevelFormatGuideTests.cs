@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Tools;
 
@@ -31,7 +32,7 @@ public partial class LevelFormatGuideTests
             string dir = LevelFixtures.Folder(0, ("Level-1.json", json));
             Directory.CreateDirectory(Path.Combine(dir, "passages"));
             foreach (var (kind, text) in passages) File.WriteAllText(Path.Combine(dir, "passages", kind["passage ".Length..] + ".json"), text);
-            var game = LevelFixtures.Start(dir, "Level-1");
+            var game = TestRig.OnLevels(dir, "Level-1");
             game.RunSeconds(2f);
             Assert.Equal("Level-1", game.Scene);
         }

@@ -4,6 +4,7 @@ using Zelk.Game;
 using Zelk.Tests.Game;
 using Zelk.Tests.Infinite;
 using Zelk.Tests.Menu;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -21,9 +22,9 @@ public class AnimationTargetTests
     {
         EngineHost host = scene switch
         {
-            "Menu" => new MenuRig(MenuRig.Menu80).Host,
-            "Infinite" => new InfiniteRig().Host,
-            _ => new GameRig(scene).Host,
+            "Menu" => TestRig.Menu(TestRig.Menu80).Host,
+            "Infinite" => TestRig.Infinite().Host,
+            _ => TestRig.Start(scene).Host,
         };
         host.RunFrames(10);
         BuildEveryPanel(host);

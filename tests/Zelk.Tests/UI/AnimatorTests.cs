@@ -2,17 +2,18 @@ using System.Numerics;
 using Zelk.Engine.Animation;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
 public class AnimatorTests
 {
     // An interface root with an animator and, below it, a pause panel that starts switched off.
-    private static (UiRig Rig, Animator Animator, RectTransform Panel) PauseRig(AnimatorUpdateMode mode = AnimatorUpdateMode.UnscaledTime)
+    private static (TestRig Rig, Animator Animator, RectTransform Panel) PauseRig(AnimatorUpdateMode mode = AnimatorUpdateMode.UnscaledTime)
     {
-        var rig = new UiRig();
-        var ui = UiRig.Child(rig.Root, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var panel = UiRig.Centered(ui, "Pause", 0, 0, 800, 1000);
+        var rig = TestRig.Interface();
+        var ui = Widgets.Child(rig.Root, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var panel = Widgets.Centered(ui, "Pause", 0, 0, 800, 1000);
         panel.gameObject.SetActive(false);
         var animator = ui.gameObject.AddComponent<Animator>();
         animator.updateMode = mode;
@@ -82,11 +83,11 @@ public class AnimatorTests
     [Fact]
     public void Layers_drive_their_panels_independently_on_one_animator()
     {
-        var rig = new UiRig();
-        var ui = UiRig.Child(rig.Root, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var pause = UiRig.Centered(ui, "Pause", 0, 0, 800, 1000);
-        var settings = UiRig.Centered(pause, "Settings", 0, 0, 700, 900);
-        var gem = UiRig.Centered(ui, "Gem", 0, 800, 96, 96);
+        var rig = TestRig.Interface();
+        var ui = Widgets.Child(rig.Root, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var pause = Widgets.Centered(ui, "Pause", 0, 0, 800, 1000);
+        var settings = Widgets.Centered(pause, "Settings", 0, 0, 700, 900);
+        var gem = Widgets.Centered(ui, "Gem", 0, 800, 96, 96);
         var animator = ui.gameObject.AddComponent<Animator>();
         animator.controller = new AnimatorBuilder("ui")
             .AddPanel("showPausePanel", target: "Pause")
@@ -113,8 +114,8 @@ public class AnimatorTests
     [Fact]
     public void A_trigger_plays_its_effect_once_and_is_used_up()
     {
-        var rig = new UiRig();
-        var gem = UiRig.Centered(rig.Root, "Gem", 0, 0, 100, 100);
+        var rig = TestRig.Interface();
+        var gem = Widgets.Centered(rig.Root, "Gem", 0, 0, 100, 100);
         int bumps = 0;
         var bounce = new AnimationClip("collect")
             .Keys("", AnimatedProperty.Scale, Keyframe.Of(0, Vector2.One), Keyframe.Of(0.1f, new Vector2(1.3f), Easing.OutQuad), Keyframe.Of(0.25f, Vector2.One, Easing.OutQuad))
@@ -153,7 +154,7 @@ public class AnimatorTests
     [Fact]
     public void Events_fire_once_each_when_their_time_is_reached_and_loops_repeat_them()
     {
-        var rig = new UiRig();
+        var rig = TestRig.Interface();
         var obj = rig.Host.CreateObject("Coin");
         var receiver = obj.AddComponent<Receiver>();
         var once = new AnimationClip("once").Event(0, "start").Event(0.5f, "middle").Event(1f, "end");
@@ -251,7 +252,7 @@ public class AnimatorTests
     [Fact]
     public void Exit_times_hold_a_transition_until_the_clip_has_played_that_far()
     {
-        var rig = new UiRig();
+        var rig = TestRig.Interface();
         var obj = rig.Host.CreateObject("Arrow");
         var animator = obj.AddComponent<Animator>();
         animator.controller = new AnimatorBuilder().Trigger("hide").Int("page")

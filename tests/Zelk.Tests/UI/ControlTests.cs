@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -14,19 +15,19 @@ public class ControlTests
     [InlineData("group not interactable", 0)]
     public void A_button_clicks_on_release_over_itself_only(string gesture, int expected)
     {
-        var rig = new UiRig(540, 960);
-        var group = UiRig.Add<CanvasGroup>(rig.Root);
-        var button = rig.Button(rig.Root, "Play", 0, 0);
-        var other = rig.Button(rig.Root, "Other", 0, -400);
+        var rig = TestRig.Interface(540, 960);
+        var group = Widgets.Add<CanvasGroup>(rig.Root);
+        var button = Widgets.Button(rig.Root, "Play", 0, 0);
+        var other = Widgets.Button(rig.Root, "Other", 0, -400);
         int clicks = 0, otherClicks = 0;
         button.onClick.AddListener(() => clicks++);
         other.onClick.AddListener(() => otherClicks++);
-        Vector2 inside = rig.Screen(button.rectTransform), outside = inside + new Vector2(0, 300);
+        Vector2 inside = Widgets.Screen(button.rectTransform), outside = inside + new Vector2(0, 300);
 
         switch (gesture)
         {
-            case "release inside": rig.Tap(inside); break;
-            case "release outside": rig.Tap(inside, outside); break;
+            case "release inside": rig.FingerTap(inside); break;
+            case "release outside": rig.FingerTap(inside, outside); break;
             case "slide out and back":
                 rig.Fingers.Down(1, inside); rig.Host.RunFrame();
                 rig.Fingers.Move(1, outside); rig.Host.RunFrame();
@@ -35,9 +36,9 @@ public class ControlTests
                 Assert.True(button.isPressed);
                 rig.Fingers.Up(1); rig.Host.RunFrame();
                 break;
-            case "release on another button": rig.Tap(inside, rig.Screen(other.rectTransform)); break;
-            case "not interactable": button.interactable = false; rig.Tap(inside); break;
-            case "group not interactable": group.interactable = false; rig.Tap(inside); break;
+            case "release on another button": rig.FingerTap(inside, Widgets.Screen(other.rectTransform)); break;
+            case "not interactable": button.interactable = false; rig.FingerTap(inside); break;
+            case "group not interactable": group.interactable = false; rig.FingerTap(inside); break;
         }
 
         Assert.Equal(expected, clicks);
@@ -48,11 +49,11 @@ public class ControlTests
     [Fact]
     public void A_pressed_button_is_tinted_without_changing_its_colour()
     {
-        var rig = new UiRig();
-        var button = rig.Button(rig.Root, "Play", 0, 0);
+        var rig = TestRig.Interface();
+        var button = Widgets.Button(rig.Root, "Play", 0, 0);
         var image = button.GetComponent<Image>()!;
         image.color = Zelk.Engine.Rendering.Color.FromHex("#FF3366");
-        rig.Fingers.Down(1, rig.Screen(button.rectTransform));
+        rig.Fingers.Down(1, Widgets.Screen(button.rectTransform));
         rig.Host.RunFrames(10);
 
         var drawn = rig.Host.BuildDrawList().Screen.Single(i => i.Kind == Zelk.Engine.Rendering.ShapeKind.RoundedRectangle);
@@ -63,19 +64,19 @@ public class ControlTests
     [Fact]
     public void A_toggle_flips_and_reports_each_change()
     {
-        var rig = new UiRig();
-        var rt = UiRig.Centered(rig.Root, "Sound", 0, 0, 200, 144);
-        var toggle = UiRig.Add<Toggle>(rt);
-        var knob = UiRig.Add<Image>(UiRig.Centered(rt, "Knob", 40, 0, 64, 64));
+        var rig = TestRig.Interface();
+        var rt = Widgets.Centered(rig.Root, "Sound", 0, 0, 200, 144);
+        var toggle = Widgets.Add<Toggle>(rt);
+        var knob = Widgets.Add<Image>(Widgets.Centered(rt, "Knob", 40, 0, 64, 64));
         toggle.graphic = knob;
         var seen = new List<bool>();
         toggle.onValueChanged.AddListener(seen.Add);
 
-        rig.Tap(rig.Screen(rt));
+        rig.FingerTap(Widgets.Screen(rt));
         rig.Host.RunFrames(10);
         Assert.True(toggle.isOn);
         Assert.Contains(rig.Host.BuildDrawList().Screen, i => i.Color.A > 0.99f && i.Size == new Vector2(64, 64));
-        rig.Tap(rig.Screen(rt));
+        rig.FingerTap(Widgets.Screen(rt));
         toggle.SetIsOnWithoutNotify(true);
         rig.Host.RunFrames(10);
 
@@ -86,10 +87,10 @@ public class ControlTests
     [Fact]
     public void A_slider_follows_the_finger_within_its_range()
     {
-        var rig = new UiRig(540, 960);
-        var rt = UiRig.Centered(rig.Root, "Sensitivity", 0, 0, 800, 96);
-        var slider = UiRig.Add<Slider>(rt);
-        var fill = UiRig.Child(rt, "Fill", Vector2.Zero, new(0, 1), Vector2.Zero, Vector2.Zero);
+        var rig = TestRig.Interface(540, 960);
+        var rt = Widgets.Centered(rig.Root, "Sensitivity", 0, 0, 800, 96);
+        var slider = Widgets.Add<Slider>(rt);
+        var fill = Widgets.Child(rt, "Fill", Vector2.Zero, new(0, 1), Vector2.Zero, Vector2.Zero);
         slider.fillRect = fill;
         slider.minValue = 10;
         slider.maxValue = 100;

@@ -34,13 +34,13 @@ public sealed class DemoPanel
         camera.AddComponent<Camera>().backgroundColor = Background;
 
         var canvas = host.CreateObject("Canvas").AddComponent<Canvas>();
-        var ui = UiRig.Child(canvas.rectTransform, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var shade = UiRig.Add<Image>(UiRig.Child(ui, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        var ui = Widgets.Child(canvas.rectTransform, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var shade = Widgets.Add<Image>(Widgets.Child(ui, "Shade", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
         shade.color = Color.Black.WithAlpha(0.5f);
         shade.raycastTarget = true;
 
-        var panel = UiRig.Centered(ui, "Panel", 0, 0, 936, 1632);
-        var surface = UiRig.Add<Image>(panel);
+        var panel = Widgets.Centered(ui, "Panel", 0, 0, 936, 1632);
+        var surface = Widgets.Add<Image>(panel);
         surface.shape = ShapeKind.RoundedRectangle;
         surface.cornerRadius = 48;
         surface.color = Surface;
@@ -51,18 +51,18 @@ public sealed class DemoPanel
         // The switch: a track, an accent fill shown while on, and a knob that slides, driven by a bool.
         var soundRow = Row(panel, "SoundRow", 336, 144);
         Label(soundRow, "Sound", 56, TextAnchor.MiddleLeft);
-        var switchRect = UiRig.Child(soundRow, "Switch", new(1, 0.5f), new(1, 0.5f), new(0, 0), new(168, 96), pivot: new(1, 0.5f));
-        var track = UiRig.Add<Image>(switchRect);
+        var switchRect = Widgets.Child(soundRow, "Switch", new(1, 0.5f), new(1, 0.5f), new(0, 0), new(168, 96), pivot: new(1, 0.5f));
+        var track = Widgets.Add<Image>(switchRect);
         track.shape = ShapeKind.RoundedRectangle;
         track.cornerRadius = 48;
         track.color = Raised;
-        var on = UiRig.Add<Image>(UiRig.Child(switchRect, "On", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        var on = Widgets.Add<Image>(Widgets.Child(switchRect, "On", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
         on.shape = ShapeKind.RoundedRectangle;
         on.cornerRadius = 48;
         on.color = Accent;
-        var knob = UiRig.Add<Image>(UiRig.Centered(switchRect, "Knob", -36, 0, 72, 72));
+        var knob = Widgets.Add<Image>(Widgets.Centered(switchRect, "Knob", -36, 0, 72, 72));
         knob.shape = ShapeKind.Circle;
-        var sound = UiRig.Add<Toggle>(switchRect);
+        var sound = Widgets.Add<Toggle>(switchRect);
         sound.targetGraphic = track;
         sound.graphic = on;
         sound.hitPadding = 24;
@@ -83,21 +83,21 @@ public sealed class DemoPanel
         var value = Label(sensiRow, "", 56, TextAnchor.MiddleRight);
         value.tabularDigits = true;
         var sliderRect = Row(panel, "Slider", 600, 72);
-        var rail = UiRig.Add<Image>(UiRig.Child(sliderRect, "Rail", new(0, 0.5f), new(1, 0.5f), Vector2.Zero, new(0, 24)));
+        var rail = Widgets.Add<Image>(Widgets.Child(sliderRect, "Rail", new(0, 0.5f), new(1, 0.5f), Vector2.Zero, new(0, 24)));
         rail.shape = ShapeKind.RoundedRectangle;
         rail.cornerRadius = 12;
         rail.color = Raised;
-        var fillRect = UiRig.Child(sliderRect, "Fill", new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(0, 24));
+        var fillRect = Widgets.Child(sliderRect, "Fill", new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(0, 24));
         fillRect.anchorMin = new Vector2(0, 0.5f);
-        var fill = UiRig.Add<Image>(fillRect);
+        var fill = Widgets.Add<Image>(fillRect);
         fill.shape = ShapeKind.RoundedRectangle;
         fill.cornerRadius = 12;
         fill.color = Accent;
-        var handleRect = UiRig.Child(sliderRect, "Handle", new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(72, 72));
-        var handle = UiRig.Add<Image>(handleRect);
+        var handleRect = Widgets.Child(sliderRect, "Handle", new(0, 0.5f), new(0, 0.5f), Vector2.Zero, new(72, 72));
+        var handle = Widgets.Add<Image>(handleRect);
         handle.shape = ShapeKind.Circle;
         handle.glow = 12;
-        var sensitivity = UiRig.Add<Slider>(sliderRect);
+        var sensitivity = Widgets.Add<Slider>(sliderRect);
         sensitivity.targetGraphic = handle;
         sensitivity.fillRect = fillRect;
         sensitivity.handleRect = handleRect;
@@ -110,20 +110,20 @@ public sealed class DemoPanel
 
         // The list: a clipped window over a stack of level rows that fits its content.
         var view = Row(panel, "Levels", 720, 600);
-        var list = UiRig.Add<ScrollRect>(view);
-        var content = UiRig.Child(view, "Content", new(0, 1), new(1, 1), Vector2.Zero, Vector2.Zero, pivot: new(0.5f, 1));
-        var stack = UiRig.Add<VerticalLayoutGroup>(content);
+        var list = Widgets.Add<ScrollRect>(view);
+        var content = Widgets.Child(view, "Content", new(0, 1), new(1, 1), Vector2.Zero, Vector2.Zero, pivot: new(0.5f, 1));
+        var stack = Widgets.Add<VerticalLayoutGroup>(content);
         stack.spacing = 24;
         stack.fitContent = true;
         list.content = content;
         for (int level = 1; level <= 8; level++)
         {
-            var item = UiRig.Centered(content, $"Level {level}", 0, 0, 840, 144);
-            var back = UiRig.Add<Image>(item);
+            var item = Widgets.Centered(content, $"Level {level}", 0, 0, 840, 144);
+            var back = Widgets.Add<Image>(item);
             back.shape = ShapeKind.RoundedRectangle;
             back.color = Raised;
-            UiRig.Add<Button>(item);
-            var inner = UiRig.Child(item, "Inner", Vector2.Zero, Vector2.One, Vector2.Zero, new(-96, 0));
+            Widgets.Add<Button>(item);
+            var inner = Widgets.Child(item, "Inner", Vector2.Zero, Vector2.One, Vector2.Zero, new(-96, 0));
             Label(inner, $"Level {level}", 56, TextAnchor.MiddleLeft);
             var time = Label(inner, $"00:{11 + level * 7:00}.{level * 13 % 100:00}", 56, TextAnchor.MiddleRight);
             time.tabularDigits = true;
@@ -144,11 +144,11 @@ public sealed class DemoPanel
 
     // A full-width row of the panel, 48 in from each side, its top at a distance from the panel's top.
     private static RectTransform Row(RectTransform panel, string name, float top, float height) =>
-        UiRig.Child(panel, name, new(0, 1), new(1, 1), new(0, -top), new(-96, height), pivot: new(0.5f, 1));
+        Widgets.Child(panel, name, new(0, 1), new(1, 1), new(0, -top), new(-96, height), pivot: new(0.5f, 1));
 
     private static Text Label(RectTransform parent, string text, float size, TextAnchor alignment, bool bold = false)
     {
-        var label = UiRig.Add<Text>(UiRig.Child(parent, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
+        var label = Widgets.Add<Text>(Widgets.Child(parent, "Text", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero));
         label.text = text;
         label.fontSize = size;
         label.alignment = alignment;
@@ -159,12 +159,12 @@ public sealed class DemoPanel
 
     private static Button PanelButton(RectTransform panel, string name, string text, float left, float width, Color color, bool bold)
     {
-        var rt = UiRig.Child(panel, name, new(0, 0), new(0, 0), new(left, 96), new(width, 144), pivot: new(0, 0));
-        var image = UiRig.Add<Image>(rt);
+        var rt = Widgets.Child(panel, name, new(0, 0), new(0, 0), new(left, 96), new(width, 144), pivot: new(0, 0));
+        var image = Widgets.Add<Image>(rt);
         image.shape = ShapeKind.RoundedRectangle;
         image.cornerRadius = 72;
         image.color = color;
         Label(rt, text, 56, TextAnchor.MiddleCenter, bold);
-        return UiRig.Add<Button>(rt);
+        return Widgets.Add<Button>(rt);
     }
 }

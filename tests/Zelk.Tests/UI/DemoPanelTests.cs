@@ -18,17 +18,8 @@ public sealed class DemoPanelTests
 {
     private static (EngineHost Host, DemoPanel Demo) Open(int width, int height)
     {
-        var host = new EngineHost(new HostOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
         DemoPanel? demo = null;
-        host.Scenes.SetBuildList([new SceneEntry("Demo", "Demo.scene", (h, _) => demo = DemoPanel.Build(h))]);
-        host.Start(0);
+        var host = TestRig.WithScene((h, _) => demo = DemoPanel.Build(h), width: width, height: height).Host;
         demo!.Animator.SetBool("showPausePanel", true);
         return (host, demo);
     }

@@ -5,6 +5,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Menu;
 using Zelk.Tests.UiInGame;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -15,24 +16,24 @@ public class DialogRuleTests
 
     private static Question SignIn()
     {
-        var rig = new MenuRig(MenuRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
+        var rig = TestRig.Menu(TestRig.Menu80, prefs: p => p.DeleteKey(Params.PARAM_GP_GAMES_NAME));
         rig.Settle();
-        return new(rig.Host, rig.Input, rig.Ui("GpGamesPanel/Card"), () => rig.Display.gpGamesPanel!.activeSelf, () => GPGames.isAuthenticate);
+        return new(rig.Host, rig.Input, rig.MenuObject("GpGamesPanel/Card"), () => rig.Display.gpGamesPanel!.activeSelf, () => GPGames.isAuthenticate);
     }
 
     private static Question QuitGame()
     {
-        var rig = new MenuRig(MenuRig.Menu80);
+        var rig = TestRig.Menu(TestRig.Menu80);
         rig.Settle();
         rig.Escape();
         rig.Run(20);
-        return new(rig.Host, rig.Input, rig.Ui("QuitPanel/Card"), () => rig.Display.quitConfirmShown, () => rig.Host.QuitRequested);
+        return new(rig.Host, rig.Input, rig.MenuObject("QuitPanel/Card"), () => rig.Display.quitConfirmShown, () => rig.Host.QuitRequested);
     }
 
     private static Question LeaveLevel()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         game.Tap();
         game.RunSeconds(0.2f);
         var ui = game.Ui;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -28,30 +29,30 @@ public class DrawSnapshotTests
     [Fact]
     public void A_small_panel_draws_its_shapes_and_texts_where_its_layout_puts_them()
     {
-        var rig = new UiRig(540, 960);
-        var panel = UiRig.Centered(rig.Root, "Panel", 0, 0, 864, 720);
-        var back = UiRig.Add<Image>(panel);
+        var rig = TestRig.Interface(540, 960);
+        var panel = Widgets.Centered(rig.Root, "Panel", 0, 0, 864, 720);
+        var back = Widgets.Add<Image>(panel);
         back.shape = ShapeKind.RoundedRectangle;
         back.cornerRadius = 48;
         back.color = Color.FromBytes(42, 20, 80);
-        var group = UiRig.Add<CanvasGroup>(panel);
+        var group = Widgets.Add<CanvasGroup>(panel);
         group.alpha = 0.5f;
-        var title = UiRig.Add<Text>(UiRig.Child(panel, "Title", new(0, 1), new(1, 1), new(0, -48), new(-96, 120), pivot: new(0.5f, 1)));
+        var title = Widgets.Add<Text>(Widgets.Child(panel, "Title", new(0, 1), new(1, 1), new(0, -48), new(-96, 120), pivot: new(0.5f, 1)));
         title.text = "PAUSE";
         title.fontSize = 80;
         title.bold = true;
-        var button = rig.Button(panel, "Resume", 0, -144, 624, 144);
+        var button = Widgets.Button(panel, "Resume", 0, -144, 624, 144);
         button.GetComponent<Image>()!.color = Color.FromHex("#FF3366");
-        var label = UiRig.Add<Text>(UiRig.Child(button.rectTransform, "Label", new(0, 0), new(1, 1), new(0, 0), new(0, 0)));
+        var label = Widgets.Add<Text>(Widgets.Child(button.rectTransform, "Label", new(0, 0), new(1, 1), new(0, 0), new(0, 0)));
         label.text = "RESUME";
-        var bar = UiRig.Add<Image>(UiRig.Child(panel, "Progress", new(0, 0), new(1, 0), new(0, 48), new(-96, 24), pivot: new(0.5f, 0)));
+        var bar = Widgets.Add<Image>(Widgets.Child(panel, "Progress", new(0, 0), new(1, 0), new(0, 48), new(-96, 24), pivot: new(0.5f, 0)));
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0.25f;
-        var ring = UiRig.Add<Image>(UiRig.Child(panel, "Timer", new(1, 1), new(1, 1), new(-48, -48), new(96, 96), pivot: new(1, 1)));
+        var ring = Widgets.Add<Image>(Widgets.Child(panel, "Timer", new(1, 1), new(1, 1), new(-48, -48), new(96, 96), pivot: new(1, 1)));
         ring.shape = ShapeKind.Ring;
         ring.fillMethod = FillMethod.Radial;
         ring.fillAmount = 0.5f;
-        var hidden = UiRig.Add<Text>(UiRig.Centered(panel, "Hidden", 0, 0, 100, 100));
+        var hidden = Widgets.Add<Text>(Widgets.Centered(panel, "Hidden", 0, 0, 100, 100));
         hidden.text = "never";
         hidden.gameObject.SetActive(false);
         rig.Host.RunFrame();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -9,13 +10,13 @@ public class HitTestTests
     [Fact]
     public void The_topmost_target_wins_and_labels_reach_their_button()
     {
-        var rig = new UiRig(540, 960);
-        var back = rig.Button(rig.Root, "Back", 0, 0, 600, 600);
-        var front = rig.Button(rig.Root, "Front", 0, 0, 200, 200);
-        var label = UiRig.Centered(front.rectTransform, "Label", 0, 0, 180, 80);
-        UiRig.Add<Text>(label).text = "Go";
-        var decoration = UiRig.Centered(rig.Root, "Decoration", 0, 0, 1080, 1920);
-        UiRig.Add<Image>(decoration);
+        var rig = TestRig.Interface(540, 960);
+        var back = Widgets.Button(rig.Root, "Back", 0, 0, 600, 600);
+        var front = Widgets.Button(rig.Root, "Front", 0, 0, 200, 200);
+        var label = Widgets.Centered(front.rectTransform, "Label", 0, 0, 180, 80);
+        Widgets.Add<Text>(label).text = "Go";
+        var decoration = Widgets.Centered(rig.Root, "Decoration", 0, 0, 1080, 1920);
+        Widgets.Add<Image>(decoration);
         var centre = new Vector2(270, 480);
 
         // A later sibling draws on top; a plain image (not a raycast target) lets taps through.
@@ -26,8 +27,8 @@ public class HitTestTests
         // A canvas with a higher sort order is above one created later with a lower order.
         var overlay = rig.Host.CreateObject("Overlay").AddComponent<Canvas>();
         overlay.sortingOrder = 5;
-        var shade = UiRig.Centered(overlay.rectTransform, "Shade", 0, 0, 1080, 1920);
-        UiRig.Add<Image>(shade).raycastTarget = true;
+        var shade = Widgets.Centered(overlay.rectTransform, "Shade", 0, 0, 1080, 1920);
+        Widgets.Add<Image>(shade).raycastTarget = true;
         rig.Canvas.sortingOrder = 10;
         Assert.Equal(front.gameObject, rig.Host.Interface.Raycast(centre));
         rig.Canvas.sortingOrder = 0;
@@ -43,17 +44,17 @@ public class HitTestTests
     [InlineData("clipped", false)]
     public void Groups_masks_and_active_flags_decide_what_takes_a_tap(string setup, bool hit)
     {
-        var rig = new UiRig();
-        var viewport = UiRig.Centered(rig.Root, "Viewport", 0, 0, 600, 300);
-        var panel = UiRig.Centered(viewport, "Panel", 0, 0, 600, 600);
-        var group = UiRig.Add<CanvasGroup>(panel);
-        var button = rig.Button(panel, "Button", 0, 200, 300, 144);
+        var rig = TestRig.Interface();
+        var viewport = Widgets.Centered(rig.Root, "Viewport", 0, 0, 600, 300);
+        var panel = Widgets.Centered(viewport, "Panel", 0, 0, 600, 600);
+        var group = Widgets.Add<CanvasGroup>(panel);
+        var button = Widgets.Button(panel, "Button", 0, 200, 300, 144);
         switch (setup)
         {
             case "passes": group.blocksRaycasts = false; break;
             case "faded out": group.alpha = 0; break;
             case "inactive": panel.gameObject.SetActive(false); break;
-            case "clipped": UiRig.Add<RectMask>(viewport); break;
+            case "clipped": Widgets.Add<RectMask>(viewport); break;
         }
         // The button's centre is 200 above the viewport's, outside its 300-high window.
         var at = new Vector2(540, 960 + 200);
@@ -73,19 +74,19 @@ public class HitTestTests
     [Fact]
     public void Fingers_over_a_button_are_over_the_interface_and_others_are_not()
     {
-        var rig = new UiRig(540, 960);
-        var pause = rig.Button(rig.Root, "Pause", 0, 0, 144, 144);
+        var rig = TestRig.Interface(540, 960);
+        var pause = Widgets.Button(rig.Root, "Pause", 0, 0, 144, 144);
         pause.hitPadding = 24;
         int clicks = 0;
         pause.onClick.AddListener(() => clicks++);
         var probe = rig.Host.CreateObject("Avatar").AddComponent<TapProbe>();
         Assert.Same(rig.Host.Interface, rig.Host.Input.HitTester);
 
-        rig.Tap(new Vector2(270, 480), id: 3);
+        rig.FingerTap(new Vector2(270, 480), id: 3);
         // 72 + 24 reference pixels from the centre is still the button's padded area, at half scale.
-        rig.Tap(new Vector2(270 + 47, 480), id: 4);
-        rig.Tap(new Vector2(270 + 50, 480), id: 5);
-        rig.Tap(new Vector2(50, 50), id: 6);
+        rig.FingerTap(new Vector2(270 + 47, 480), id: 4);
+        rig.FingerTap(new Vector2(270 + 50, 480), id: 5);
+        rig.FingerTap(new Vector2(50, 50), id: 6);
 
         Assert.Equal(new[] { true, true, false, false }, probe.OverInterfaceOnBegan);
         Assert.Equal(2, clicks);

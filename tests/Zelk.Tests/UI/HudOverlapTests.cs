@@ -28,16 +28,7 @@ public class HudOverlapTests
 
     private static EngineHost Start(string scene, int width, int height)
     {
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, scene);
-        return host;
+        return TestRig.Start(scene, width: width, height: height).Host;
     }
 
     private static bool Near(Rect r, Vector2 p, float radius)

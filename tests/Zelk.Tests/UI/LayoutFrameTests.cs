@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -8,7 +9,7 @@ public class LayoutFrameTests
 {
     private static VerticalLayoutGroup Stack(RectTransform rt, bool fit)
     {
-        var group = UiRig.Add<VerticalLayoutGroup>(rt);
+        var group = Widgets.Add<VerticalLayoutGroup>(rt);
         group.spacing = 10;
         group.fitContent = fit;
         return group;
@@ -17,23 +18,23 @@ public class LayoutFrameTests
     [Fact]
     public void Each_frame_inner_groups_fit_first_so_the_outer_one_stacks_their_sizes_and_hidden_or_uncanvassed_ones_stay()
     {
-        var rig = new UiRig();
-        var outer = UiRig.Child(rig.Root, "Outer", new(0, 1), new(1, 1), Vector2.Zero, new(0, 1000), pivot: new(0.5f, 1));
+        var rig = TestRig.Interface();
+        var outer = Widgets.Child(rig.Root, "Outer", new(0, 1), new(1, 1), Vector2.Zero, new(0, 1000), pivot: new(0.5f, 1));
         Stack(outer, fit: false);
-        var inner = UiRig.Centered(outer, "Inner", 0, 0, 100, 1);
+        var inner = Widgets.Centered(outer, "Inner", 0, 0, 100, 1);
         Stack(inner, fit: true);
-        UiRig.Centered(inner, "a", 0, 0, 100, 40);
-        UiRig.Centered(inner, "b", 0, 0, 100, 60);
-        var after = UiRig.Centered(outer, "After", 0, 0, 100, 50);
+        Widgets.Centered(inner, "a", 0, 0, 100, 40);
+        Widgets.Centered(inner, "b", 0, 0, 100, 60);
+        var after = Widgets.Centered(outer, "After", 0, 0, 100, 50);
 
         // A list switched off, and one outside any canvas: neither is laid out.
-        var off = UiRig.Child(rig.Root, "Off", new(0, 0), new(1, 0), Vector2.Zero, new(0, 5), pivot: new(0.5f, 0));
+        var off = Widgets.Child(rig.Root, "Off", new(0, 0), new(1, 0), Vector2.Zero, new(0, 5), pivot: new(0.5f, 0));
         Stack(off, fit: true);
-        UiRig.Centered(off, "c", 0, 0, 100, 70);
+        Widgets.Centered(off, "c", 0, 0, 100, 70);
         off.gameObject.SetActive(false);
         var loose = rig.Host.CreateObject("Loose").AddComponent<RectTransform>();
         Stack(loose, fit: true);
-        UiRig.Centered(loose, "d", 0, 0, 100, 80);
+        Widgets.Centered(loose, "d", 0, 0, 100, 80);
 
         rig.Host.RunFrame();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -24,10 +25,10 @@ public class LayoutTests
     public void Rectangles_follow_anchors_pivots_and_the_canvas_scale(int w, int h, float scale, float cw, float ch,
         float px, float py, float pw, float ph, float tx, float ty, float tw, float th, float bx, float by, float bs)
     {
-        var rig = new UiRig(w, h);
-        var panel = UiRig.Centered(rig.Root, "Panel", 0, 100, 600, 400);
-        var bar = UiRig.Child(rig.Root, "Bar", new(0, 1), new(1, 1), Vector2.Zero, new(0, 144), pivot: new(0.5f, 1));
-        var badge = UiRig.Child(rig.Root, "Badge", new(1, 0), new(1, 0), new(-24, 24), new(120, 120), pivot: new(1, 0));
+        var rig = TestRig.Interface(w, h);
+        var panel = Widgets.Centered(rig.Root, "Panel", 0, 100, 600, 400);
+        var bar = Widgets.Child(rig.Root, "Bar", new(0, 1), new(1, 1), Vector2.Zero, new(0, 144), pivot: new(0.5f, 1));
+        var badge = Widgets.Child(rig.Root, "Badge", new(1, 0), new(1, 0), new(-24, 24), new(120, 120), pivot: new(1, 0));
 
         Assert.Equal(scale, rig.Canvas.scaleFactor, 4);
         Assert.Equal(cw, rig.Canvas.size.X, 2);
@@ -41,10 +42,10 @@ public class LayoutTests
     [Fact]
     public void Children_sit_in_their_parent_and_scale_about_its_pivot()
     {
-        var rig = new UiRig();
-        var panel = UiRig.Centered(rig.Root, "Panel", 0, 100, 600, 400);
-        var title = UiRig.Child(panel, "Title", new(0, 1), new(0, 1), new(24, -24), new(200, 80), pivot: new(0, 1));
-        var fill = UiRig.Child(panel, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new(-48, -48));
+        var rig = TestRig.Interface();
+        var panel = Widgets.Centered(rig.Root, "Panel", 0, 100, 600, 400);
+        var title = Widgets.Child(panel, "Title", new(0, 1), new(0, 1), new(24, -24), new(200, 80), pivot: new(0, 1));
+        var fill = Widgets.Child(panel, "Fill", Vector2.Zero, Vector2.One, Vector2.Zero, new(-48, -48));
 
         AssertRect(new Rect(264, 1156, 200, 80), title.screenRect, "title");
         AssertRect(new Rect(264, 884, 552, 352), fill.screenRect, "inset fill");
@@ -64,17 +65,17 @@ public class LayoutTests
     [Fact]
     public void Layout_groups_stack_children_and_fit_their_content_on_demand()
     {
-        var rig = new UiRig();
-        var list = UiRig.Child(rig.Root, "List", new(0, 1), new(1, 1), Vector2.Zero, new(0, 0), pivot: new(0.5f, 1));
-        var group = UiRig.Add<VerticalLayoutGroup>(list);
+        var rig = TestRig.Interface();
+        var list = Widgets.Child(rig.Root, "List", new(0, 1), new(1, 1), Vector2.Zero, new(0, 0), pivot: new(0.5f, 1));
+        var group = Widgets.Add<VerticalLayoutGroup>(list);
         group.padding = new RectOffset(24, 24, 48, 24);
         group.spacing = 24;
         group.fitContent = true;
-        var a = UiRig.Centered(list, "A", 0, 0, 100, 144);
-        var b = UiRig.Centered(list, "B", 0, 0, 100, 200);
-        var hidden = UiRig.Centered(list, "Hidden", 0, 0, 100, 999);
+        var a = Widgets.Centered(list, "A", 0, 0, 100, 144);
+        var b = Widgets.Centered(list, "B", 0, 0, 100, 200);
+        var hidden = Widgets.Centered(list, "Hidden", 0, 0, 100, 999);
         hidden.gameObject.SetActive(false);
-        var badge = UiRig.Centered(list, "Badge", 0, 0, 50, 50);
+        var badge = Widgets.Centered(list, "Badge", 0, 0, 50, 50);
         badge.ignoreLayout = true;
 
         list.ForceRebuildLayout();
@@ -105,15 +106,15 @@ public class LayoutTests
     [Fact]
     public void Flexible_children_share_the_room_a_hidden_sibling_leaves_and_give_it_back()
     {
-        var rig = new UiRig();
-        var row = UiRig.Centered(rig.Root, "Row", 0, 0, 744, 144);
-        var line = UiRig.Add<HorizontalLayoutGroup>(row);
+        var rig = TestRig.Interface();
+        var row = Widgets.Centered(rig.Root, "Row", 0, 0, 744, 144);
+        var line = Widgets.Add<HorizontalLayoutGroup>(row);
         line.spacing = 24;
-        var a = UiRig.Centered(row, "A", 0, 0, 276, 144);
-        var b = UiRig.Centered(row, "B", 0, 0, 276, 144);
-        var fixedOne = UiRig.Centered(row, "Fixed", 0, 0, 144, 144);
-        UiRig.Add<LayoutFlex>(a).length = 276;
-        UiRig.Add<LayoutFlex>(b).length = 276;
+        var a = Widgets.Centered(row, "A", 0, 0, 276, 144);
+        var b = Widgets.Centered(row, "B", 0, 0, 276, 144);
+        var fixedOne = Widgets.Centered(row, "Fixed", 0, 0, 144, 144);
+        Widgets.Add<LayoutFlex>(a).length = 276;
+        Widgets.Add<LayoutFlex>(b).length = 276;
 
         rig.Host.RunFrame();
         Assert.Equal(276, a.size.X, 2);

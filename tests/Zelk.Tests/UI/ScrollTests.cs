@@ -1,20 +1,21 @@
 using System.Numerics;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
 public class ScrollTests
 {
     // A 600x600 window at the screen's centre over a list three windows tall, its top at the window's top.
-    private static (UiRig Rig, ScrollRect Scroll, RectTransform Content, Button Item) List(MovementType movement)
+    private static (TestRig Rig, ScrollRect Scroll, RectTransform Content, Button Item) List(MovementType movement)
     {
-        var rig = new UiRig();
-        var view = UiRig.Centered(rig.Root, "View", 0, 0, 600, 600);
-        var scroll = UiRig.Add<ScrollRect>(view);
-        var content = UiRig.Child(view, "Content", new(0, 1), new(1, 1), Vector2.Zero, new(0, 1800), pivot: new(0.5f, 1));
+        var rig = TestRig.Interface();
+        var view = Widgets.Centered(rig.Root, "View", 0, 0, 600, 600);
+        var scroll = Widgets.Add<ScrollRect>(view);
+        var content = Widgets.Child(view, "Content", new(0, 1), new(1, 1), Vector2.Zero, new(0, 1800), pivot: new(0.5f, 1));
         scroll.content = content;
         scroll.movementType = movement;
-        var item = rig.Button(content, "Level 1", 0, 0, 400, 144);
+        var item = Widgets.Button(content, "Level 1", 0, 0, 400, 144);
         var itemRect = item.rectTransform;
         itemRect.anchorMin = itemRect.anchorMax = new Vector2(0.5f, 1);
         itemRect.anchoredPosition = new Vector2(0, -200);
@@ -25,7 +26,7 @@ public class ScrollTests
     private static readonly Vector2 Centre = new(540, 960);
 
     /// <summary>Down at the centre, past the drag threshold, then <paramref name="by"/> further over three frames.</summary>
-    private static void Pull(UiRig rig, float by, bool release = true)
+    private static void Pull(TestRig rig, float by, bool release = true)
     {
         rig.Fingers.Down(1, Centre);
         rig.Host.RunFrame();
@@ -171,8 +172,8 @@ public class ScrollTests
     public void A_list_covered_by_a_panel_takes_no_keys_and_a_drag_stops_a_glide()
     {
         var (rig, _, content, _) = List(MovementType.Elastic);
-        var cover = UiRig.Centered(rig.Root, "Cover", 0, 0, 1080, 1920);
-        UiRig.Add<Image>(cover).raycastTarget = true;
+        var cover = Widgets.Centered(rig.Root, "Cover", 0, 0, 1080, 1920);
+        Widgets.Add<Image>(cover).raycastTarget = true;
         rig.Fingers.Key(Zelk.Engine.Input.Key.PageDown);
         rig.Host.RunFrames(30);
         Assert.Equal(0, content.anchoredPosition.Y, 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Animation;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -17,22 +18,22 @@ public class SteadyFrameAllocationTests
     [InlineData(true)]
     public void A_settled_screen_with_taps_layout_an_animator_and_a_trail_allocates_nothing_per_frame(bool drawn)
     {
-        var rig = new UiRig();
+        var rig = TestRig.Interface();
         int clicks = 0, events = 0;
-        var button = rig.Button(rig.Root, "Button", 0, -400);
+        var button = Widgets.Button(rig.Root, "Button", 0, -400);
         button.onClick.AddListener(() => clicks++);
 
-        var list = UiRig.Child(rig.Root, "List", new(0, 1), new(1, 1), Vector2.Zero, new(0, 0), pivot: new(0.5f, 1));
-        UiRig.Add<VerticalLayoutGroup>(list).fitContent = true;
+        var list = Widgets.Child(rig.Root, "List", new(0, 1), new(1, 1), Vector2.Zero, new(0, 0), pivot: new(0.5f, 1));
+        Widgets.Add<VerticalLayoutGroup>(list).fitContent = true;
         for (int i = 0; i < 4; i++)
         {
-            var row = UiRig.Centered(list, "row" + i, 0, 0, 100, 80);
-            var label = UiRig.Add<Text>(row);
+            var row = Widgets.Centered(list, "row" + i, 0, 0, 100, 80);
+            var label = Widgets.Add<Text>(row);
             label.text = "Row 12/40";
             label.tabularDigits = true;
-            UiRig.Add<Image>(row).points = [new(0, 0.5f), new(0.5f, -0.5f), new(-0.5f, -0.5f)];
+            Widgets.Add<Image>(row).points = [new(0, 0.5f), new(0.5f, -0.5f), new(-0.5f, -0.5f)];
         }
-        UiRig.Add<CanvasGroup>(list);
+        Widgets.Add<CanvasGroup>(list);
 
         var pulse = new AnimationClip("pulse").Looping()
             .Scale("row0", 1f, 1.2f, 0.5f).Alpha("", 0.5f, 1f, 0.5f).Tween("missing/child", AnimatedProperty.Rotation, Vector4.Zero, Vector4.One, 0.5f)
@@ -45,7 +46,7 @@ public class SteadyFrameAllocationTests
         mover.AddComponent<TrailRenderer>();
         if (drawn) rig.Host.Draw = static _ => { };
 
-        var at = rig.Screen(button.rectTransform);
+        var at = Widgets.Screen(button.rectTransform);
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
@@ -84,7 +85,7 @@ public class SteadyFrameAllocationTests
     // What the same frames cost a host with nothing in it (the physics step's own allocations, if any).
     private static long EmptyHostBytes(bool drawn)
     {
-        var empty = new UiRig();
+        var empty = TestRig.Interface();
         if (drawn) empty.Host.Draw = static _ => { };
         empty.Host.RunFrames(240);
         return Quietest(() => empty.Host.RunFrames(100));

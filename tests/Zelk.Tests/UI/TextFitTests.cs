@@ -5,6 +5,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Menu;
 using Zelk.Tests.UiInGame;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
@@ -43,7 +44,7 @@ public class TextFitTests
     public void The_menu_questions_notice_hint_and_infinite_page_fit(string code)
     {
         var problems = new List<string>();
-        var rig = new MenuRig(MenuRig.Menu80, width: 540, height: 960, language: code);
+        var rig = TestRig.Menu(TestRig.Menu80, width: 540, height: 960, language: code);
         using var fonts = Measure(rig.Host, code);
         rig.Settle();
         var d = rig.Display;
@@ -82,7 +83,7 @@ public class TextFitTests
         // The boss level's title is the longest.
         var game = HudGames.Start(20, prefs: p => p.SetString(PrefKeys.language.Name, code));
         using var fonts = Measure(game.Host, code);
-        game.Settle();
+        game.WaitForLevel();
         game.RunSeconds(0.5f);
         var ui = game.Ui;
         Check("title", ui.panelStartText!.transform.parent!.gameObject, problems);

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UI;
 
 public class TextTests
 {
-    private static Text Label(UiRig rig, string text, float w, float h, float size)
+    private static Text Label(TestRig rig, string text, float w, float h, float size)
     {
-        var rt = UiRig.Centered(rig.Root, "Label", 0, 0, w, h);
-        var label = UiRig.Add<Text>(rt);
+        var rt = Widgets.Centered(rig.Root, "Label", 0, 0, w, h);
+        var label = Widgets.Add<Text>(rt);
         label.text = text;
         label.fontSize = size;
         return label;
@@ -22,7 +23,7 @@ public class TextTests
     [InlineData(300f, 90f, 90f)]
     public void Auto_shrink_finds_the_largest_size_that_fits_and_stops_at_the_minimum(float width, float min, float expected)
     {
-        var rig = new UiRig(540, 960);
+        var rig = TestRig.Interface(540, 960);
         var label = Label(rig, "SETTINGS", width, 144, 120);
         label.autoShrink = true;
         label.minFontSize = min;
@@ -41,7 +42,7 @@ public class TextTests
     [InlineData("Antidisestablishmentarianism", 2)]
     public void Wrapped_text_breaks_into_lines_that_fit_without_losing_characters(string text, int minimumLines)
     {
-        var rig = new UiRig();
+        var rig = TestRig.Interface();
         var label = Label(rig, text, 400, 600, 56);
         label.wordWrap = true;
 
@@ -62,7 +63,7 @@ public class TextTests
     [InlineData("Climb as high as you can and grab every item on the way up", 12)]
     public void A_wrapped_paragraph_comes_out_in_even_lines_and_no_closing_mark_starts_one(string text, int charsOnFirstTry)
     {
-        var rig = new UiRig();
+        var rig = TestRig.Interface();
         var measurer = rig.Host.TextMeasurer;
         float width = measurer.Measure(text[..(charsOnFirstTry - 1)], 56, false) + 1f;
         var label = Label(rig, text, width, 600, 56);
@@ -83,7 +84,7 @@ public class TextTests
     [Fact]
     public void Tabular_digits_keep_every_digit_in_the_same_column_whatever_the_number()
     {
-        var rig = new UiRig();
+        var rig = TestRig.Interface();
         var clock = Label(rig, "01:11", 600, 144, 80);
         clock.tabularDigits = true;
         clock.alignment = TextAnchor.MiddleRight;

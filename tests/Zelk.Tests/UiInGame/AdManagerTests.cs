@@ -14,11 +14,11 @@ public class AdManagerTests
         var store = new MemoryPreferenceStore();
         prefs(store);
         AdManager ads = null!;
-        var host = TestHosts.WithScene((h, _) =>
+        var host = TestRig.WithScene((h, _) =>
         {
             if (playedOf80 is not null) h.Instantiate(LevelsScenesManager.Template);
             ads = h.CreateObject("ads").AddComponent<AdManager>();
-        }, prefs: store);
+        }, prefs: store).Host;
         // A game with a page to be rated on: without one there are no invites at all.
         RemoteConfig.Current = new Zelk.Tests.Level.LevelFixtures.FixedRemoteConfig();
         if (playedOf80 is { } played)

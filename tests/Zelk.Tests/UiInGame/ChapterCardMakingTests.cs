@@ -2,6 +2,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Panels;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UiInGame;
 
@@ -20,7 +21,7 @@ public class ChapterCardMakingTests
     public void The_first_level_of_a_chapter_makes_that_chapters_card_alone_and_it_takes_no_taps(int level, int chapter)
     {
         var game = HudGames.Start(level);
-        game.Settle();
+        game.WaitForLevel();
         var ui = game.Find<inGameUiManager>();
         var manager = ui.chapMan!;
 
@@ -34,9 +35,9 @@ public class ChapterCardMakingTests
     [Fact]
     public void A_card_is_made_once_whenever_it_is_first_asked_for()
     {
-        var rig = new PanelRig();
-        var manager = ChapterTitleCardBuilder.Build(rig.Root);
-        rig.Frames(2);
+        var rig = TestRig.Panels();
+        var manager = ChapterTitleCardBuilder.Build(rig.Root.transform);
+        rig.Run(2);
         Assert.All(Filled(manager), Assert.False);
 
         var card = manager.CardOf(3)!;

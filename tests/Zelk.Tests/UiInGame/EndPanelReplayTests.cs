@@ -14,13 +14,9 @@ public class EndPanelReplayTests
 
     private static EngineHost Play(string data, ReplayFile replay)
     {
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = data,
-            LevelsPath = HudGames.Folder(2),
-            Input = new ScriptedInput(replay.Taps),
-        });
-        ZelkHost.StartScene(host, "Level-1");
+        // The preferences are the game's own file in the data folder, so each run finds what the last one left.
+        var options = TestRig.GameDefaults(dataPath: data) with { LevelsPath = HudGames.Folder(2), Input = new ScriptedInput(replay.Taps), Preferences = null };
+        var host = TestRig.Game("Level-1", options).Host;
         host.RunFrames(720);
         return host;
     }

@@ -2,19 +2,20 @@ using Zelk.Engine.Storage;
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UiInGame;
 
 public class EndPanelTests
 {
     /// <summary>A level of three that is not the game's last, the first-coin explanation already seen.</summary>
-    internal static LevelFixtures.Game Level(int level = 2, Action<IPreferenceStore>? prefs = null) =>
+    internal static TestRig Level(int level = 2, Action<IPreferenceStore>? prefs = null) =>
         HudGames.Start(level, 3, prefs: prefs ?? (p => p.SetInt(PrefKeys.firstCoin.Name, 1)));
 
     /// <summary>Ends the current attempt with the clock at <paramref name="time"/> and waits for the panel's content.</summary>
-    internal static inGameUiManager Finish(LevelFixtures.Game game, float time)
+    internal static inGameUiManager Finish(TestRig game, float time)
     {
-        game.Settle();
+        game.WaitForLevel();
         var lm = game.Level;
         lm.levelTime = time;
         lm.endGameFirstCallback();
@@ -23,7 +24,7 @@ public class EndPanelTests
         return game.Ui;
     }
 
-    private static void Again(LevelFixtures.Game game)
+    private static void Again(TestRig game)
     {
         game.Ui.CallRestartLevel();
         game.RunSeconds(1f);
@@ -92,7 +93,7 @@ public class EndPanelTests
     public void Reaching_the_price_of_a_skin_not_owned_says_so_after_a_moment()
     {
         var game = Level(5, p => p.SetInt(PrefKeys.firstCoin.Name, 1));
-        game.Settle();
+        game.WaitForLevel();
         for (int n = 1; n <= 4; n++) PlayerInfos.instance!.endLevelSave(n, 1f, true);
         var ui = Finish(game, 1f);
         Assert.Equal(5, PlayerInfos.instance!.GetMoney());
@@ -114,7 +115,7 @@ public class EndPanelTests
         Assert.Equal("Level-3", game.Scene);
 
         game = HudGames.Start(40, 41, prefs: p => p.SetInt(PrefKeys.firstCoin.Name, 1));
-        game.Settle();
+        game.WaitForLevel();
         var summary = game.Host.CreateObject("summary").AddComponent<SummaryProbe>();
         game.Ui.chapterPanel = summary;
         ui = Finish(game, 30f);
@@ -151,7 +152,7 @@ public class EndPanelTests
     public void The_chapter_total_goes_to_its_leaderboard_when_a_chapter_is_done_or_an_old_one_improves(int level, int reached, string? board)
     {
         var game = HudGames.Start(level, 41, prefs: p => p.SetInt(PrefKeys.firstCoin.Name, 1));
-        game.Settle();
+        game.WaitForLevel();
         var progress = PlayerInfos.instance!;
         for (int n = 1; n < reached; n++) progress.endLevelSave(n, 10f, false);
         var services = Zelk.Tests.Services.RecordingGameServices.SignIn(game.Host);

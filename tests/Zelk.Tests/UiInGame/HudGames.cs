@@ -1,10 +1,8 @@
 using System.Collections.Concurrent;
 using Zelk.Engine.Animation;
-using Zelk.Engine.Input;
 using Zelk.Engine.Storage;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UiInGame;
@@ -30,28 +28,8 @@ public static class HudGames
     });
 
     /// <summary>A game on level <paramref name="level"/> of a build of <paramref name="count"/> levels (by default one more, so it is not the last).</summary>
-    public static LevelFixtures.Game Start(int level, int count = 0, string fixture = "climb.json", Action<IPreferenceStore>? prefs = null) =>
-        LevelFixtures.Start(Folder(count > 0 ? Math.Max(count, level) : level + 1, fixture), $"Level-{level}", prefs);
-
-    /// <summary>Runs until the level has faded in (its warm-up done and the interface told).</summary>
-    public static void Settle(this LevelFixtures.Game game)
-    {
-        for (int i = 0; i < 120 && !game.Ui.WasAsked<UiCall.UiOnLoad>(); i++) game.Host.RunFrame();
-        Assert.True(game.Ui.WasAsked<UiCall.UiOnLoad>(), "the level never faded in");
-    }
-
-    public static void Tap(this LevelFixtures.Game game, float x = 540, float y = 300)
-    {
-        game.Input.Add(new ScriptedTap(game.Host.FrameCount + 1, x, y));
-        game.Host.RunFrame();
-    }
-
-    /// <summary>Presses the back key for one frame and lets it go in the next.</summary>
-    public static void PressBack(this LevelFixtures.Game game)
-    {
-        game.Input.PressKey(game.Host.FrameCount + 1, Key.Escape);
-        game.Host.RunFrames(2);
-    }
+    public static TestRig Start(int level, int count = 0, string fixture = "climb.json", Action<IPreferenceStore>? prefs = null) =>
+        TestRig.OnLevels(Folder(count > 0 ? Math.Max(count, level) : level + 1, fixture), $"Level-{level}", prefs);
 
     public static bool Bool(this inGameUiManager ui, string name) => ui.thisAnimator!.GetBool(name);
 

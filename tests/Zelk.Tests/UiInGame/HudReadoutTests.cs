@@ -2,6 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Animation;
 using Zelk.Engine.UI;
 using Zelk.Game;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UiInGame;
 
@@ -11,7 +12,7 @@ public class HudReadoutTests
     public void The_running_clock_follows_the_level_time_in_its_two_widgets()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         var ui = game.Ui;
         Assert.Equal("0", ui.seconds!.text);
         game.Tap();
@@ -31,7 +32,7 @@ public class HudReadoutTests
     public void The_progress_stripe_is_held_between_0_and_100(float progress, float anchor)
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         game.Ui.updateStripe(progress);
         Assert.Equal(new Vector2(1, anchor), game.Ui.sideStripe!.anchorMax);
     }
@@ -40,7 +41,7 @@ public class HudReadoutTests
     public void The_key_counter_shows_the_total_and_each_key_and_lights_up_at_the_last()
     {
         var game = HudGames.Start(2, fixture: "keys.json");
-        game.Settle();
+        game.WaitForLevel();
         var ui = game.Ui;
         var keys = ui.gemUiGroup!.transform;
         Assert.True(ui.gemUiGroup.activeSelf);
@@ -60,7 +61,7 @@ public class HudReadoutTests
     public void A_level_without_keys_shows_no_key_counter()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         Assert.False(game.Ui.gemUiGroup!.activeSelf);
     }
 
@@ -70,7 +71,7 @@ public class HudReadoutTests
     public void A_locked_exit_says_how_many_keys_are_missing(int collected, string message)
     {
         var game = HudGames.Start(2, fixture: "keys.json");
-        game.Settle();
+        game.WaitForLevel();
         for (int i = 0; i < collected; i++) game.Level.collectKey();
         game.Ui.showLevelLockedUi();
         game.RunSeconds(0.5f);
@@ -82,7 +83,7 @@ public class HudReadoutTests
     public void The_touch_out_feedback_plays_once_within_a_second_and_a_half()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         var ui = game.Ui;
         ui.touchOutTuto();
         var flash = ui.touchOutAnimator!;
@@ -104,8 +105,8 @@ public class HudReadoutTests
     {
         foreach (var (w, h) in new[] { (1080, 1920), (540, 960), (1920, 1080) })
         {
-            var game = Zelk.Tests.Level.LevelFixtures.Start(HudGames.Folder(3), "Level-2", width: w, height: h);
-            game.Settle();
+            var game = TestRig.OnLevels(HudGames.Folder(3), "Level-2", width: w, height: h);
+            game.WaitForLevel();
             var ui = game.Ui;
             ui.setCoinIndicator(true, 2.5f);
             var arrow = ui.coinIndicator!.GetComponent<RectTransform>()!;

@@ -32,7 +32,7 @@ public class InterposedPanelTests
             if (!firstCoin) p.SetInt(PrefKeys.firstCoin.Name, 1);
             if (rate) RateDue(p);
         });
-        game.Settle();
+        game.WaitForLevel();
         // The launch itself is five minutes old.
         ((NullPlatform)game.Host.Platform).FixedNow = Now.AddMinutes(5);
         var ui = game.Ui;
@@ -86,7 +86,7 @@ public class InterposedPanelTests
     public void Rating_from_the_invite_opens_the_store_page_and_ends_the_invites()
     {
         var game = HudGames.Start(2, 3, prefs: p => { p.SetInt(PrefKeys.firstCoin.Name, 1); RateDue(p); });
-        game.Settle();
+        game.WaitForLevel();
         ((NullPlatform)game.Host.Platform).FixedNow = Now.AddMinutes(5);
         var ui = EndPanelTests.Finish(game, 30f);
         Assert.Equal("rate", ui.interposedPanel);

@@ -10,7 +10,7 @@ public class KeyPopUpTests
     public void Each_key_taken_raises_a_plus_one_over_the_counter_that_leaves_with_its_animation()
     {
         var game = HudGames.Start(2, fixture: "keys.json");
-        game.Settle();
+        game.WaitForLevel();
         var ui = game.Ui;
         ui.collectCollectableUi(1);
         game.Host.RunFrames(2);

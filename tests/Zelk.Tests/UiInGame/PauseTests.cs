@@ -2,15 +2,16 @@ using Zelk.Engine.Timing;
 using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
 namespace Zelk.Tests.UiInGame;
 
 public class PauseTests
 {
-    private static LevelFixtures.Game Playing(int level = 2)
+    private static TestRig Playing(int level = 2)
     {
         var game = HudGames.Start(level);
-        game.Settle();
+        game.WaitForLevel();
         game.Tap();
         game.RunSeconds(0.2f);
         return game;
@@ -108,7 +109,7 @@ public class PauseTests
     public void Losing_the_window_pauses_only_during_play_and_never_unpauses(string when, bool paused)
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         if (when != "before the first tap") game.Tap();
         if (when == "tutorial") GameMaster.Instance!.tuto = true;
         if (when == "end panel") game.Ui.endGameDisplayed = true;

@@ -13,7 +13,7 @@ public class ProgressBarTests
     public void The_chapter_bar_grows_by_one_twentieth_after_a_pause(int level, string before, string after)
     {
         var game = EndPanelTests.Level();
-        game.Settle();
+        game.WaitForLevel();
         // The level's end makes its panel.
         game.Ui.endLevelFirstCallBack(false);
         var bar = game.Ui.endGameProgression!;

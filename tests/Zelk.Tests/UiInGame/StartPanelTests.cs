@@ -13,7 +13,7 @@ public class StartPanelTests
     public void A_first_visit_shows_the_chapter_card_where_a_chapter_begins_then_the_level_title(int level, int card, string title)
     {
         var game = HudGames.Start(level);
-        game.Settle();
+        game.WaitForLevel();
         game.Host.RunFrame();
         var ui = game.Ui;
         if (card > 0)
@@ -35,7 +35,7 @@ public class StartPanelTests
     public void A_level_played_again_after_a_restart_or_a_death_goes_straight_to_play(string how)
     {
         var game = HudGames.Start(1);
-        game.Settle();
+        game.WaitForLevel();
         var first = game.Ui;
         if (how == "restart") first.CallRestartLevel();
         else
@@ -45,7 +45,7 @@ public class StartPanelTests
         }
         game.RunSeconds(2f);
         Assert.NotSame(first, game.Ui);
-        game.Settle();
+        game.WaitForLevel();
         game.RunSeconds(0.5f);
         Assert.False(game.Ui.StartPanelShown());
         Assert.False(game.Ui.ChapterCardShown(1));
@@ -57,7 +57,7 @@ public class StartPanelTests
     {
         var game = HudGames.Start(1);
         GameMaster.Instance!.tuto = true;
-        game.Settle();
+        game.WaitForLevel();
         game.RunSeconds(0.5f);
         Assert.False(game.Ui.ChapterCardShown(1));
         Assert.False(game.Ui.StartPanelShown());
@@ -67,7 +67,7 @@ public class StartPanelTests
     public void The_first_tap_plays_through_the_chapter_card_which_makes_way_and_no_title_follows()
     {
         var game = HudGames.Start(1);
-        game.Settle();
+        game.WaitForLevel();
         game.Host.RunFrame();
         Assert.True(game.Ui.ChapterCardShown(1));
         game.Tap();
@@ -90,7 +90,7 @@ public class StartPanelTests
         Assert.False(game.Ui.WasAsked<UiCall.UiOnLoad>());
         game.Tap();
         Assert.True(game.Level.levelStarted);
-        game.Settle();
+        game.WaitForLevel();
         game.RunSeconds(0.5f);
         Assert.False(game.Ui.ChapterCardShown(1));
         Assert.False(game.Ui.StartPanelShown());
@@ -101,7 +101,7 @@ public class StartPanelTests
     public void The_pause_panel_names_the_chapter_and_the_level()
     {
         var game = HudGames.Start(25);
-        game.Settle();
+        game.WaitForLevel();
         game.Ui.TogglePausePanel();
         Assert.Equal("II-25", game.Ui.pauseCurrentLevelText!.text);
     }
@@ -110,7 +110,7 @@ public class StartPanelTests
     public void A_level_of_chapter_eleven_reads_chapter_one_on_the_pause_panel()
     {
         var game = HudGames.Start(201);
-        game.Settle();
+        game.WaitForLevel();
         Assert.Equal(11, game.Catalogue.currentChapterPlayed);
         game.Ui.TogglePausePanel();
         Assert.Equal("I-201", game.Ui.pauseCurrentLevelText!.text);

@@ -10,7 +10,7 @@ public class TapRhythmTests
     public void Quick_taps_open_the_levels_rhythm_bar_and_it_falls_back_to_a_sliver()
     {
         var game = HudGames.Start(2);
-        game.Settle();
+        game.WaitForLevel();
         var ui = game.Ui;
         var bar = Assert.IsType<TapRythmBar>(ui.tapRythmBar);
         var rect = bar.fillBarTouchInterval!;
