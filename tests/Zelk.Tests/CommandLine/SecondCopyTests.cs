@@ -20,7 +20,9 @@ public class SecondCopyTests
     public void A_second_process_on_the_same_folder_exits_with_one_line_and_a_killed_first_leaves_no_stale_lock()
     {
         string data = TestHosts.NewDataFolder();
-        using var first = Process.Start(GameProcess.StartInfo(null, "--data-dir", data, "--headless", "--frames", "100000000", "--scene", "Level-1"))!;
+        // Killed, the first copy leaves the runtime's diagnostics pipes in its temporary folder: one of this run's.
+        var temporary = new Dictionary<string, string?> { ["TMPDIR"] = TestHosts.NewDataFolder() };
+        using var first = Process.Start(GameProcess.StartInfo(temporary, "--data-dir", data, "--headless", "--frames", "100000000", "--scene", "Level-1"))!;
         try
         {
             WaitUntilHolding(first, Path.Combine(data, DataFolderLock.FileName));
