@@ -1,6 +1,6 @@
 using Zelk.Desktop;
 
-namespace Zelk.Tests.Support;
+namespace Zelk.Tests.Desktop;
 
 /// <summary>The zelk command run in-process, its output and errors caught.</summary>
 public static class CommandLineRun

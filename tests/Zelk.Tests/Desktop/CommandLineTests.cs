@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.CommandLine;
+namespace Zelk.Tests.Desktop;
 
 public class CommandLineTests
 {

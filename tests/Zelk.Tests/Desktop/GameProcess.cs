@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Zelk.Tests.CommandLine;
+namespace Zelk.Tests.Desktop;
 
 /// <summary>The game's command line in a process of its own, as a player starts it.</summary>
 public static class GameProcess

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.CommandLine;
+namespace Zelk.Tests.Desktop;
 
 /// <summary>--ghost, which a bug report uses to carry a ghost, and --version.</summary>
 public class GhostOptionTests

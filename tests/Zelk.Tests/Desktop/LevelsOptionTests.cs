@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Desktop;
 
 public class LevelsOptionTests
 {

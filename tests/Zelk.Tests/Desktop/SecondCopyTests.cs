@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Zelk.Engine.Storage;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.CommandLine;
+namespace Zelk.Tests.Desktop;
 
 /// <summary>Two copies of the game on one data folder: the second says so and leaves the first one's progress alone.</summary>
 public class SecondCopyTests

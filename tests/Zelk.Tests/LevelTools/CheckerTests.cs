@@ -6,7 +6,7 @@ using Zelk.LevelTools.Search;
 using Zelk.LevelTools.Simulation;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 public class CheckerTests
 {

@@ -3,7 +3,7 @@ using Zelk.LevelTools.Human;
 using Zelk.LevelTools.Simulation;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 /// <summary>
 /// The human model of the level checker: a good player with seeded tap errors, re-planning as it goes, played

@@ -1,9 +1,8 @@
 using System.Text.RegularExpressions;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 /// <summary>The level format's page stays true: every example on it builds and runs, and every key the reader takes is on it.</summary>
 public partial class LevelFormatGuideTests

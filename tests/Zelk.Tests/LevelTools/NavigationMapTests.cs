@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.LevelTools.Search;
 using Zelk.LevelTools.Simulation;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 public class NavigationMapTests
 {

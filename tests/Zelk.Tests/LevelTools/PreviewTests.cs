@@ -4,10 +4,9 @@ using Zelk.Engine.Input;
 using Zelk.LevelTools.Preview;
 using Zelk.LevelTools.Search;
 using Zelk.LevelTools.Simulation;
-using Zelk.Tests.Desktop;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 public class PreviewTests
 {

@@ -3,7 +3,7 @@ using Zelk.Game;
 using Zelk.LevelTools.Search;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 public class RouteFileTests
 {

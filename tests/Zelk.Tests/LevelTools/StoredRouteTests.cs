@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 /// <summary>
 /// Every route the level checker stored beside a shipped level must still finish that level within its gold

@@ -1,7 +1,7 @@
 using Zelk.LevelTools.Search;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 /// <summary>Level folders for the level tools, copied to a fresh folder so that routes written there stay with the test.</summary>
 public static class ToolFixtures

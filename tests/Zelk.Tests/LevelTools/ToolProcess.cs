@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 /// <summary>Runs the level tools' command line in a process of its own.</summary>
 public static class ToolProcess

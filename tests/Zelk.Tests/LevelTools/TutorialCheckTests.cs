@@ -5,7 +5,7 @@ using Zelk.LevelTools.Check;
 using Zelk.LevelTools.Human;
 using Zelk.LevelTools.Simulation;
 
-namespace Zelk.Tests.Tools;
+namespace Zelk.Tests.LevelTools;
 
 /// <summary>
 /// The tutorials through the checker: named like levels, played from the levels folder being checked, and

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Zelk.Desktop.Window;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Support;
 
 /// <summary>
 /// A test that needs an OpenGL context: it is skipped, with the reason, where none can be made

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Zelk.Game;
-using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Support;
 
 /// <summary>Level folders written for one test; <see cref="TestRig.OnLevels"/> starts a game on one.</summary>
 public static class LevelFixtures

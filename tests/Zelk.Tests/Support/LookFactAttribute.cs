@@ -1,6 +1,5 @@
-using Zelk.Tests.Desktop;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Support;
 
 /// <summary>
 /// A picture made for a person to look at: it runs when ZELK_UI_SHOTS names a folder to keep it in, and where a

@@ -6,8 +6,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.Storage;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
-using Zelk.Tests.Infinite;
+using Zelk.Tests.Game;
 
 namespace Zelk.Tests.Support;
 

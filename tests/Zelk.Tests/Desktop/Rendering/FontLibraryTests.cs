@@ -1,7 +1,7 @@
 using Zelk.Desktop.Rendering;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Rendering;
 
 public sealed class FontLibraryTests
 {

@@ -1,7 +1,7 @@
 using Zelk.Desktop.Rendering;
 using Zelk.Engine.UI;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Desktop.Rendering;
 
 public class FontTextMeasurerTests
 {

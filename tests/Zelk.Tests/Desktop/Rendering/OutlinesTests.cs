@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Zelk.Desktop.Rendering;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Rendering;
 
 public class OutlinesTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Desktop.Rendering;
 using Zelk.Engine.Rendering;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Rendering;
 
 public class PixelMappingTests
 {

@@ -5,10 +5,9 @@ using Zelk.Desktop.Window;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Rendering;
 using Zelk.Game;
-using Zelk.Tests.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Desktop.Services;
 
 /// <summary>
 /// The desktop's capture through a real window. MonoGame keeps its graphics on the first thread that used them in

@@ -6,7 +6,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Window;
 
 /// <summary>Clicks through the window's own input mapping, which reports a click as finger 0 and as the mouse.</summary>
 public class DesktopClickTests

@@ -8,7 +8,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Window;
 
 /// <summary>The keyboard and a gamepad through the window's own input mapping.</summary>
 public class DesktopDeviceTests

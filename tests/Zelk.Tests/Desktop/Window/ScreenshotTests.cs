@@ -5,7 +5,7 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Rendering;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Window;
 
 public sealed class ScreenshotTests
 {

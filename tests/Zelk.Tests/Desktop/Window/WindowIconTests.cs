@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Zelk.Desktop.Window;
 
-namespace Zelk.Tests.Desktop;
+namespace Zelk.Tests.Desktop.Window;
 
 public class WindowIconTests
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using Zelk.Engine.Animation;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
+using Zelk.Tests.Engine.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.Animation;
 
 public class AnimatorTests
 {

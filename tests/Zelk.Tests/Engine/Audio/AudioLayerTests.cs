@@ -4,7 +4,7 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Scenes;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Audio;
+namespace Zelk.Tests.Engine.Audio;
 
 public class AudioLayerTests
 {

@@ -1,7 +1,7 @@
 using Zelk.Engine.Scenes;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Engine;
+namespace Zelk.Tests.Engine.Hosting;
 
 /// <summary>The frame calls only the components that have a callback, in the order they were made.</summary>
 public class FrameListTests

@@ -3,7 +3,7 @@ using Zelk.Engine.Physics;
 using Zelk.Engine.Scenes;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Engine;
+namespace Zelk.Tests.Engine.Physics;
 
 public class PhysicsTests
 {

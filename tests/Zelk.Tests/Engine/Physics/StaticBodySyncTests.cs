@@ -3,7 +3,7 @@ using Zelk.Engine.Physics;
 using Zelk.Engine.Scenes;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Engine;
+namespace Zelk.Tests.Engine.Physics;
 
 /// <summary>
 /// A collider with no rigidbody has a static body of its own, which the next step puts where its transform is,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Engine;
+namespace Zelk.Tests.Engine.Rendering;
 
 /// <summary>A frame leaves out only the shapes that could not touch a pixel of the camera's view.</summary>
 public class DrawListCullingTests

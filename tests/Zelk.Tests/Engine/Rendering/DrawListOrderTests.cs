@@ -1,7 +1,7 @@
 using Zelk.Engine.Rendering;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Engine;
+namespace Zelk.Tests.Engine.Rendering;
 
 public class DrawListOrderTests
 {

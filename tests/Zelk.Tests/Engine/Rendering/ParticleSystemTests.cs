@@ -6,7 +6,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.Storage;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Engine.Rendering;
 
 public class ParticleSystemTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Engine.Rendering;
 
 public class TrailRendererTests
 {

@@ -4,7 +4,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.Timing;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Engine;
+namespace Zelk.Tests.Engine.Timing;
 
 public class SequenceTests
 {

@@ -5,7 +5,7 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 /// <summary>
 /// A pause-style panel built the way the game builds its screens: a title, a switch, a slider, a scroll list

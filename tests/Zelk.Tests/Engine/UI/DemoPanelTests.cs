@@ -8,7 +8,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.Storage;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 [CollectionDefinition(nameof(GraphicsDevice), DisableParallelization = true)]
 public sealed class GraphicsDevice;

@@ -4,7 +4,7 @@ using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 public class DrawSnapshotTests
 {

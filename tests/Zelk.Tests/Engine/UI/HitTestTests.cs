@@ -3,7 +3,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 public class HitTestTests
 {

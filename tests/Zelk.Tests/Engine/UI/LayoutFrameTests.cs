@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Engine.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 /// <summary>The layout groups the canvas applies every frame, without being asked.</summary>
 public class LayoutFrameTests

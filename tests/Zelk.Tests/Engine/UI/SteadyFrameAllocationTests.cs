@@ -4,7 +4,7 @@ using Zelk.Engine.Rendering;
 using Zelk.Engine.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 /// <summary>
 /// Once a screen has settled, its frames allocate nothing more than an empty host's frames do: the interface's

@@ -3,7 +3,7 @@ using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Engine.UI;
 
 /// <summary>Bare widgets placed by hand, for the engine's interface tests.</summary>
 public static class Widgets

@@ -2,10 +2,9 @@ using Zelk.Engine.Audio;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Audio;
+namespace Zelk.Tests.Game;
 
 public class MusicTests
 {

@@ -3,7 +3,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Core;
+namespace Zelk.Tests.Game;
 
 public class ParamsTests
 {

@@ -4,7 +4,7 @@ using Zelk.Game;
 using Member = Zelk.Game.SaveFileWriter.Member;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 public class DamagedSaveTests
 {

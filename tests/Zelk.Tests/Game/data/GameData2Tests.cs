@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 public class GameData2Tests
 {

@@ -5,7 +5,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Player files a person or a crash could leave in the data folder: the game starts on each, keeps the

@@ -4,7 +4,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 /// <summary>Writing player files: failures that must not stop the game, names that must not collide, links and leftovers.</summary>
 public class PlayerFileWriteTests

@@ -2,7 +2,7 @@ using System.Globalization;
 using Zelk.Engine.Storage;
 using Zelk.Game;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 public class PrefKeysTests
 {

@@ -3,7 +3,7 @@ using Zelk.Game;
 using Member = Zelk.Game.SaveFileWriter.Member;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 public class SaveCommandsTests
 {

@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Member = Zelk.Game.SaveFileWriter.Member;
 
-namespace Zelk.Tests.Data;
+namespace Zelk.Tests.Game;
 
 /// <summary>Records and hand-built files shared by the save tests.</summary>
 internal static class SaveRecords

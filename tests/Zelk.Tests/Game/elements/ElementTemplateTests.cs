@@ -5,7 +5,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Game;
 
 public class ElementTemplateTests
 {

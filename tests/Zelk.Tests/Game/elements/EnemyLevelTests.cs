@@ -2,10 +2,9 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Zelk.Engine.Input;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Game;
 
 /// <summary>The preview level of the later chapters' elements, played headless.</summary>
 public class EnemyLevelTests

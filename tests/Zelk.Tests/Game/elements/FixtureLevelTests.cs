@@ -6,7 +6,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Levels;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// The fixture level (tests/Zelk.Tests/Fixtures/Levels, never shipped) holds every element of the later

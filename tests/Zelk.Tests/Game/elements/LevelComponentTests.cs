@@ -1,8 +1,7 @@
 using Zelk.Game;
-using Zelk.Tests.Elements;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Components a level file adds by name, with their fields set before they wake, and the small behaviours

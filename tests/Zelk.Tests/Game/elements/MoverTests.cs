@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Game;
 
 public class MoverTests
 {

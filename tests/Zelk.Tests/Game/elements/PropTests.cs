@@ -4,7 +4,7 @@ using Zelk.Engine.Timing;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Game;
 
 public class PropTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Elements;
+namespace Zelk.Tests.Game;
 
 /// <summary>Shots end on the level's solid blocks with a spark unless their emitter lets them through, and a turret fires the way its file says.</summary>
 public class ShotSceneryTests

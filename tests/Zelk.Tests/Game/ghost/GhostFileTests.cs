@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Ghost;
+namespace Zelk.Tests.Game;
 
 /// <summary>The ghost file: what it keeps of a run, what it refuses, and how the store treats a bad one.</summary>
 public class GhostFileTests

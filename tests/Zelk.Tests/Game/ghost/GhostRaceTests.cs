@@ -5,7 +5,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Ghost;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// A straight one-level climb (Fixtures/Straight) headless against its ghost: its stored route (fast) and the same

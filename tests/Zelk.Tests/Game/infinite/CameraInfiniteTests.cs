@@ -3,7 +3,7 @@ using Zelk.Engine.Rendering;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>The Infinite camera: the reference width on narrow screens, the floor, the kill line that only rises, the shake.</summary>
 public class CameraInfiniteTests

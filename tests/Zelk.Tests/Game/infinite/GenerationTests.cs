@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>The column is built ahead of the camera and cleared behind it, one piece and one pickup at a time.</summary>
 public class GenerationTests

@@ -3,7 +3,7 @@ using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// The Infinite column has no ceiling and its walls ride the camera: whatever the taps, the avatar must stay

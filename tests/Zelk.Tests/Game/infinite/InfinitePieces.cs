@@ -1,7 +1,7 @@
 using Zelk.Engine.Scenes;
 using Zelk.Game;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>Infinite pieces for tests to generate from: the shipped ones by name, or empty ones of a given height.</summary>
 public static class InfinitePieces

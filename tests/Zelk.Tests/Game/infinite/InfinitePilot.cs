@@ -5,7 +5,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Plays an Infinite run with taps a person can make, at least <see cref="MinTapGap"/> frames apart. For the

@@ -2,7 +2,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>The Infinite pause panel's reversed-controls button: its colour shows the setting, and the run takes it at once.</summary>
 public class InfiniteReverseTests

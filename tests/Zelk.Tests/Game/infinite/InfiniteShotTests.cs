@@ -1,9 +1,8 @@
 using Zelk.Desktop.Window;
 using Zelk.Game;
-using Zelk.Tests.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Renders one picture of the Infinite mode to look at, named by ZELK_INFINITE_SHOT as "what:LANGUAGE:WxH": what is
@@ -20,7 +19,7 @@ public class InfiniteShotTests
         string what = shot[0], code = shot[1];
         var size = shot[2].Split('x').Select(int.Parse).ToArray();
         int w = size[0], h = size[1];
-        string data = Support.TestHosts.NewDataFolder();
+        string data = TestHosts.NewDataFolder();
         if (what == "best") { _ = TestRig.Infinite(dataPath: data); PlayerInfos.instance!.endInfiniteSave(42); }
 
         var rig = what.StartsWith("piece-", StringComparison.Ordinal)

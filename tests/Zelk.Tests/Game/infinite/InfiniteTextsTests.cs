@@ -3,7 +3,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>Every text of the Infinite interface exists in all twelve languages and fits its place in each.</summary>
 public class InfiniteTextsTests

@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>The pieces file is checked like a level file: a bad piece names the file, the piece and the field.</summary>
 public class PieceFileTests
@@ -52,10 +52,10 @@ public class PieceFileTests
     [Fact]
     public void A_bad_shipped_file_stops_the_game_from_starting()
     {
-        string assets = Support.TestHosts.NewDataFolder();
+        string assets = TestHosts.NewDataFolder();
         Directory.CreateDirectory(Path.Combine(assets, "infinite"));
         System.IO.File.WriteAllText(Path.Combine(assets, "infinite", "pieces.json"), File(Piece("a", "-1", Saw)));
-        var e = Assert.Throws<LevelFileException>(() => ZelkHost.Create(new GameOptions { DataPath = Support.TestHosts.NewDataFolder(), AssetsPath = assets }));
+        var e = Assert.Throws<LevelFileException>(() => ZelkHost.Create(new GameOptions { DataPath = TestHosts.NewDataFolder(), AssetsPath = assets }));
         Assert.Equal("pieces.json: pieces[0] \"a\".height: expected a number above 0 and at most 40", e.Message);
     }
 

@@ -1,4 +1,4 @@
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// A line through each shipped piece, from the resting point below it: waypoints in the piece's coordinates

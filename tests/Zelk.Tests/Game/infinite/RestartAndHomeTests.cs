@@ -2,7 +2,7 @@ using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>The end panel's two ways out, and the back key: each fades to black first.</summary>
 public class RestartAndHomeTests

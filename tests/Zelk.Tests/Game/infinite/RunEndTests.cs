@@ -2,7 +2,7 @@ using Zelk.Engine.Hosting;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>A death ends the run: the end panel compares the score with the best from before the run, then the best is saved.</summary>
 public class RunEndTests

@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Infinite;
+namespace Zelk.Tests.Game;
 
 /// <summary>A whole run over the shipped pieces, played with human taps: it scores, the column never runs dry, and a seed replays it exactly.</summary>
 public class SeededRunTests

@@ -2,10 +2,9 @@ using System.Numerics;
 using Zelk.Engine.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 /// <summary>The components that paint level art in the colours of the level being played.</summary>
 public class ColouringTests

@@ -1,10 +1,9 @@
 using Zelk.Engine.Input;
 using Zelk.Engine.Physics;
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 /// <summary>Keys and gamepad buttons play as taps do, under the same rules.</summary>
 public class DeviceTapTests

@@ -2,9 +2,10 @@ using System.Numerics;
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Physics;
 using Zelk.Game;
+using Zelk.Tests.Services;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 public class LevelEndTests
 {

@@ -2,12 +2,10 @@ using Zelk.Engine.Input;
 using Zelk.Engine.Physics;
 using Zelk.Engine.Timing;
 using Zelk.Game;
-using Zelk.Tests.Level;
-using Zelk.Tests.UiInGame;
 using Keys = Zelk.Engine.Input.Key;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 /// <summary>Pausing, going back and restarting from the keyboard and the gamepad, and a gamepad pulled out mid-climb.</summary>
 public class LevelKeyTests

@@ -5,7 +5,7 @@ using Zelk.Engine.Timing;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 public class LevelLifecycleTests
 {

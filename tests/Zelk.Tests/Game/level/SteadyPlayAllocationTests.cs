@@ -1,9 +1,6 @@
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Input;
 using Zelk.Game;
-using Zelk.Tests.Infinite;
-using Zelk.Tests.Level;
-using Zelk.Tests.Menu;
 using Zelk.Tests.Support;
 
 namespace Zelk.Tests.Game;

@@ -2,7 +2,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Game;
 
 /// <summary>The outside services are one record per host: what a host is given is what its game reaches.</summary>
 public class HostServicesTests

@@ -1,6 +1,6 @@
 using Zelk.Engine.Input;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 public class LongReplayTests
 {

@@ -4,7 +4,7 @@ using Zelk.Engine.Input;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 public class RunReportTests
 {

@@ -3,7 +3,7 @@ using Zelk.Engine.Physics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// A level is a closed box: a file's bounds build the shaft round it, every other level gets a ceiling over

@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Every mistake in a level file's objects, children, components, references and passages is one message

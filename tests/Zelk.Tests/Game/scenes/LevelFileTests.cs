@@ -2,7 +2,7 @@ using Zelk.Engine.Physics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 public class LevelFileTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Zelk.Game;
-using Zelk.Tests.Elements;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// What a level file can say about how its objects hang together: references by name (forward ones too),

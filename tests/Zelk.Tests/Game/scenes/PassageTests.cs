@@ -2,7 +2,7 @@ using System.Numerics;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Level;
+namespace Zelk.Tests.Game;
 
 /// <summary>Passages: constructions written once in the passages folder and included by name, moved and mirrored.</summary>
 public class PassageTests

@@ -3,7 +3,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 public class AdManagerTests
 {
@@ -20,7 +20,7 @@ public class AdManagerTests
             ads = h.CreateObject("ads").AddComponent<AdManager>();
         }, prefs: store).Host;
         // A game with a page to be rated on: without one there are no invites at all.
-        RemoteConfig.Current = new Zelk.Tests.Level.LevelFixtures.FixedRemoteConfig();
+        RemoteConfig.Current = new LevelFixtures.FixedRemoteConfig();
         if (playedOf80 is { } played)
         {
             // A build of 80 levels, the player on one of them.

@@ -4,7 +4,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Game;
 
 public class AnalyticsTests
 {

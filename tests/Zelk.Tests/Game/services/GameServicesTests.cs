@@ -1,10 +1,10 @@
 using Zelk.Engine.Hosting;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Menu;
+using Zelk.Tests.Services;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Game;
 
 public class GameServicesTests
 {
@@ -197,7 +197,7 @@ public class GameServicesTests
     [Fact]
     public void A_level_opens_the_same_screen_over_its_own_interface()
     {
-        var game = TestRig.OnLevels(Zelk.Tests.UiInGame.HudGames.Folder(2), "Level-1");
+        var game = TestRig.OnLevels(HudGames.Folder(2), "Level-1");
         game.Host.RunFrames(2);
         GPGames.showLeaderboardUi();
         game.RunSeconds(0.5f);

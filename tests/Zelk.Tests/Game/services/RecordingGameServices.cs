@@ -1,6 +1,7 @@
 using Zelk.Engine.Hosting;
 using Zelk.Game;
 
+// The namespace this double had before the game's tests shared one: the level-route tests still name it so.
 namespace Zelk.Tests.Services;
 
 /// <summary>Game services that accept every sign-in (unless told otherwise) and record what the game asked for, in order.</summary>

@@ -3,7 +3,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Game;
 
 public class ShareAndDevModeTests
 {

@@ -1,9 +1,8 @@
 using Zelk.Engine.Audio;
 using Zelk.Engine.UI;
-using Zelk.Tests.Menu;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Audio;
+namespace Zelk.Tests.Game;
 
 public class ClickSoundTests
 {

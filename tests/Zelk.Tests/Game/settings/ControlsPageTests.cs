@@ -1,9 +1,8 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Menu;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 public class ControlsPageTests
 {

@@ -1,6 +1,6 @@
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Languages;
+namespace Zelk.Tests.Game;
 
 /// <summary>Assets folders of the test's own, for hosts that read a language file written for them.</summary>
 internal static class LanguageAssets

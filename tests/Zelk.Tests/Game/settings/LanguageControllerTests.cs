@@ -4,7 +4,7 @@ using Zelk.Engine.Scenes;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Languages;
+namespace Zelk.Tests.Game;
 
 public class LanguageControllerTests
 {

@@ -1,6 +1,6 @@
 using Zelk.Game;
 
-namespace Zelk.Tests.Languages;
+namespace Zelk.Tests.Game;
 
 public class LanguageFileTests
 {

@@ -1,7 +1,7 @@
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Languages;
+namespace Zelk.Tests.Game;
 
 public class LanguageLocaleTests
 {

@@ -2,7 +2,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Languages;
+namespace Zelk.Tests.Game;
 
 public class LanguageTableCacheTests
 {

@@ -3,7 +3,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Panels;
+namespace Zelk.Tests.Game;
 
 /// <summary>Every text the panels show exists in all twelve languages and fits its place in each of them.</summary>
 public class PanelTextsTests

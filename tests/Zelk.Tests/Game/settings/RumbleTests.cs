@@ -1,10 +1,9 @@
 using Zelk.Engine.Input;
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Levels;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 public class RumbleTests
 {

@@ -2,10 +2,9 @@ using Zelk.Engine.Audio;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Panels;
+namespace Zelk.Tests.Game;
 
 /// <summary>The settings panel inside a running level: choices reach the avatar and the sound at once.</summary>
 public class SettingsInLevelTests

@@ -2,7 +2,7 @@ using Zelk.Engine.Audio;
 using Zelk.Engine.Audio.Synthesis;
 using Zelk.Game;
 
-namespace Zelk.Tests.Audio;
+namespace Zelk.Tests.Game;
 
 public class SoundBankTests
 {

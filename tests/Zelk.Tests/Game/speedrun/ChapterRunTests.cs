@@ -1,6 +1,7 @@
 using Zelk.Game;
+using Zelk.Tests.Services;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>Whole chapter speedruns from the menu to the result panel and back, on the eighty-level test build.</summary>
 public class ChapterRunTests

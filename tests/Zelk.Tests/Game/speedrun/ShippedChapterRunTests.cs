@@ -4,7 +4,7 @@ using Zelk.LevelTools.Speedrun;
 using Zelk.Tests.Levels;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Every chapter the build holds whole, run as a speedrun over its real levels from the first to the result

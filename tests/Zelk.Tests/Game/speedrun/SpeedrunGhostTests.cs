@@ -1,8 +1,7 @@
 using System.Numerics;
 using Zelk.Game;
-using Zelk.Tests.Speedrun;
 
-namespace Zelk.Tests.Ghost;
+namespace Zelk.Tests.Game;
 
 /// <summary>A chapter speedrun races the ghosts of the chapter's best run of its mode, never the levels' own ghosts.</summary>
 public class SpeedrunGhostTests

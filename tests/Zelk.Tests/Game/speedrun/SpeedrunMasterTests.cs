@@ -1,8 +1,7 @@
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>The run's own rules: modes and life limits, lives, level times and the faked finished run.</summary>
 public class SpeedrunMasterTests

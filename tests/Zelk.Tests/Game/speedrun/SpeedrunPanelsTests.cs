@@ -1,9 +1,8 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>The split pop-up's signs and colours, and the result panel's texts, in a level scene's real interface.</summary>
 public class SpeedrunPanelsTests

@@ -1,9 +1,8 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Menu;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// A player running a chapter of the eighty-level test build from the menu: climbs each small level with taps,

@@ -1,9 +1,9 @@
 using Zelk.Desktop.Rendering;
 using Zelk.Desktop.Window;
 using Zelk.Game;
-using Zelk.Tests.UI;
+using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Pictures of the speedrun panels for a person to look at, one per process: ZELK_SPEEDRUN_SHOT is

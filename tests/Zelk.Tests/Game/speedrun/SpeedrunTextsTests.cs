@@ -2,10 +2,9 @@ using Zelk.Desktop.Rendering;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Speedrun;
+namespace Zelk.Tests.Game;
 
 /// <summary>The speedrun panels' texts exist in every language and fit their places, measured with the shipped fonts.</summary>
 public class SpeedrunTextsTests

@@ -1,8 +1,7 @@
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// A new player with only the keyboard, or only a gamepad: from the start through both tutorial scenes to the

@@ -1,9 +1,8 @@
 using Zelk.Engine.Input;
 using Zelk.Game;
-using Zelk.Tests.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// A player with only the keyboard or only a gamepad: climbs as the tutorial player does, but taps with the keys

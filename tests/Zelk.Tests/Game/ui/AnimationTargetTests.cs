@@ -1,12 +1,9 @@
 using Zelk.Engine.Animation;
 using Zelk.Engine.Hosting;
 using Zelk.Game;
-using Zelk.Tests.Game;
-using Zelk.Tests.Infinite;
-using Zelk.Tests.Menu;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Every animator of every screen reaches every object its clips move: a track whose path leads nowhere

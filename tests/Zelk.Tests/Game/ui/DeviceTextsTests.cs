@@ -4,11 +4,10 @@ using Zelk.Engine.Input;
 using Zelk.Engine.Storage;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Game;
-using Zelk.Tests.Support;
 using Key = Zelk.Engine.Input.Key;
+using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 /// <summary>The device the player uses last, and the tutorial's and hints' words that follow it.</summary>
 public class DeviceTextsTests
@@ -75,7 +74,7 @@ public class DeviceTextsTests
     [InlineData(InputDevice.Gamepad, "Tip: aim with the stick", false)]
     public void The_steering_tip_fits_the_device_and_shows_the_phone_only_to_a_touch_player(InputDevice device, string title, bool phone)
     {
-        var game = Zelk.Tests.UiInGame.EndPanelTests.Level();
+        var game = EndPanelTests.Level();
         game.Host.Input.device = device;
         var ui = game.Ui;
         ui.twoFingsRequest();

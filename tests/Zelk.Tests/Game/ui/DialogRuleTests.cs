@@ -3,11 +3,9 @@ using Zelk.Engine.Input;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Menu;
-using Zelk.Tests.UiInGame;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Game;
 
 /// <summary>The game's three questions (sign in, leave the level, quit the game) answer by one rule, by mouse and by key.</summary>
 public class DialogRuleTests

@@ -3,11 +3,9 @@ using Zelk.Engine.Hosting;
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Menu;
-using Zelk.Tests.UiInGame;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// The texts of the questions, the notice, the list's first-time hint, the Infinite page and the level's title fit

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Zelk.Engine.Audio;
 using Zelk.Engine.Audio.Synthesis;
 
-namespace Zelk.Tests.Audio;
+namespace Zelk.Tests.Engine.Audio.Synthesis;
 
 public class SynthesisTests
 {

@@ -1,12 +1,10 @@
 using Zelk.Engine.Input;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Menu;
-using Zelk.Tests.UiInGame;
 using Keys = Zelk.Engine.Input.Key;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Controls;
+namespace Zelk.Tests.Game;
 
 /// <summary>Working every screen with the keys and the gamepad: where the focus starts, how it moves, what it presses.</summary>
 public class FocusNavigationTests

@@ -1,10 +1,9 @@
 using Zelk.Engine.Scenes;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Panels;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 /// <summary>A level makes only the chapter card it shows, and the card it makes lets taps through to the level.</summary>
 public class ChapterCardMakingTests

@@ -1,10 +1,10 @@
 using Zelk.Engine.Storage;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
+using Zelk.Tests.Services;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 public class EndPanelTests
 {

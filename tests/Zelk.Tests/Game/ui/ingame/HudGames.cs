@@ -5,7 +5,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Level folders made of the small fixture levels in Fixtures/Hud, as long as a test needs (level 41, level

@@ -6,7 +6,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UI;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Every shipped climb, on a tall and a wide window: the level's title in its first view covers no key, and at

@@ -1,9 +1,9 @@
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 using Zelk.Game;
-using Zelk.Tests.Level;
+using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 public class InterposedPanelTests
 {

@@ -1,7 +1,7 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 /// <summary>The "+1" that rises from the key counter for each key taken.</summary>
 public class KeyPopUpTests

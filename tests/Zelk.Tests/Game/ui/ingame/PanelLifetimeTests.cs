@@ -5,7 +5,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Panels;
+namespace Zelk.Tests.Game;
 
 /// <summary>Panels that switch themselves off, and pop-up texts that live as long as their animation.</summary>
 public class PanelLifetimeTests

@@ -1,10 +1,9 @@
 using Zelk.Engine.Timing;
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 public class PauseTests
 {

@@ -1,6 +1,6 @@
 using Zelk.Game;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 public class ProgressBarTests
 {

@@ -1,11 +1,9 @@
 using Zelk.Engine.Hosting;
 using Zelk.Engine.Storage;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
-using Zelk.Tests.UiInGame;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Game;
 
 public class RateInviteTests
 {

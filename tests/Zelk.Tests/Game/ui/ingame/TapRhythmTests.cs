@@ -1,7 +1,7 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 /// <summary>The tap-rhythm bar every level's interface carries: quick taps open it wide, and it sits clear of the top bar.</summary>
 public class TapRhythmTests

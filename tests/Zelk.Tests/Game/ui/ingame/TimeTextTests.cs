@@ -1,7 +1,7 @@
 using System.Globalization;
 using Zelk.Game;
 
-namespace Zelk.Tests.UiInGame;
+namespace Zelk.Tests.Game;
 
 public class TimeTextTests
 {

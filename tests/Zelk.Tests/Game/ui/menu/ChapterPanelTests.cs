@@ -2,7 +2,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>The chapter summary's numbers and entries, and the lockable play button its entries use.</summary>
 public class ChapterPanelTests

@@ -1,9 +1,8 @@
 using Zelk.Engine.UI;
 using Zelk.Game;
-using Zelk.Tests.Level;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>The chapter scroller: its chapters for the build, titles, colours, arrows and the play button's lock.</summary>
 public class ChapterScrollerTests
@@ -162,7 +161,7 @@ public class ChapterScrollerTests
     [Fact]
     public void A_build_of_one_chapter_shows_no_chapter_arrows()
     {
-        var rig = TestRig.Menu(Zelk.Tests.Level.LevelFixtures.Folder(20));
+        var rig = TestRig.Menu(LevelFixtures.Folder(20));
         rig.Settle();
         var d = rig.Display;
         Assert.Equal(1, d.chapterCount);

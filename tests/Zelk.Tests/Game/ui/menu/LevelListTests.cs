@@ -3,7 +3,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>The level list: the looks of its buttons, opening one in place, launching, speedruns and the back key.</summary>
 public class LevelListTests

@@ -4,7 +4,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>The menu's scrolling lists with a mouse and a keyboard: the level list and the achievements.</summary>
 public class ListScrollTests

@@ -2,7 +2,7 @@ using Zelk.Engine.Storage;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>The back key on every screen, the sound shortcut, the Infinite page and the game-services buttons.</summary>
 public class MenuControlsTests

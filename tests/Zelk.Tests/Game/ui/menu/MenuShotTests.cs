@@ -1,10 +1,9 @@
 using Zelk.Desktop.Rendering;
 using Zelk.Desktop.Window;
 using Zelk.Game;
-using Zelk.Tests.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Pictures of the menu for a person to look at, one per process, named by ZELK_MENU_SHOT as

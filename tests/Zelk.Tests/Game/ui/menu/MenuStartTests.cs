@@ -3,7 +3,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>How the menu opens: first start, the return from a level, from a speedrun, and a finished game.</summary>
 public class MenuStartTests

@@ -4,7 +4,7 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Menu;
+namespace Zelk.Tests.Game;
 
 /// <summary>The skin page: browsing, the action button's three readings, buying, choosing, and the avatar that wears it.</summary>
 public class SkinSelectionTests

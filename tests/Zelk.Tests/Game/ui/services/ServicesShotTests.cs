@@ -1,11 +1,9 @@
 using Zelk.Desktop.Rendering;
 using Zelk.Desktop.Window;
 using Zelk.Game;
-using Zelk.Tests.Menu;
-using Zelk.Tests.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Services;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Pictures of the game-services screens for a person to look at, one per process: ZELK_SERVICES_SHOT names it as

@@ -5,9 +5,9 @@ using Zelk.Engine.UI;
 using Zelk.Game;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Panels;
+namespace Zelk.Tests.Game;
 
-public class ChapterPanelTests
+public class ChapterTitleCardTests
 {
     // 3 s of real time at the headless 1/60 s per frame.
     private const int CardFrames = 180;

@@ -2,12 +2,9 @@ using Zelk.Desktop.Rendering;
 using Zelk.Desktop.Window;
 using Zelk.Engine.Hosting;
 using Zelk.Game;
-using Zelk.Tests.Game;
-using Zelk.Tests.Menu;
-using Zelk.Tests.UI;
 using Zelk.Tests.Support;
 
-namespace Zelk.Tests.Panels;
+namespace Zelk.Tests.Game;
 
 /// <summary>
 /// Pictures of the panels for a person to look at. One picture per process, named by ZELK_PANEL_SHOT as
