@@ -13,9 +13,9 @@ namespace Zelk.Tests.Support;
 /// <summary>
 /// The one way tests get a host: the real game started on a level, the menu, Infinite or a level folder of the
 /// test's own; a level of element objects; or a bare engine host with a canvas, a scene of the test's own or
-/// nothing at all. Every host is headless and strict, with scripted input (fingers for the bare interface), its
-/// preferences in memory and a fresh data folder under this run's folder. The rig then runs frames, finds
-/// objects and taps.
+/// nothing at all. Unless the test says otherwise, every host is headless and strict, with scripted input
+/// (fingers for the bare interface), its preferences in memory and a fresh data folder under this run's folder.
+/// The rig then runs frames, finds objects and taps.
 /// </summary>
 public sealed class TestRig
 {
@@ -24,7 +24,6 @@ public sealed class TestRig
 
     /// <summary>The test build of eighty small levels: four full chapters.</summary>
     public static string Menu80 => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Menu80");
-
 
     private readonly IInputSource? _input;
 
@@ -51,7 +50,8 @@ public sealed class TestRig
 
     /// <summary>
     /// The game made from <paramref name="options"/> (the rig's defaults when not given) and started on
-    /// <paramref name="scene"/>; null starts nothing yet. A save written before the start is there for it.
+    /// <paramref name="scene"/> (the start scene when null), or not yet when <paramref name="start"/> is false. A
+    /// save written before the start is there for it.
     /// </summary>
     public static TestRig Game(string? scene, GameOptions? options = null, Action<IPreferenceStore>? prefs = null, Action<GameData2>? save = null,
         bool start = true)
@@ -103,9 +103,7 @@ public sealed class TestRig
         int width = Width, int height = Height) =>
         Game(scene, GameDefaults(width, height) with { LevelsPath = levels, RemoteConfig = remote ?? new LevelFixtures.FixedRemoteConfig() }, prefs);
 
-    /// <summary>
-    /// The game started on Infinite.
-    /// </summary>
+    /// <summary>The game started on Infinite.</summary>
     /// <param name="pieces">Piece names to generate from instead of every shipped piece.</param>
     /// <param name="templates">Piece templates to generate from (fixtures); wins over <paramref name="pieces"/>.</param>
     public static TestRig Infinite(int seed = 12345, IReadOnlyList<string>? pieces = null, string? dataPath = null, int width = Width, int height = Height,
@@ -360,21 +358,6 @@ public sealed class TestRig
         Host.RunFrame();
         Fingers.Move(id, releaseAt ?? at);
         Host.RunFrame();
-        Fingers.Up(id);
-        Host.RunFrame();
-    }
-
-    /// <summary>Drags finger <paramref name="id"/> from one screen point to another over <paramref name="steps"/> frames, optionally lifting it at the end.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps, bool release = true, int id = 1)
-    {
-        Fingers.Down(id, from);
-        Host.RunFrame();
-        for (int i = 1; i <= steps; i++)
-        {
-            Fingers.Move(id, Vector2.Lerp(from, to, i / (float)steps));
-            Host.RunFrame();
-        }
-        if (!release) return;
         Fingers.Up(id);
         Host.RunFrame();
     }
