@@ -65,16 +65,7 @@ public class EscapeTests
     /// <summary>Plays the taps; null when the avatar never stood alive outside the level, else what went wrong.</summary>
     private static string? Play(string scene, IReadOnlyList<ScriptedTap> taps)
     {
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = Width,
-            ScreenHeight = Height,
-            Input = new ScriptedInput(taps),
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, scene);
+        var host = TestRig.Game(scene, TestRig.GameDefaults(Width, Height) with { Input = new ScriptedInput(taps) }).Host;
         for (int frame = 1; frame <= FramesPerReplay; frame++)
         {
             try { host.RunFrame(); }

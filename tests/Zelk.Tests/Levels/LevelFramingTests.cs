@@ -28,15 +28,7 @@ public class LevelFramingTests
     [MemberData(nameof(Cases))]
     public void At_the_top_of_the_climb_the_exit_shows_below_the_clock_bar(int level, int width, int height)
     {
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, $"Level-{level}");
+        var host = TestRig.Start($"Level-{level}", width: width, height: height).Host;
         host.RunFrames(2);
         var follow = host.FindObjectOfType<CameraController>()!;
         follow.transform.position = follow.maxCameraPos!.position;

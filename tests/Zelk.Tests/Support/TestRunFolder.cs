@@ -5,8 +5,9 @@ namespace Zelk.Tests.Support;
 
 /// <summary>
 /// The one folder under the temporary folder that holds this test run's data folders. It goes when the run is
-/// over (<see cref="TestRunFramework"/>) or, failing that, when the process exits; a run that was killed leaves
-/// its folder, which the next run removes once no process of that id is left.
+/// over (<see cref="TestRunFramework"/>) or, failing that, when the process exits, and takes the shared
+/// "zelk-tests" folder with it once no other run's folder is there; a run that was killed leaves its folder,
+/// which the next run removes once no process of that id is left.
 /// </summary>
 public static class TestRunFolder
 {
@@ -22,9 +23,18 @@ public static class TestRunFolder
     {
         SweepEndedRuns();
         string path = System.IO.Path.Combine(Root, $"{Prefix}{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(path);
+        // Another run that has just ended may take the shared root away between our making it and our folder.
+        for (int attempt = 0; ; attempt++)
+        {
+            try { Directory.CreateDirectory(path); break; }
+            catch (DirectoryNotFoundException) when (attempt < 3) { }
+        }
         s_made = true;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(path);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            TryDelete(path);
+            TryDeleteIfEmpty(Root);
+        };
         return path;
     }
 
@@ -38,7 +48,10 @@ public static class TestRunFolder
         try { Directory.Move(Path, ended); }
         catch (IOException) { return; }
         catch (UnauthorizedAccessException) { return; }
-        if (!StartDeleter(ended)) TryDelete(ended);
+        using var deleter = StartDeleter(ended, Root);
+        if (deleter is not null) return;
+        TryDelete(ended);
+        TryDeleteIfEmpty(Root);
     }
 
     /// <summary>Removes the folders of runs whose process has ended; the folders of runs still going stay.</summary>
@@ -67,19 +80,27 @@ public static class TestRunFolder
         catch (InvalidOperationException) { return false; }
     }
 
-    private static bool StartDeleter(string dir)
+    /// <summary>
+    /// Starts a process that deletes <paramref name="dir"/> and then <paramref name="root"/> if that is left empty
+    /// (the folders of runs still going keep it); null when none could be started.
+    /// </summary>
+    internal static Process? StartDeleter(string dir, string root)
     {
+        // The paths go as arguments of their own, never into the command's text.
         var start = OperatingSystem.IsWindows()
             ? new ProcessStartInfo("cmd.exe", ["/c", "rd", "/s", "/q", dir])
-            : new ProcessStartInfo("rm", ["-rf", "--", dir]);
+            : new ProcessStartInfo("sh", ["-c", "rm -rf -- \"$1\"; rmdir -- \"$2\" 2>/dev/null; exit 0", "zelk-tests-cleanup", dir, root]);
         start.UseShellExecute = false;
         start.CreateNoWindow = true;
-        try
-        {
-            using var deleter = Process.Start(start);
-            return deleter is not null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
+        try { return Process.Start(start); }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+
+    private static void TryDeleteIfEmpty(string dir)
+    {
+        try { if (Directory.Exists(dir) && !Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     private static void TryDelete(string dir)

@@ -27,7 +27,13 @@ internal sealed class ScratchFolders : IDisposable
     public void Dispose()
     {
         _folder.Dispose();
-        try { if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true); }
+        try
+        {
+            if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+            // The shared parent goes too once no other runner's folders are in it.
+            string parent = Path.GetDirectoryName(_root)!;
+            if (!Directory.EnumerateFileSystemEntries(parent).Any()) Directory.Delete(parent);
+        }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
