@@ -91,6 +91,10 @@ public sealed class AnimatorBuilder
     /// during the close turns it round. The clips are named "{bool}-open" and "{bool}-close". An animator on the
     /// panel itself stops with it once it is switched off: then activate the panel when opening it.
     /// </summary>
+    public AnimatorBuilder AddPanel(string boolName, AnimationTarget target, float openDuration = 0.3f, float? closeDuration = null,
+        bool deactivateOnClose = true, bool startOpen = false) =>
+        AddPanel(boolName, openDuration, closeDuration, target.key, deactivateOnClose, startOpen);
+
     public AnimatorBuilder AddPanel(string boolName, float openDuration = 0.3f, float? closeDuration = null, string target = "",
         bool deactivateOnClose = true, bool startOpen = false)
     {

@@ -84,9 +84,9 @@ public sealed partial class MenuDisplay : Component
             skinSelectionObj.SetActive(false);
         }
 
-        scrollView = uiController?.transform.Find(MenuAnimators.LevelSelectionPath)?.gameObject;
-        levelLoader ??= FindObjectOfType<loadLevel>();
         uiAnim = uiController?.GetComponent<Animator>();
+        scrollView = uiAnim?.Target(MenuAnimators.Parts.LevelSelection);
+        levelLoader ??= FindObjectOfType<loadLevel>();
         if (uiAnim is not null) uiAnim.enabled = false;
 
         playerInfos = PlayerInfos.instance ?? FindObjectOfType<PlayerInfos>(includeInactive: true);

@@ -98,7 +98,7 @@ public static partial class MenuUiBuilder
         playAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.playBtnAnimator = playAnim;
 
-        var bottom = MenuKit.Bottom(col, MenuAnimators.Names.Bottom, 0, 168, Theme.Column, 168).transform;
+        var bottom = MenuKit.Bottom(col, "Bottom", 0, 168, Theme.Column, 168).transform;
         var skins = BottomButton(bottom, "Skins", -252, "skins", d.toggleSkinSelection, t => MenuIcons.Avatar(t, -140, 0, 96, Color.White));
         var badge = MenuKit.Shape(skins.transform, "Badge", 196, 52, 40, 40, ShapeKind.Circle, Theme.Gold);
         badge.preserveAspect = true;
@@ -108,8 +108,8 @@ public static partial class MenuUiBuilder
         badgeAnim.controller = MenuAnimators.NewSkin;
         badgeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.skinBtn = badgeAnim;
-        var infinite = BottomButton(bottom, MenuAnimators.Names.Infinite, 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
-        var selected = MenuKit.Shape(MenuKit.Rect(infinite.transform, MenuAnimators.Names.Selected, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero),
+        var infinite = BottomButton(bottom, "Infinite", 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
+        var selected = MenuKit.Shape(Part(d, MenuAnimators.Parts.InfiniteSelected, MenuKit.Rect(infinite.transform, "Selected", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero)),
             ShapeKind.RoundedRectangle, Theme.Accent.WithAlpha(0.16f), 48f);
         selected.glow = 24f;
         selected.gameObject.SetActive(false);
@@ -126,7 +126,7 @@ public static partial class MenuUiBuilder
 
     private static void BuildChapterStage(Transform col, MenuDisplay d)
     {
-        var stage = MenuKit.Stretch(col, MenuAnimators.Names.ChapterStage);
+        var stage = Part(d, MenuAnimators.Parts.ChapterStage, MenuKit.Stretch(col, "ChapterStage"));
         MenuKit.Group(stage);
         var st = stage.transform;
 
@@ -155,7 +155,7 @@ public static partial class MenuUiBuilder
 
     private static void BuildInfiniteStage(Transform col, MenuDisplay d)
     {
-        var stage = MenuKit.Stretch(col, MenuAnimators.Names.InfiniteStage);
+        var stage = Part(d, MenuAnimators.Parts.InfiniteStage, MenuKit.Stretch(col, "InfiniteStage"));
         MenuKit.Group(stage);
         var st = stage.transform;
         var emblem = ChapterEmblem.Build(st, "Emblem", 0, 264, 456, Theme.Accent);

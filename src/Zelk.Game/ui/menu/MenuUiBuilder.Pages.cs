@@ -10,7 +10,7 @@ public static partial class MenuUiBuilder
 {
     private static void BuildLevelSelection(Transform root, MenuDisplay d, float height, Text wallet)
     {
-        var selection = MenuKit.Stretch(root, MenuAnimators.LevelSelectionPath);
+        var selection = Part(d, MenuAnimators.Parts.LevelSelection, MenuKit.Stretch(root, "LevelSelection"));
         MenuKit.Group(selection, 0f);
         var scroll = selection.gameObject.AddComponent<ScrollRect>();
         var viewport = MenuKit.Stretch(selection.transform, "Viewport");
@@ -40,7 +40,7 @@ public static partial class MenuUiBuilder
         d.levelMenuGenerator = builder;
         d.scrollContent = content.gameObject;
 
-        var header = MenuKit.Rect(selection.transform, MenuAnimators.Names.Header, new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, 216f), new Vector2(0.5f, 1f));
+        var header = Part(d, MenuAnimators.Parts.LevelHeader, MenuKit.Rect(selection.transform, "Header", new(0f, 1f), new(1f, 1f), Vector2.Zero, new(0f, 216f), new Vector2(0.5f, 1f)));
         MenuKit.Group(header);
         MenuKit.Shape(header, ShapeKind.Rectangle, Theme.Background).raycastTarget = true;
         // The list fades out under the header over a few steps instead of ending at a hard edge.
@@ -71,7 +71,7 @@ public static partial class MenuUiBuilder
 
     private static void BuildLevelPanel(Transform root, MenuDisplay d)
     {
-        var panel = MenuKit.Stretch(root, MenuAnimators.LevelPanel);
+        var panel = Part(d, MenuAnimators.Parts.LevelPanel, MenuKit.Stretch(root, "LevelPanel"));
         MenuKit.Group(panel, 0f);
         var col = Column(panel.transform);
         // Over the opened card, which stands centred on the screen, its top half the open height above the middle.
@@ -88,7 +88,7 @@ public static partial class MenuUiBuilder
         value.tabularDigits = true;
         d.levelTime = value;
 
-        var play = MenuKit.Button(panel.transform, MenuAnimators.Names.PlayControl, 0, -528, 528, 168, ShapeKind.RoundedRectangle, Color.White, d.playSelected, 84f);
+        var play = Part(d, MenuAnimators.Parts.PlayControl, MenuKit.Button(panel.transform, "PlayControl", 0, -528, 528, 168, ShapeKind.RoundedRectangle, Color.White, d.playSelected, 84f));
         play.gameObject.AddComponent<PrimaryAction>();
         ((Image)play.targetGraphic!).glow = 30f;
         MenuIcons.Play(play.transform, -150, 0, 80, Theme.Background);
@@ -98,7 +98,7 @@ public static partial class MenuUiBuilder
 
     private static void BuildSkinPage(Transform root, MenuDisplay d, SkinSelection preview)
     {
-        var page = MenuKit.Stretch(root, MenuAnimators.SkinPage);
+        var page = Part(d, MenuAnimators.Parts.SkinPage, MenuKit.Stretch(root, "SkinPage"));
         MenuKit.Group(page, 0f);
         var col = Column(page.transform);
         var bar = MenuKit.Top(col, "TopBar", 0, 120, Theme.Column, 144).transform;

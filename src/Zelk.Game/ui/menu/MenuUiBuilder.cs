@@ -27,11 +27,11 @@ public static partial class MenuUiBuilder
         d.skinSelectionObj = preview.gameObject;
         preview.menuDisplay = d;
 
-        var home = MenuKit.Stretch(root.transform, MenuAnimators.Names.Home);
-        var skinFade = MenuKit.Stretch(home.transform, MenuAnimators.Names.SkinFade);
+        var home = MenuKit.Stretch(root.transform, "Home");
+        var skinFade = Part(d, MenuAnimators.Parts.SkinFade, MenuKit.Stretch(home.transform, "SkinFade"));
         MenuKit.Group(skinFade);
-        var infiniteFade = MenuKit.Stretch(skinFade.transform, MenuAnimators.Names.InfiniteFade);
-        var levelFade = MenuKit.Stretch(infiniteFade.transform, MenuAnimators.Names.LevelFade);
+        var infiniteFade = MenuKit.Stretch(skinFade.transform, "InfiniteFade");
+        var levelFade = Part(d, MenuAnimators.Parts.LevelFade, MenuKit.Stretch(infiniteFade.transform, "LevelFade"));
         MenuKit.Group(levelFade);
         var wallet = BuildHome(Column(levelFade.transform), d);
 
@@ -43,8 +43,9 @@ public static partial class MenuUiBuilder
         {
             Place = SettingsPanelPlace.Menu,
             OnClose = d.ToggleSettings,
-            Name = MenuAnimators.SettingsPath,
+            Name = "Settings",
         });
+        Part(d, MenuAnimators.Parts.Settings, settings.Root);
         settings.Root.gameObject.SetActive(false);
         d.settingsScript = settings.Ui;
 
@@ -66,9 +67,16 @@ public static partial class MenuUiBuilder
         return canvas;
     }
 
+    /// <summary>Tells the menu's animator that <paramref name="made"/> is the part its clips call <paramref name="part"/>.</summary>
+    private static T Part<T>(MenuDisplay d, AnimationTarget part, T made) where T : Component
+    {
+        d.uiController!.GetComponent<Animator>()!.Bind(part, made.gameObject);
+        return made;
+    }
+
     /// <summary>The menu's column: 1080 wide, the window's full height, centred; wider windows show background beside it.</summary>
     private static Transform Column(Transform parent) =>
-        MenuKit.Rect(parent, MenuAnimators.Names.Column, new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(Theme.Column, 0f)).transform;
+        MenuKit.Rect(parent, "Column", new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(Theme.Column, 0f)).transform;
 
     /// <summary>A pill-shaped button with a centred label, white for the panel's one primary action.</summary>
     internal static Button Pill(Transform parent, string name, float x, float y, float w, string textId, bool primary, Action onClick)

@@ -29,13 +29,13 @@ internal sealed class InGameUiParts
     /// <summary>The slot of a part, in drawing order: call in the order the parts stack.</summary>
     public void Slot(string name, Transform root) => _slots[name] = UiKit.Fill(_kit.Node(name, root)).transform;
 
-    /// <summary>The animator layers of the parts, by their paths below the interface's root.</summary>
+    /// <summary>The animator layers of the parts; each part binds the panels its layers move when it is made.</summary>
     public static void Layers(AnimatorBuilder animator)
     {
         StartPanelBuilder.Layers(animator, StartSlot + "/" + StartPanelBuilder.Name);
-        InvitePanelsBuilder.Layers(animator, EndSlot + "/" + InterposedPath);
+        InvitePanelsBuilder.Layers(animator);
         SpeedrunFeedbackBuilder.Layers(animator, SpeedrunSlot + "/" + SpeedrunFeedbackBuilder.EndName);
-        PausePanelBuilder.Layers(animator, PauseSlot + "/" + PausePanelBuilder.PanelPath);
+        PausePanelBuilder.Layers(animator);
     }
 
     public void Start() => Make(StartSlot, slot => StartPanelBuilder.Build(_kit, _ui, slot));

@@ -13,25 +13,28 @@ namespace Zelk.Game;
 /// </summary>
 internal static class InvitePanelsBuilder
 {
-    public static void Layers(AnimatorBuilder animator, string parentPath)
+    public static readonly AnimationTarget Rate = new("RateInvite"), EndGame = new("EndGameInvite");
+
+    public static void Layers(AnimatorBuilder animator)
     {
-        animator.PanelLayer("rate", parentPath + "/RateInvite");
-        animator.PanelLayer("endGameInvite", parentPath + "/EndGameInvite");
+        animator.PanelLayer("rate", Rate);
+        animator.PanelLayer("endGameInvite", EndGame);
     }
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
     {
-        Invite(kit, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
+        Invite(kit, ui, Rate, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
             () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
 
-        Invite(kit, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
+        Invite(kit, ui, EndGame, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
             () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
     }
 
-    private static void Invite(UiKit kit, Transform parent, string name, string titleId, string textId, float textHeight,
+    private static void Invite(UiKit kit, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
         Action<UiKit, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
     {
         var (screen, card) = ModalKit.Modal(kit, name, parent);
+        ModalKit.Bind(ui, part, screen);
         var art = kit.Node("Picture", card);
         art.sizeDelta = new Vector2(0, 192);
         var holder = kit.Node("Art", art.transform);

@@ -48,12 +48,12 @@ internal static class ModalKit
     }
 
     /// <summary>
-    /// A layer of the interface animator for the panel at <paramref name="target"/>, open while the bool is
+    /// A layer of the interface animator for the panel <paramref name="target"/>, open while the bool is
     /// true: it is switched on and fades in while scaling from 0.9 to 1, and fades out, shrinks and is switched
     /// off when the bool goes false. Its clips are "{bool}-open" and "{bool}-close". Between moves the layer
     /// rests in states without a clip, so a closed or open panel costs nothing per frame.
     /// </summary>
-    public static AnimatorBuilder PanelLayer(this AnimatorBuilder animator, string boolName, string target)
+    public static AnimatorBuilder PanelLayer(this AnimatorBuilder animator, string boolName, AnimationTarget target)
     {
         var open = new AnimationClip(boolName + "-open")
             .Active(target, true)
@@ -76,6 +76,10 @@ internal static class ModalKit
             .Transition(AnimatorBuilder.CloseState, AnimatorBuilder.OpenState, When.True(boolName))
             .TransitionAfter(AnimatorBuilder.CloseState, AnimatorBuilder.ClosedState);
     }
+
+    /// <summary>Tells the level interface's animator that <paramref name="panel"/> is its part <paramref name="target"/>.</summary>
+    public static void Bind(inGameUiManager ui, AnimationTarget target, Component panel) =>
+        ui.GetComponent<Animator>()!.Bind(target, panel.gameObject);
 
     public static Text Heading(UiKit kit, Transform card, string textId, float height = 112f)
     {

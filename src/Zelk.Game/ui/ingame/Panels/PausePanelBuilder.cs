@@ -13,18 +13,19 @@ namespace Zelk.Game;
 /// </summary>
 internal static class PausePanelBuilder
 {
-    public const string PanelPath = "PausePanel";
+    public static readonly AnimationTarget Panel = new("PausePanel"), SettingsPanel = new("PauseSettings"), Confirm = new("ConfirmToQuit");
 
-    public static void Layers(AnimatorBuilder animator, string path)
+    public static void Layers(AnimatorBuilder animator)
     {
-        animator.PanelLayer("showPausePanel", path);
-        animator.PanelLayer("showSettings", path + "/SettingsSlot/" + inGameUiManager.SettingsPanelName);
-        animator.PanelLayer("showConfirmToQuit", path + "/ConfirmToQuit");
+        animator.PanelLayer("showPausePanel", Panel);
+        animator.PanelLayer("showSettings", SettingsPanel);
+        animator.PanelLayer("showConfirmToQuit", Confirm);
     }
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
     {
-        var (screen, card) = ModalKit.Modal(kit, PanelPath, slot);
+        var (screen, card) = ModalKit.Modal(kit, "PausePanel", slot);
+        ModalKit.Bind(ui, Panel, screen);
         var title = kit.Translated("Title", card, "pause", Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
         title.rectTransform.sizeDelta = new Vector2(0, 104);
         var level = kit.Label("Level", card, "", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true);
@@ -48,7 +49,8 @@ internal static class PausePanelBuilder
 
     private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)
     {
-        var (_, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
+        var (screen, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
+        ModalKit.Bind(ui, Confirm, screen);
         ModalKit.Heading(kit, card, "quitLevelConfirm", 128f);
         kit.Paragraph("Text", card, "quitLevelText", Theme.TextSmall + 4, Theme.InkSoft, 112f);
         kit.Spacer(card, 0);
