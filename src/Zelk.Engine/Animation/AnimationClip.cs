@@ -109,6 +109,8 @@ public sealed class AnimationClip
 
     public AnimationClip Active(AnimationTarget target, bool active, float at = 0f) => Active(target.key, active, at);
 
+    public AnimationClip Keys(AnimationTarget target, AnimatedProperty property, params Keyframe[] keys) => Keys(target.key, property, keys);
+
     /// <summary>A named event, handed to the animator's handlers and receivers when the play head reaches it.</summary>
     public AnimationClip Event(float time, string functionName)
     {

@@ -63,6 +63,7 @@ internal static class HudBuilder
     private static void Keys(UiKit kit, inGameUiManager ui, Transform hud)
     {
         var plate = kit.Box("Keys", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
+        ModalKit.Bind(ui, KeysPlate, plate);
         UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(256, TopBarHeight));
         // Child 0 the keys collected, child 2 the level's total.
         var count = kit.Label("Count", plate.transform, "0", Theme.TextBody + 8, Theme.Ink, TextAnchor.MiddleRight, bold: true);
@@ -119,10 +120,13 @@ internal static class HudBuilder
     }
 
     /// <summary>The interface animator's layer for the key counter: a key in, the counter jumps and settles; when it reads the total, it lights up.</summary>
+    /// <summary>The keys' plate, which bounces as a key is collected.</summary>
+    public static readonly AnimationTarget KeysPlate = new("HudKeys");
+
     public static void Layers(AnimatorBuilder animator)
     {
         var bounce = new AnimationClip("collect")
-            .Keys("Hud/Keys", AnimatedProperty.Scale,
+            .Keys(KeysPlate, AnimatedProperty.Scale,
                 new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
                 new Keyframe(0.1f, new Vector4(1.18f, 1.18f, 0, 0), Easing.OutQuad),
                 new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0), Easing.OutBack))

@@ -33,6 +33,10 @@ public static class InGameUiBuilder
         var ui = root.AddComponent<inGameUiManager>();
         root.AddComponent<AdManager>();
         var parts = new InGameUiParts(kit, ui);
+        // The animator comes first: each panel tells it which of its objects the clips move as it is made.
+        var animator = root.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = s_panels;
 
         HudBuilder.Build(kit, ui, root.transform);
         parts.Slot(InGameUiParts.StartSlot, root.transform);
@@ -45,9 +49,6 @@ public static class InGameUiBuilder
         parts.Slot(InGameUiParts.PauseSlot, root.transform);
         FadePanelBuilder.Build(kit, ui, root.transform);
 
-        var animator = root.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_panels;
         root.AddComponent<AnimatorRest>();
         ui.accentGraphics.AddRange(kit.Accents);
         ui.parts = parts;

@@ -32,9 +32,9 @@ internal sealed class InGameUiParts
     /// <summary>The animator layers of the parts; each part binds the panels its layers move when it is made.</summary>
     public static void Layers(AnimatorBuilder animator)
     {
-        StartPanelBuilder.Layers(animator, StartSlot + "/" + StartPanelBuilder.Name);
+        StartPanelBuilder.Layers(animator);
         InvitePanelsBuilder.Layers(animator);
-        SpeedrunFeedbackBuilder.Layers(animator, SpeedrunSlot + "/" + SpeedrunFeedbackBuilder.EndName);
+        SpeedrunFeedbackBuilder.Layers(animator);
         PausePanelBuilder.Layers(animator);
     }
 

@@ -81,6 +81,9 @@ internal static class ModalKit
     public static void Bind(inGameUiManager ui, AnimationTarget target, Component panel) =>
         ui.GetComponent<Animator>()!.Bind(target, panel.gameObject);
 
+    public static void Bind(inGameUiManager ui, AnimationTarget target, Transform panel) =>
+        ui.GetComponent<Animator>()!.Bind(target, panel.gameObject);
+
     public static Text Heading(UiKit kit, Transform card, string textId, float height = 112f)
     {
         var title = kit.Translated("Title", card, textId, Theme.TextTitle - 8, Theme.Ink, TextAnchor.MiddleCenter, bold: true);

@@ -12,14 +12,14 @@ namespace Zelk.Game;
 /// </summary>
 internal static class SpeedrunFeedbackBuilder
 {
-    public const string EndName = "SpeedrunEnd";
+    public static readonly AnimationTarget End = new("SpeedrunEnd"), EndCard = new("SpeedrunEndCard"), EndTime = new("SpeedrunEndTime");
 
-    public static void Layers(AnimatorBuilder animator, string endPath) =>
+    public static void Layers(AnimatorBuilder animator) =>
         animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
-            .Active(endPath, true)
-            .GroupAlpha(endPath, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale(endPath + "/Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale(endPath + "/Card/Time", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
+            .Active(End, true)
+            .GroupAlpha(End, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(EndCard, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(EndTime, 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
@@ -49,7 +49,8 @@ internal static class SpeedrunFeedbackBuilder
 
         ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(kit, root);
 
-        var end = kit.Screen(EndName, root);
+        var end = kit.Screen("SpeedrunEnd", root);
+        ModalKit.Bind(ui, End, end);
         end.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         ui.speedrunPanel = SpeedrunResultBuilder.Build(kit, ui, end.transform);
     }

@@ -20,6 +20,7 @@ internal static class SpeedrunResultBuilder
     {
         kit.Dim("Shade", screen);
         var card = kit.Card("Card", screen, Theme.CardWidth, Theme.Grid);
+        ModalKit.Bind(ui, SpeedrunFeedbackBuilder.EndCard, card);
         var panel = screen.gameObject.AddComponent<SpeedrunPanel>();
         panel.ui = ui;
 
@@ -34,6 +35,7 @@ internal static class SpeedrunResultBuilder
         time.tabularDigits = true;
         time.rectTransform.sizeDelta = new Vector2(0, 192);
         panel.currentTime = time;
+        ModalKit.Bind(ui, SpeedrunFeedbackBuilder.EndTime, time);
         panel.newRecordBesttimeText = RecordBadge(kit, card);
 
         // The difference is the row's own text, so hiding it hides its caption too.
