@@ -70,7 +70,7 @@ public sealed partial class inGameUiManager
             Name = SettingsPanelName,
         });
         panel.Root.gameObject.SetActive(false);
-        ModalKit.Bind(this, PausePanelBuilder.SettingsPanel, panel.Root);
+        Kit.Bind(this, PausePanelBuilder.SettingsPanel, panel.Root);
         settingsScript = panel.Ui;
         return settingsScript;
     }

@@ -20,7 +20,7 @@ internal static class EndEffectsBuilder
 
     private static void Border(UiKit kit, inGameUiManager ui, Transform root)
     {
-        var holder = UiKit.Fill(kit.Node("EndBorder", root));
+        var holder = Kit.Node(root, "EndBorder", Spot.Fill());
         var white = Frame(kit, holder.transform, "White", Color.White);
         var gold = Frame(kit, holder.transform, "Gold", Theme.Gold);
         white.gameObject.SetActive(false);
@@ -54,7 +54,7 @@ internal static class EndEffectsBuilder
     // Four glowing edges around the screen.
     private static RectTransform Frame(UiKit kit, Transform parent, string name, Color color)
     {
-        var frame = UiKit.Fill(kit.Node(name, parent));
+        var frame = Kit.Node(parent, name, Spot.Fill());
         frame.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         const float w = 14f;
         (string Edge, Vector2 Min, Vector2 Max, Vector2 Size)[] edges =
@@ -64,18 +64,17 @@ internal static class EndEffectsBuilder
         ];
         foreach (var (edge, min, max, size) in edges)
         {
-            var bar = kit.Box(edge, frame.transform, color, ShapeKind.Rectangle, 0);
+            var bar = Kit.Shape(frame.transform, edge, Spot.Anchored(min, max, new(0.5f, 0.5f), Vector2.Zero, size), Look.Flat(color));
             bar.glow = 40f;
-            UiKit.Place(bar.rectTransform, min, max, new(0.5f, 0.5f), Vector2.Zero, size);
         }
         return frame;
     }
 
     private static void BigCoin(UiKit kit, inGameUiManager ui, Transform root)
     {
-        var holder = UiKit.Fill(kit.Node("BigCoin", root));
+        var holder = Kit.Node(root, "BigCoin", Spot.Fill());
         var coin = HudIcons.Coin(kit, holder.transform, 288f);
-        UiKit.Centre(coin, new Vector2(0, 192), new Vector2(288));
+        Kit.Place(coin, Spot.Centre(new Vector2(0, 192), new Vector2(288)));
         coin.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         coin.gameObject.SetActive(false);
         string path = coin.gameObject.name;

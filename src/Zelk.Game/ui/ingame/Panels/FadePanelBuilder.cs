@@ -34,8 +34,7 @@ internal static class FadePanelBuilder
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
-        var shade = kit.Box("FadePanel", root, Theme.Background, ShapeKind.Rectangle, 0);
-        UiKit.Fill(shade.rectTransform);
+        var shade = Kit.Shape(root, "FadePanel", Spot.Fill(), Look.Flat(Theme.Background));
         // Taps go through: a tap during the short fade-in already plays, and replays need not wait for it.
         shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
 

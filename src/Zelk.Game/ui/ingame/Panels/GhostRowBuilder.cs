@@ -5,7 +5,7 @@ internal static class GhostRowBuilder
 {
     public static void Build(UiKit kit, inGameUiManager ui, Zelk.Engine.Scenes.Transform card, float height)
     {
-        var (_, value) = kit.Row("Ghost", card, "ghost", height, Theme.TextBody - 8);
+        var (_, value) = Kit.CaptionRow(card, "Ghost", "ghost", height, Theme.TextBody - 8);
         value.tabularDigits = true;
         value.transform.parent!.gameObject.SetActive(false);
         ui.ghostDifferenceText = value;

@@ -40,10 +40,10 @@ public static class InGameUiBuilder
 
         HudBuilder.Build(kit, ui, root.transform);
         parts.Slot(InGameUiParts.StartSlot, root.transform);
-        ui.chapterCardsSlot = UiKit.Fill(kit.Node("ChapterCards", root.transform));
+        ui.chapterCardsSlot = Kit.Node(root.transform, "ChapterCards", Spot.Fill());
         parts.Slot(InGameUiParts.TouchOutSlot, root.transform);
         parts.Slot(InGameUiParts.EndSlot, root.transform);
-        ui.chapterSummarySlot = UiKit.Fill(kit.Node("ChapterSummary", root.transform));
+        ui.chapterSummarySlot = Kit.Node(root.transform, "ChapterSummary", Spot.Fill());
         parts.Slot(InGameUiParts.PopUpSlot, root.transform);
         parts.Slot(InGameUiParts.SpeedrunSlot, root.transform);
         parts.Slot(InGameUiParts.PauseSlot, root.transform);

@@ -27,7 +27,7 @@ internal sealed class InGameUiParts
     public void SkipTinted(int count) => _tinted = count;
 
     /// <summary>The slot of a part, in drawing order: call in the order the parts stack.</summary>
-    public void Slot(string name, Transform root) => _slots[name] = UiKit.Fill(_kit.Node(name, root)).transform;
+    public void Slot(string name, Transform root) => _slots[name] = Kit.Node(root, name, Spot.Fill()).transform;
 
     /// <summary>The animator layers of the parts; each part binds the panels its layers move when it is made.</summary>
     public static void Layers(AnimatorBuilder animator)
@@ -48,7 +48,7 @@ internal sealed class InGameUiParts
     {
         EndEffectsBuilder.Build(_kit, _ui, slot);
         EndPanelBuilder.Build(_kit, _ui, slot);
-        var interposed = UiKit.Fill(_kit.Node(InterposedPath, slot)).transform;
+        var interposed = Kit.Node(slot, InterposedPath, Spot.Fill()).transform;
         TwoFingersPanelBuilder.Build(_kit, _ui, interposed);
         FirstCoinPanelBuilder.Build(_kit, _ui, interposed);
         InvitePanelsBuilder.Build(_kit, _ui, interposed);

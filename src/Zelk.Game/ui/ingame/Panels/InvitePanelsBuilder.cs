@@ -33,17 +33,15 @@ internal static class InvitePanelsBuilder
     private static void Invite(UiKit kit, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
         Action<UiKit, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
     {
-        var (screen, card) = ModalKit.Modal(kit, name, parent);
-        ModalKit.Bind(ui, part, screen);
-        var art = kit.Node("Picture", card);
-        art.sizeDelta = new Vector2(0, 192);
-        var holder = kit.Node("Art", art.transform);
-        UiKit.Centre(holder, Vector2.Zero, new Vector2(176));
+        var (screen, card) = Kit.Modal(parent, name);
+        Kit.Bind(ui, part, screen);
+        var art = Kit.Node(card, "Picture", Spot.Flow(192));
+        var holder = Kit.Node(art.transform, "Art", Spot.Centre(Vector2.Zero, new Vector2(176)));
         picture(kit, holder.transform, 176f, Theme.Warning);
-        ModalKit.Heading(kit, card, titleId, 128f);
-        kit.Paragraph("Text", card, textId, Theme.TextSmall + 4, Theme.InkSoft, textHeight);
-        kit.Button("RateNow", card, "rateNow", primary: true, rate);
-        kit.Button("Dismiss", card, dismissId, primary: false, dismiss);
+        Kit.Heading(card, titleId, 128f);
+        Kit.Text(card, "Text", Spot.Flow(textHeight), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = textId, Wrap = true });
+        Kit.Button(card, new ActionButton("RateNow", "rateNow", rate) { Primary = true });
+        Kit.Button(card, new ActionButton("Dismiss", dismissId, dismiss));
         screen.gameObject.SetActive(false);
     }
 }

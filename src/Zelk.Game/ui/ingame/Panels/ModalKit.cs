@@ -47,36 +47,6 @@ internal static class ModalKit
         return animator;
     }
 
-    /// <summary>
-    /// A layer of the interface animator for the panel <paramref name="target"/>, open while the bool is
-    /// true: it is switched on and fades in while scaling from 0.9 to 1, and fades out, shrinks and is switched
-    /// off when the bool goes false. Its clips are "{bool}-open" and "{bool}-close". Between moves the layer
-    /// rests in states without a clip, so a closed or open panel costs nothing per frame.
-    /// </summary>
-    public static AnimatorBuilder PanelLayer(this AnimatorBuilder animator, string boolName, AnimationTarget target)
-    {
-        var open = new AnimationClip(boolName + "-open")
-            .Active(target, true)
-            .GroupAlpha(target, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale(target, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic);
-        var close = new AnimationClip(boolName + "-close")
-            .GroupAlpha(target, 1f, 0f, Theme.CloseSeconds, Easing.OutQuad)
-            .Scale(target, 1f, 0.9f, Theme.CloseSeconds, Easing.OutQuad)
-            .AddEvent(AnimationEvent.Deactivate(Theme.CloseSeconds, target));
-        return animator.Bool(boolName)
-            .Layer(boolName)
-            .State(AnimatorBuilder.ClosedState, null, isDefault: true)
-            .State(AnimatorBuilder.OpenState, open)
-            .State(AnimatorBuilder.OpenedState, null)
-            .State(AnimatorBuilder.CloseState, close)
-            .Transition(AnimatorBuilder.ClosedState, AnimatorBuilder.OpenState, When.True(boolName))
-            .Transition(AnimatorBuilder.OpenState, AnimatorBuilder.CloseState, When.False(boolName))
-            .TransitionAfter(AnimatorBuilder.OpenState, AnimatorBuilder.OpenedState)
-            .Transition(AnimatorBuilder.OpenedState, AnimatorBuilder.CloseState, When.False(boolName))
-            .Transition(AnimatorBuilder.CloseState, AnimatorBuilder.OpenState, When.True(boolName))
-            .TransitionAfter(AnimatorBuilder.CloseState, AnimatorBuilder.ClosedState);
-    }
-
     /// <summary>Tells the level interface's animator that <paramref name="panel"/> is its part <paramref name="target"/>.</summary>
     public static void Bind(inGameUiManager ui, AnimationTarget target, Component panel) =>
         ui.GetComponent<Animator>()!.Bind(target, panel.gameObject);

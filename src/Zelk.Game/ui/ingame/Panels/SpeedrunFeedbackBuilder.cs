@@ -24,17 +24,15 @@ internal static class SpeedrunFeedbackBuilder
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
         SpeedrunSplitBuilder.Lives(kit, root);
-        var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
+        var holder = Kit.Node(root, "SpeedrunDeath", Spot.Fill());
 
         var lives = Card(kit, holder.transform, "Lives");
-        var caption = kit.Translated("Caption", lives, "livesLeft", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleCenter, bold: true);
-        caption.rectTransform.sizeDelta = new Vector2(0, 72);
-        var number = kit.Label("Number", lives, "", Theme.TextHero + 24, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
-        number.rectTransform.sizeDelta = new Vector2(0, 160);
+        var caption = Kit.Text(lives, "Caption", Spot.Flow(72), new Words(Theme.TextBody, Theme.InkSoft) { Id = "livesLeft", Bold = true });
+        var number = Kit.Text(lives, "Number", Spot.Flow(160), new Words(Theme.TextHero + 24, Theme.Ink) { Bold = true });
         ui.speedrunLifeNumberDeath = number;
 
         var lost = Card(kit, holder.transform, "OutOfLives");
-        var text = kit.Paragraph("Text", lost, "outOfLives", Theme.TextBody, Theme.Warning, 168f);
+        var text = Kit.Text(lost, "Text", Spot.Flow(168f), new Words(Theme.TextBody, Theme.Warning) { Id = "outOfLives", Wrap = true });
         text.bold = true;
 
         var controller = new AnimatorBuilder("speedrunDeath")
@@ -49,15 +47,15 @@ internal static class SpeedrunFeedbackBuilder
 
         ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(kit, root);
 
-        var end = kit.Screen("SpeedrunEnd", root);
-        ModalKit.Bind(ui, End, end);
+        var end = Kit.Screen(root, "SpeedrunEnd");
+        Kit.Bind(ui, End, end);
         end.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
         ui.speedrunPanel = SpeedrunResultBuilder.Build(kit, ui, end.transform);
     }
 
     private static Transform Card(UiKit kit, Transform parent, string name)
     {
-        var card = kit.Card(name, parent, 648f);
+        var card = Kit.Card(parent, name, 648f);
         card.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         card.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 240);
         card.gameObject.SetActive(false);

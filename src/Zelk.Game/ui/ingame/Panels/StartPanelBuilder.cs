@@ -19,18 +19,16 @@ internal static class StartPanelBuilder
 
     public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
     {
-        var panel = kit.Screen("StartPanel", slot);
-        ModalKit.Bind(ui, Panel, panel);
+        var panel = Kit.Screen(slot, "StartPanel");
+        Kit.Bind(ui, Panel, panel);
         panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var band = kit.Box("Band", panel.transform, Theme.Background.WithAlpha(0.55f), ShapeKind.Rectangle, 0);
-        UiKit.Place(band.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 264), new(0, 264));
-        var line = kit.Accent(kit.Box("Line", panel.transform, Color.White, ShapeKind.RoundedRectangle, 4));
+        var band = Kit.Shape(panel.transform, "Band", Spot.Anchored(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 264), new(0, 264)), Look.Flat(Theme.Background.WithAlpha(0.55f)));
+        var line = kit.Accent(Kit.Shape(panel.transform, "Line", Look.Rounded(Color.White, 4)));
         line.glow = 12f;
-        UiKit.Place(line.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 168), new(144, 8));
-        ModalKit.Bind(ui, Line, line);
-        var title = kit.Label("Title", panel.transform, "", Theme.TextHero, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Place(title.rectTransform, new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * Theme.Margin, 168));
-        ModalKit.Bind(ui, Title, title);
+        Kit.Place(line.rectTransform, Spot.Anchored(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 168), new(144, 8)));
+        Kit.Bind(ui, Line, line);
+        var title = Kit.Text(panel.transform, "Title", Spot.Anchored(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * Theme.Margin, 168)), new Words(Theme.TextHero, Theme.Ink) { Bold = true });
+        Kit.Bind(ui, Title, title);
         ui.panelStartText = title.gameObject;
     }
 

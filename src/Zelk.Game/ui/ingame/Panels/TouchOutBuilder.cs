@@ -14,17 +14,14 @@ internal static class TouchOutBuilder
 {
     public static void Build(UiKit kit, inGameUiManager ui, Transform root)
     {
-        var holder = UiKit.Fill(kit.Node("TouchOut", root));
-        var flash = UiKit.Fill(kit.Node("Flash", holder.transform));
+        var holder = Kit.Node(root, "TouchOut", Spot.Fill());
+        var flash = Kit.Node(holder.transform, "Flash", Spot.Fill());
         flash.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var zone = kit.Box("Zone", flash.transform, Theme.Warning.WithAlpha(0.14f), ShapeKind.Rectangle, 0);
-        UiKit.Place(zone.rectTransform, new(0, 1 / 3f), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var edge = kit.Box("Edge", flash.transform, Theme.Warning, ShapeKind.Rectangle, 0);
+        var zone = Kit.Shape(flash.transform, "Zone", Spot.Anchored(new(0, 1 / 3f), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), Look.Flat(Theme.Warning.WithAlpha(0.14f)));
+        var edge = Kit.Shape(flash.transform, "Edge", Spot.Anchored(new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0.5f), Vector2.Zero, new(0, 6)), Look.Flat(Theme.Warning));
         edge.glow = 24f;
-        UiKit.Place(edge.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0.5f), Vector2.Zero, new(0, 6));
-        var hint = kit.Translated("Text", flash.transform, "tutoTapLower", Theme.TextBody, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        var hint = Kit.Text(flash.transform, "Text", Spot.Anchored(new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0), new(0, Theme.Grid * 2), new(-2 * Theme.Margin, 96)), new Words(Theme.TextBody, Theme.Ink) { Id = "tutoTapLower", Bold = true });
         hint.GetComponent<TranslateText>()!.followsDevice = true;
-        UiKit.Place(hint.rectTransform, new(0, 1 / 3f), new(1, 1 / 3f), new(0.5f, 0), new(0, Theme.Grid * 2), new(-2 * Theme.Margin, 96));
         flash.gameObject.SetActive(false);
 
         var clip = new AnimationClip("touchOut")
