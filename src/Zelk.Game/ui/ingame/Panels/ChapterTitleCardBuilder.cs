@@ -99,7 +99,7 @@ public static class ChapterTitleCardBuilder
         }
         var disc = Kit.Node(emblem.transform, "Disc", Spot.Pinned(new Vector2(320, 320)));
         Kit.Paint(disc, Look.Circle(first.WithAlpha(0.1f)));
-        var ring = Kit.Paint(Kit.Node(emblem.transform, "Ring", Spot.Pinned(new Vector2(340, 340))), new Look(ShapeKind.Ring, first));
+        var ring = Kit.Shape(emblem.transform, "Ring", Spot.Pinned(new Vector2(340, 340)), new Look(ShapeKind.Ring, first));
         ring.thickness = 12f;
         ring.glow = 36f;
         var numeral = Kit.Node(emblem.transform, "Numeral", Spot.Pinned(new Vector2(300, 200)));
