@@ -92,7 +92,7 @@ public sealed class ServicesScreenPanel : Component
         bool achievements = shown == GameServicesScreen.Achievements;
         achievementsIcon?.SetActive(achievements);
         leaderboardsIcon?.SetActive(!achievements);
-        if (title is not null) title.text = MenuKit.Lookup(achievements ? "achievements" : "leaderboards");
+        if (title is not null) title.text = Kit.Lookup(achievements ? "achievements" : "leaderboards");
         if (achievements) FillAchievements(records);
         else FillLeaderboards(records);
     }
@@ -104,24 +104,24 @@ public sealed class ServicesScreenPanel : Component
         {
             var held = records?.achievements.GetValueOrDefault(a.Id);
             if (held is not null) unlockedCount++;
-            string state = held is null ? MenuKit.Lookup("locked") : FormatDate(held.UnlockedAt);
+            string state = held is null ? Kit.Lookup("locked") : FormatDate(held.UnlockedAt);
             var accent = a.Chapter > 0 ? Theme.ChapterColor(a.Chapter) : Theme.Gold;
             ServicesScreenBuilder.AchievementRow(content!.transform, a.Id, a.Title(), a.Description(), state, held is not null, accent);
         }
         if (summary is not null)
-            summary.text = Format(MenuKit.Lookup("achievementsUnlocked"), unlockedCount, AchievementCatalogue.All.Count);
+            summary.text = Format(Kit.Lookup("achievementsUnlocked"), unlockedCount, AchievementCatalogue.All.Count);
     }
 
     private void FillLeaderboards(IGameServicesRecords? records)
     {
         for (int chapter = 1; chapter <= GPGSIds.chapterBestTimesLeaderboard.Length; chapter++)
         {
-            string caption = MenuKit.Lookup("chapter") + " " + chapter.ToString(CultureInfo.InvariantCulture);
+            string caption = Kit.Lookup("chapter") + " " + chapter.ToString(CultureInfo.InvariantCulture);
             var accent = Theme.ChapterColor(chapter);
-            Board(records, GPGSIds.chapterBestTimesLeaderboard[chapter - 1], caption, MenuKit.Lookup("boardBestTimes"), accent);
-            Board(records, GPGSIds.chapterSpeedrunLeaderboard[chapter - 1], caption, MenuKit.Lookup("speedrun"), accent);
+            Board(records, GPGSIds.chapterBestTimesLeaderboard[chapter - 1], caption, Kit.Lookup("boardBestTimes"), accent);
+            Board(records, GPGSIds.chapterSpeedrunLeaderboard[chapter - 1], caption, Kit.Lookup("speedrun"), accent);
         }
-        if (summary is not null) summary.text = MenuKit.Lookup("leaderboardsHint");
+        if (summary is not null) summary.text = Kit.Lookup("leaderboardsHint");
     }
 
     private void Board(IGameServicesRecords? records, string id, string chapter, string board, Zelk.Engine.Rendering.Color accent)
