@@ -144,7 +144,7 @@ internal static class TutorialAnimations
             return clip;
         }
 
-        float x = TutorialWidgets.SideX;
+        float x = TutorialPictures.SideX;
         clip.Keys("Thumb", AnimatedProperty.AnchoredPosition,
             new Keyframe(0f, new Vector4(-x, 0, 0, 0)),
             new Keyframe(0.7f, new Vector4(-x, 0, 0, 0)),

@@ -26,40 +26,40 @@ internal static class TutorialDisplay
 
         var canvasObject = h.CreateObject(CanvasName);
         canvasObject.AddComponent<Canvas>().sortingOrder = 9;
-        var display = UiKit.Fill(kit.Node(DisplayName, canvasObject.transform));
+        var display = Kit.Node(canvasObject.transform, DisplayName, Spot.Fill());
 
-        var hand = UiKit.Fill(kit.Node("Hand", display.transform));
-        var zone = TutorialWidgets.Zone(kit, hand.transform);
-        if (!firstScene) TutorialWidgets.Halves(kit, zone.transform);
+        var hand = Kit.Node(display.transform, "Hand", Spot.Fill());
+        var zone = TutorialPictures.Zone(kit, hand.transform);
+        if (!firstScene) TutorialPictures.Halves(kit, zone.transform);
         hand.gameObject.SetActive(false);
 
         // The first scene's thumb keeps right of the avatar, which climbs up the middle.
-        var thumb = TutorialWidgets.Thumb(kit, display.transform, firstScene ? 250f : -TutorialWidgets.SideX);
+        var thumb = TutorialPictures.Thumb(kit, display.transform, firstScene ? 250f : -TutorialPictures.SideX);
         thumb.gameObject.SetActive(false);
 
         SceneObject? texts = null;
         Animator? textsAnimator = null;
         if (firstScene)
         {
-            var tap = TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY);
-            TutorialWidgets.DeviceLine(kit, tap, "tutoTapKeys");
+            var tap = TutorialPictures.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY);
+            TutorialPictures.DeviceLine(kit, tap, "tutoTapKeys");
             Hide(tap);
-            Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
+            Hide(TutorialPictures.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
         }
         else
         {
-            texts = UiKit.Fill(kit.Node("Texts", display.transform)).gameObject;
+            texts = Kit.Node(display.transform, "Texts", Spot.Fill()).gameObject;
             // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
-            var steer = TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
-            TutorialWidgets.DeviceLine(kit, steer, "tutoSteerKeys");
-            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
+            var steer = TutorialPictures.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            TutorialPictures.DeviceLine(kit, steer, "tutoSteerKeys");
+            TutorialPictures.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
             textsAnimator = texts.AddComponent<Animator>();
             textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
             textsAnimator.controller = TutorialAnimations.Texts;
         }
-        Hide(TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
+        Hide(TutorialPictures.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
 
-        var arrows = TutorialWidgets.ExitArrows(kit, display.transform);
+        var arrows = TutorialPictures.ExitArrows(kit, display.transform);
         var pointer = arrows.gameObject.AddComponent<ExitPointer>();
         pointer.exit = level.endlevel;
         arrows.gameObject.SetActive(false);

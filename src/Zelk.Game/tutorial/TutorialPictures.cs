@@ -11,7 +11,7 @@ namespace Zelk.Game;
 /// the band of the lower third where taps count, captions, and the arrows that point at the exit. Everything
 /// is white or the tutorial's cyan on the dark level, and nothing catches taps.
 /// </summary>
-internal static class TutorialWidgets
+internal static class TutorialPictures
 {
     public static readonly Color Accent = Theme.Accent;
     /// <summary>Top of the tap zone, as a fraction of the screen height.</summary>
@@ -28,34 +28,28 @@ internal static class TutorialWidgets
     /// </summary>
     public static RectTransform Thumb(UiKit kit, Transform parent, float x)
     {
-        var thumb = kit.Node("Thumb", parent);
-        UiKit.Place(thumb, new(0.5f, ThumbY), new(0.5f, ThumbY), new(0.5f, 0.5f), new(x, 0), new(240, 240));
-        var ripple = kit.Box("Ripple", thumb.transform, Accent, ShapeKind.Ring);
+        var thumb = Kit.Node(parent, "Thumb", Spot.Anchored(new(0.5f, ThumbY), new(0.5f, ThumbY), new(0.5f, 0.5f), new(x, 0), new(240, 240)));
+        var ripple = Kit.Shape(thumb.transform, "Ripple", new Look(ShapeKind.Ring, Accent));
         ripple.thickness = 7;
         ripple.preserveAspect = true;
         ripple.glow = 12;
-        UiKit.Centre(ripple.rectTransform, Vector2.Zero, new Vector2(200));
-        var finger = kit.Node("Finger", thumb.transform);
+        Kit.Place(ripple.rectTransform, Spot.Centre(Vector2.Zero, new Vector2(200)));
+        var finger = Kit.Node(thumb.transform, "Finger");
         // The finger comes up from below; its tip sits on the thumb's centre.
-        UiKit.Place(finger, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 1f), new(0, 26), new(132, 300));
-        var skin = kit.Box("Skin", finger.transform, Color.White.WithAlpha(0.94f), ShapeKind.RoundedRectangle, 66);
+        Kit.Place(finger, Spot.Anchored(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 1f), new(0, 26), new(132, 300)));
+        var skin = Kit.Shape(finger.transform, "Skin", Spot.Fill(), Look.Rounded(Color.White.WithAlpha(0.94f), 66));
         skin.glow = 14;
-        UiKit.Fill(skin.rectTransform);
-        var nail = kit.Box("Nail", finger.transform, Theme.Background.WithAlpha(0.16f), ShapeKind.RoundedRectangle, 36);
-        UiKit.Place(nail.rectTransform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -18), new(84, 96));
+        var nail = Kit.Shape(finger.transform, "Nail", Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -18), new(84, 96)), Look.Rounded(Theme.Background.WithAlpha(0.16f), 36));
         return thumb;
     }
 
     /// <summary>The band of the lower third where taps count, with a glowing top edge.</summary>
     public static RectTransform Zone(UiKit kit, Transform parent)
     {
-        var zone = kit.Node("Zone", parent);
-        UiKit.Place(zone, new(0, 0), new(1, ZoneTop), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var fill = kit.Box("Fill", zone.transform, Accent.WithAlpha(0.06f), ShapeKind.Rectangle, 0);
-        UiKit.Fill(fill.rectTransform);
-        var edge = kit.Box("Edge", zone.transform, Accent.WithAlpha(0.55f), ShapeKind.Rectangle, 0);
+        var zone = Kit.Node(parent, "Zone", Spot.Anchored(new(0, 0), new(1, ZoneTop), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero));
+        var fill = Kit.Shape(zone.transform, "Fill", Spot.Fill(), Look.Flat(Accent.WithAlpha(0.06f)));
+        var edge = Kit.Shape(zone.transform, "Edge", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(0, 4)), Look.Flat(Accent.WithAlpha(0.55f)));
         edge.glow = 18;
-        UiKit.Place(edge.rectTransform, new(0, 1), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(0, 4));
         return zone;
     }
 
@@ -67,20 +61,16 @@ internal static class TutorialWidgets
     {
         foreach (var (name, right) in new[] { ("Left", false), ("Right", true) })
         {
-            var half = kit.Node(name, zone);
-            UiKit.Place(half, new(right ? 0.5f : 0f, 0), new(right ? 1f : 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * Theme.Grid, -2 * Theme.Grid));
-            var glow = kit.Box("Glow", half.transform, Accent.WithAlpha(0.05f), ShapeKind.RoundedRectangle, Theme.Corner);
-            UiKit.Fill(glow.rectTransform);
-            var arrow = kit.Box("Arrow", half.transform, Accent.WithAlpha(0.8f), ShapeKind.Triangle, 0);
+            var half = Kit.Node(zone, name, Spot.Anchored(new(right ? 0.5f : 0f, 0), new(right ? 1f : 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * Theme.Grid, -2 * Theme.Grid)));
+            var glow = Kit.Shape(half.transform, "Glow", Spot.Fill(), Look.Rounded(Accent.WithAlpha(0.05f), Theme.Corner));
+            var arrow = Kit.Shape(half.transform, "Arrow", new Look(ShapeKind.Triangle, Accent.WithAlpha(0.8f)) { Corner = 0 });
             float tip = right ? 0.5f : -0.5f;
             arrow.points = [new Vector2(tip, 0f), new Vector2(-tip * 0.7f, 0.5f), new Vector2(-tip * 0.7f, -0.5f)];
             arrow.glow = 10;
             // Each arrow sits at the outer side of its half, away from the thumb's path.
-            UiKit.Place(arrow.rectTransform, new(right ? 1f : 0f, 0.5f), new(right ? 1f : 0f, 0.5f), new(0.5f, 0.5f),
-                new(right ? -84 : 84, 0), new(56, 72));
+            Kit.Place(arrow.rectTransform, Spot.Anchored(new(right ? 1f : 0f, 0.5f), new(right ? 1f : 0f, 0.5f), new(0.5f, 0.5f), new(right ? -84 : 84, 0), new(56, 72)));
         }
-        var middle = kit.Box("Middle", zone, Accent.WithAlpha(0.35f), ShapeKind.Rectangle, 0);
-        UiKit.Place(middle.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * Theme.Grid));
+        var middle = Kit.Shape(zone, "Middle", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * Theme.Grid)), Look.Flat(Accent.WithAlpha(0.35f)));
     }
 
     /// <summary>
@@ -89,17 +79,15 @@ internal static class TutorialWidgets
     /// </summary>
     public static Text Caption(UiKit kit, Transform parent, string name, string textId, float y, float size = Theme.TextTitle)
     {
-        var holder = kit.Node(name, parent);
-        UiKit.Place(holder, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(CaptionWidth, 2.6f * size));
-        var plate = kit.Box("Plate", holder.transform, Theme.BarPlate, ShapeKind.RoundedRectangle, Theme.ButtonCorner);
-        UiKit.Centre(plate.rectTransform, Vector2.Zero, new Vector2(CaptionWidth, size * 1.6f));
-        var label = kit.Translated("Text", holder.transform, textId, size, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        var holder = Kit.Node(parent, name, Spot.Anchored(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(CaptionWidth, 2.6f * size)));
+        var plate = Kit.Shape(holder.transform, "Plate", Spot.Centre(Vector2.Zero, new Vector2(CaptionWidth, size * 1.6f)), Look.Rounded(Theme.BarPlate, Theme.ButtonCorner));
+        var label = Kit.Text(holder.transform, "Text", new Words(size, Theme.Ink) { Id = textId, Bold = true });
         // "Tap", "Click", "Press Space": the caption says what the player's own device does.
         label.GetComponent<TranslateText>()!.followsDevice = true;
         label.wordWrap = true;
         label.minFontSize = Theme.TextBody;
         label.lineSpacing = 1.15f;
-        UiKit.Fill(label.rectTransform);
+        Kit.Place(label.rectTransform, Spot.Fill());
         var fit = holder.gameObject.AddComponent<CaptionPlate>();
         fit.text = label;
         fit.plate = plate;
@@ -115,13 +103,13 @@ internal static class TutorialWidgets
     {
         var holder = caption.transform.parent!;
         float below = caption.fontSize * 0.8f + Theme.Grid + Theme.TextSmall;
-        var line = kit.Translated("Devices", holder, textId, Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleCenter);
+        var line = Kit.Text(holder, "Devices", new Words(Theme.TextSmall, Theme.InkSoft) { Id = textId });
         line.wordWrap = true;
         line.autoShrink = true;
         line.minFontSize = 28f;
         // At the keys or the pad the caption already names the button to press.
         line.gameObject.AddComponent<DeviceShown>().devices = [InputDevice.Touch, InputDevice.Mouse];
-        UiKit.Place(line.rectTransform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -below), new(CaptionWidth, Theme.TextSmall * 2.4f));
+        Kit.Place(line.rectTransform, Spot.Anchored(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -below), new(CaptionWidth, Theme.TextSmall * 2.4f)));
         return line;
     }
 
@@ -131,19 +119,17 @@ internal static class TutorialWidgets
     /// </summary>
     public static RectTransform ExitArrows(UiKit kit, Transform parent)
     {
-        var group = kit.Node("Arrows", parent);
-        UiKit.Place(group, Vector2.Zero, Vector2.Zero, new(0.5f, 1f), new(540, 1200), new(760, 300));
+        var group = Kit.Node(parent, "Arrows", Spot.Anchored(Vector2.Zero, Vector2.Zero, new(0.5f, 1f), new(540, 1200), new(760, 300)));
         for (int i = 0; i < 3; i++)
         {
-            var chevron = kit.Box("Chevron" + i, group.transform, Accent.WithAlpha(1f - i * 0.28f), ShapeKind.Triangle, 0);
+            var chevron = Kit.Shape(group.transform, "Chevron" + i, new Look(ShapeKind.Triangle, Accent.WithAlpha(1f - i * 0.28f)) { Corner = 0 });
             chevron.points = [new Vector2(0, 0.5f), new Vector2(0.5f, -0.5f), new Vector2(-0.5f, -0.5f)];
             chevron.glow = 14;
-            UiKit.Place(chevron.rectTransform, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -i * 44f), new(88, 40));
+            Kit.Place(chevron.rectTransform, Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -i * 44f), new(88, 40)));
         }
         var label = Caption(kit, group.transform, "Label", "tutoExit", 0f, Theme.TextBody);
         var holder = label.transform.parent!.gameObject;
-        UiKit.Place(holder.GetComponent<RectTransform>()!, new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f),
-            new(0, -140), new(760, 2.6f * Theme.TextBody));
+        Kit.Place(holder.GetComponent<RectTransform>()!, Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -140), new(760, 2.6f * Theme.TextBody)));
         holder.GetComponent<CaptionPlate>()!.maxWidth = 760;
         return group;
     }
