@@ -167,13 +167,13 @@ public sealed partial class MenuDisplay : Component
     private void RefreshTexts()
     {
         _texts = LanguageController.instance?.translation;
-        string word = MenuKit.Lookup("chapter");
+        string word = Kit.Lookup("chapter");
         for (int i = 0; i < _titles.Count; i++)
         {
             int chapter = i + 1;
             if (_titles[i].GetComponent<Text>() is { } caption) caption.text = word + " " + chapter.ToString(CultureInfo.InvariantCulture);
             if (_titles[i].GetComponent<ChapterTitle>()?.chapterName is { } name)
-                name.text = MenuKit.Lookup("chapterName" + chapter.ToString(CultureInfo.InvariantCulture));
+                name.text = Kit.Lookup("chapterName" + chapter.ToString(CultureInfo.InvariantCulture));
         }
         if (levelSelectionTitle is not null && levelSelectionTitle.text.Length > 0) levelSelectionTitle.text = ChapterCaption(currentChapterSelected);
         if (chapterOnLevelSelection is not null && chapterOnLevelSelection.text.Length > 0) chapterOnLevelSelection.text = ChapterCaption(currentChapterSelected);
@@ -233,7 +233,7 @@ public sealed partial class MenuDisplay : Component
     {
         if (titleChapterPrefab is null || titleChapterContainers is null) return;
         int current = playerInfos?.currentChapter ?? 1;
-        string word = MenuKit.Lookup("chapter");
+        string word = Kit.Lookup("chapter");
         for (int i = 1; i <= chapterCount; i++)
         {
             var title = Instantiate(titleChapterPrefab, titleChapterContainers.transform);
