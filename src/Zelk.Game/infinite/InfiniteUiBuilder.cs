@@ -30,57 +30,57 @@ public static class InfiniteUiBuilder
 
     public static InfiniteUiManager Build(EngineHost h, InfiniteManager manager)
     {
-        var kit = new UiKit(h);
+        var accents = new AccentGraphics(h);
         var root = h.CreateObject("InfiniteUI");
         root.AddComponent<Canvas>().sortingOrder = 10;
         var ui = root.AddComponent<InfiniteUiManager>();
         ui.infiniteManager = manager;
 
         var hud = Kit.Node(root.transform, "Hud", Spot.Fill());
-        PauseButton(kit, ui, hud.transform);
-        Score(kit, ui, hud.transform);
-        Best(kit, ui, hud.transform);
-        StartHint(kit, ui, hud.transform);
-        EndPanel(kit, ui, root.transform);
-        PausePanel(kit, ui, root.transform);
-        Fade(kit, ui, root.transform);
+        PauseButton(accents, ui, hud.transform);
+        Score(accents, ui, hud.transform);
+        Best(accents, ui, hud.transform);
+        StartHint(accents, ui, hud.transform);
+        EndPanel(accents, ui, root.transform);
+        PausePanel(accents, ui, root.transform);
+        Fade(accents, ui, root.transform);
         var panels = root.AddComponent<Animator>();
         panels.updateMode = AnimatorUpdateMode.UnscaledTime;
         panels.controller = s_pause;
         ui.panelsAnim = panels;
-        foreach (var g in kit.Accents) g.color = InfiniteTemplates.Accent.WithAlpha(g.color.A);
+        foreach (var g in accents.Graphics) g.color = InfiniteTemplates.Accent.WithAlpha(g.color.A);
         return ui;
     }
 
-    private static void PauseButton(UiKit kit, InfiniteUiManager ui, Transform hud)
+    private static void PauseButton(AccentGraphics accents, InfiniteUiManager ui, Transform hud)
     {
         var plate = Kit.Shape(hud, "PauseButton", Spot.Anchored(new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
         button.hitPadding = Theme.Grid;
         button.onClick.AddListener(ui.togglePause);
-        HudIcons.Pause(kit, plate.transform, TopBarHeight, Theme.Ink);
+        HudIcons.Pause(accents, plate.transform, TopBarHeight, Theme.Ink);
         ui.pauseButton = plate.gameObject;
     }
 
     // Resume is the main action; restart and the menu leave the run through the fade.
-    private static void PausePanel(UiKit kit, InfiniteUiManager ui, Transform root)
+    private static void PausePanel(AccentGraphics accents, InfiniteUiManager ui, Transform root)
     {
         var (screen, card) = Kit.Modal(root, PausePath);
         var title = Kit.Text(card, "Title", Spot.Flow(104), new Words(Theme.TextTitle, Theme.Ink) { Id = "pause", Bold = true });
         var mode = Kit.Text(card, "Mode", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Id = "infinite", Capitalize = true, Bold = true });
-        kit.Accents.Add(mode);
+        accents.Add(mode);
         Kit.Spacer(card, Theme.Grid);
         Kit.Button(card, new ActionButton("Resume", "resume", ui.togglePause) { Primary = true });
         Kit.Button(card, new ActionButton("Restart", "restart", ui.restart));
         Kit.Button(card, new ActionButton("Menu", "menu", ui.goHome));
-        ReverseSwitch(kit, card);
+        ReverseSwitch(accents, card);
         ui.pausePanel = screen.gameObject;
     }
 
     // The run's one setting within reach: reversed controls, on a button whose colour shows the state, taking
     // effect on the avatar at once so the run goes on with it.
-    private static void ReverseSwitch(UiKit kit, Transform card)
+    private static void ReverseSwitch(AccentGraphics accents, Transform card)
     {
         var panel = Kit.Node(card, "ReverseSetting", Spot.Flow(Theme.ButtonHeight));
         var reverse = panel.gameObject.AddComponent<settings>();
@@ -95,13 +95,13 @@ public static class InfiniteUiBuilder
         Kit.Place(button.rectTransform, Spot.Fill());
     }
 
-    private static void Score(UiKit kit, InfiniteUiManager ui, Transform hud)
+    private static void Score(AccentGraphics accents, InfiniteUiManager ui, Transform hud)
     {
         var plate = Kit.Shape(hud, "Score", Spot.Anchored(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -Theme.Margin), new(336, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         var score = Kit.Text(plate.transform, "Value", Spot.Fill(), new Words(Theme.TextTitle + 16, Theme.Ink) { Text = "0", Bold = true });
         score.tabularDigits = true;
         score.rectTransform.sizeDelta = new Vector2(-2 * Theme.Grid, 0);
-        var gem = kit.Accent(Kit.Shape(plate.transform, "Gem", new Look(ShapeKind.Polygon, Color.White) { Corner = 0 }));
+        var gem = accents.Add(Kit.Shape(plate.transform, "Gem", new Look(ShapeKind.Polygon, Color.White) { Corner = 0 }));
         gem.points = ElementArt.Diamond(0.72f, 1f);
         gem.glow = 12f;
         Kit.Place(gem.rectTransform, Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), Vector2.Zero, new(28, 36)));
@@ -112,7 +112,7 @@ public static class InfiniteUiBuilder
         animator.controller = s_point;
     }
 
-    private static void Best(UiKit kit, InfiniteUiManager ui, Transform hud)
+    private static void Best(AccentGraphics accents, InfiniteUiManager ui, Transform hud)
     {
         var plate = Kit.Shape(hud, "Best", Spot.Anchored(new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(240, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         var caption = Kit.Text(plate.transform, "Caption", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -12), new(-Theme.Grid * 2, 40)), new Words(Theme.TextSmall - 8, Theme.InkSoft) { Id = "best", Capitalize = true, Bold = true });
@@ -121,7 +121,7 @@ public static class InfiniteUiBuilder
         ui.bestScoreText = value;
     }
 
-    private static void StartHint(UiKit kit, InfiniteUiManager ui, Transform hud)
+    private static void StartHint(AccentGraphics accents, InfiniteUiManager ui, Transform hud)
     {
         var hint = Kit.Node(hud, "StartHint", Spot.Anchored(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 528), new(-2 * Theme.Margin, 96)));
         var plate = Kit.Shape(hint.transform, "Plate", Spot.Centre(Vector2.Zero, new(648, 96)), Look.Rounded(Theme.BarPlate, 48f));
@@ -130,7 +130,7 @@ public static class InfiniteUiBuilder
         ui.startHint = hint.gameObject;
     }
 
-    private static void EndPanel(UiKit kit, InfiniteUiManager ui, Transform root)
+    private static void EndPanel(AccentGraphics accents, InfiniteUiManager ui, Transform root)
     {
         var screen = Kit.Screen(root, "EndPanel");
         screen.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
@@ -138,7 +138,7 @@ public static class InfiniteUiBuilder
         var card = Kit.Card(screen.transform, "Card", Theme.CardWidth, Theme.Grid);
 
         var title = Kit.Text(card, "Title", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Id = "infinite", Capitalize = true, Bold = true });
-        kit.Accents.Add(title);
+        accents.Add(title);
         var state = Kit.Text(card, "State", Spot.Flow(72), new Words(Theme.TextBody, Theme.Gold) { Bold = true });
         var score = Kit.Text(card, "Score", new Words(Theme.TextHero + 48, Theme.Ink) { Text = "0", Bold = true });
         score.tabularDigits = true;
@@ -172,7 +172,7 @@ public static class InfiniteUiBuilder
         ui.endPanelBestScore = best;
     }
 
-    private static void Fade(UiKit kit, InfiniteUiManager ui, Transform root)
+    private static void Fade(AccentGraphics accents, InfiniteUiManager ui, Transform root)
     {
         var shade = Kit.Shape(root, "FadePanel", Spot.Fill(-240f), Look.Flat(Theme.Background));
         // Taps go through: a tap during the short fade-in already plays.

@@ -20,7 +20,6 @@ internal static class TutorialDisplay
 
     public static void Build(EngineHost h, bool firstScene)
     {
-        var kit = new UiKit(h);
         var ui = h.FindObjectOfType<inGameUiManager>() ?? throw new InvalidOperationException("A tutorial scene needs the level interface.");
         var level = h.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("A tutorial scene needs a level controller.");
 
@@ -29,37 +28,37 @@ internal static class TutorialDisplay
         var display = Kit.Node(canvasObject.transform, DisplayName, Spot.Fill());
 
         var hand = Kit.Node(display.transform, "Hand", Spot.Fill());
-        var zone = TutorialPictures.Zone(kit, hand.transform);
-        if (!firstScene) TutorialPictures.Halves(kit, zone.transform);
+        var zone = TutorialPictures.Zone(hand.transform);
+        if (!firstScene) TutorialPictures.Halves(zone.transform);
         hand.gameObject.SetActive(false);
 
         // The first scene's thumb keeps right of the avatar, which climbs up the middle.
-        var thumb = TutorialPictures.Thumb(kit, display.transform, firstScene ? 250f : -TutorialPictures.SideX);
+        var thumb = TutorialPictures.Thumb(display.transform, firstScene ? 250f : -TutorialPictures.SideX);
         thumb.gameObject.SetActive(false);
 
         SceneObject? texts = null;
         Animator? textsAnimator = null;
         if (firstScene)
         {
-            var tap = TutorialPictures.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY);
-            TutorialPictures.DeviceLine(kit, tap, "tutoTapKeys");
+            var tap = TutorialPictures.Caption(display.transform, "Caption", "tutoTap", CaptionY);
+            TutorialPictures.DeviceLine(tap, "tutoTapKeys");
             Hide(tap);
-            Hide(TutorialPictures.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
+            Hide(TutorialPictures.Caption(display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
         }
         else
         {
             texts = Kit.Node(display.transform, "Texts", Spot.Fill()).gameObject;
             // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
-            var steer = TutorialPictures.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
-            TutorialPictures.DeviceLine(kit, steer, "tutoSteerKeys");
-            TutorialPictures.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
+            var steer = TutorialPictures.Caption(texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            TutorialPictures.DeviceLine(steer, "tutoSteerKeys");
+            TutorialPictures.Caption(texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
             textsAnimator = texts.AddComponent<Animator>();
             textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
             textsAnimator.controller = TutorialAnimations.Texts;
         }
-        Hide(TutorialPictures.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
+        Hide(TutorialPictures.Caption(display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
 
-        var arrows = TutorialPictures.ExitArrows(kit, display.transform);
+        var arrows = TutorialPictures.ExitArrows(display.transform);
         var pointer = arrows.gameObject.AddComponent<ExitPointer>();
         pointer.exit = level.endlevel;
         arrows.gameObject.SetActive(false);

@@ -26,7 +26,7 @@ internal static class TutorialPictures
     /// A thumb seen from above, pointing up, with the ripple its tap makes at the tip. Children: "Ripple",
     /// "Finger" (and the finger's "Nail"); the press motion animates those two.
     /// </summary>
-    public static RectTransform Thumb(UiKit kit, Transform parent, float x)
+    public static RectTransform Thumb(Transform parent, float x)
     {
         var thumb = Kit.Node(parent, "Thumb", Spot.Anchored(new(0.5f, ThumbY), new(0.5f, ThumbY), new(0.5f, 0.5f), new(x, 0), new(240, 240)));
         var ripple = Kit.Shape(thumb.transform, "Ripple", new Look(ShapeKind.Ring, Accent));
@@ -44,7 +44,7 @@ internal static class TutorialPictures
     }
 
     /// <summary>The band of the lower third where taps count, with a glowing top edge.</summary>
-    public static RectTransform Zone(UiKit kit, Transform parent)
+    public static RectTransform Zone(Transform parent)
     {
         var zone = Kit.Node(parent, "Zone", Spot.Anchored(new(0, 0), new(1, ZoneTop), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero));
         var fill = Kit.Shape(zone.transform, "Fill", Spot.Fill(), Look.Flat(Accent.WithAlpha(0.06f)));
@@ -57,7 +57,7 @@ internal static class TutorialPictures
     /// The two halves of the tap zone, each with an arrow pointing its way and a faint plate that the thumb's
     /// taps light ("Left/Glow", "Right/Glow"), split by a line at the centre.
     /// </summary>
-    public static void Halves(UiKit kit, Transform zone)
+    public static void Halves(Transform zone)
     {
         foreach (var (name, right) in new[] { ("Left", false), ("Right", true) })
         {
@@ -77,7 +77,7 @@ internal static class TutorialPictures
     /// A caption: large, bold, wrapped on two lines at most and shrinking rather than overflowing in the longer
     /// languages, on a dark rounded plate that follows the words. The caption object holds "Plate" and "Text".
     /// </summary>
-    public static Text Caption(UiKit kit, Transform parent, string name, string textId, float y, float size = Theme.TextTitle)
+    public static Text Caption(Transform parent, string name, string textId, float y, float size = Theme.TextTitle)
     {
         var holder = Kit.Node(parent, name, Spot.Anchored(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, y), new(CaptionWidth, 2.6f * size)));
         var plate = Kit.Shape(holder.transform, "Plate", Spot.Centre(Vector2.Zero, new Vector2(CaptionWidth, size * 1.6f)), Look.Rounded(Theme.BarPlate, Theme.ButtonCorner));
@@ -99,7 +99,7 @@ internal static class TutorialPictures
     /// A quieter line under a caption that names the keyboard's keys and the gamepad's buttons for the same
     /// move; it shows and hides with the caption.
     /// </summary>
-    public static Text DeviceLine(UiKit kit, Text caption, string textId)
+    public static Text DeviceLine(Text caption, string textId)
     {
         var holder = caption.transform.parent!;
         float below = caption.fontSize * 0.8f + Theme.Grid + Theme.TextSmall;
@@ -117,7 +117,7 @@ internal static class TutorialPictures
     /// Three chevrons pointing up at the exit, over a short line that says to go there. The group's pivot is
     /// the top chevron's tip, so <see cref="ExitPointer"/> can put that tip under the exit.
     /// </summary>
-    public static RectTransform ExitArrows(UiKit kit, Transform parent)
+    public static RectTransform ExitArrows(Transform parent)
     {
         var group = Kit.Node(parent, "Arrows", Spot.Anchored(Vector2.Zero, Vector2.Zero, new(0.5f, 1f), new(540, 1200), new(760, 300)));
         for (int i = 0; i < 3; i++)
@@ -127,7 +127,7 @@ internal static class TutorialPictures
             chevron.glow = 14;
             Kit.Place(chevron.rectTransform, Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -i * 44f), new(88, 40)));
         }
-        var label = Caption(kit, group.transform, "Label", "tutoExit", 0f, Theme.TextBody);
+        var label = Caption(group.transform, "Label", "tutoExit", 0f, Theme.TextBody);
         var holder = label.transform.parent!.gameObject;
         Kit.Place(holder.GetComponent<RectTransform>()!, Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -140), new(760, 2.6f * Theme.TextBody)));
         holder.GetComponent<CaptionPlate>()!.maxWidth = 760;

@@ -117,7 +117,7 @@ public static class MenuTemplates
 
         float badgeX = -ButtonWidth / 2 + 48 + 60;
         // Shown in the chapter's colour once the run is open.
-        var stripe = Kit.Shape(look.transform, "accent", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), Look.Rounded(Color.White, 56f));
+        var stripe = Kit.Shape(look.transform, "accent", Spot.Fill(), Look.Rounded(Color.White, 56f));
         stripe.color = Color.White.WithAlpha(0.9f);
         stripe.gameObject.SetActive(false);
         var accentFace = Kit.Shape(stripe.transform, "face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, -12)), Look.Rounded(Theme.Background.WithAlpha(0.82f), 50f));

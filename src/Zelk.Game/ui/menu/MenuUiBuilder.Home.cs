@@ -109,7 +109,7 @@ public static partial class MenuUiBuilder
         badgeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.skinBtn = badgeAnim;
         var infinite = BottomButton(bottom, "Infinite", 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
-        var selected = Kit.Paint(Part(d, MenuAnimators.Parts.InfiniteSelected, Kit.Node(infinite.transform, "Selected", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero))), Look.Rounded(Theme.Accent.WithAlpha(0.16f), 48f));
+        var selected = Kit.Paint(Part(d, MenuAnimators.Parts.InfiniteSelected, Kit.Node(infinite.transform, "Selected", Spot.Fill())), Look.Rounded(Theme.Accent.WithAlpha(0.16f), 48f));
         selected.glow = 24f;
         selected.gameObject.SetActive(false);
         return coins;

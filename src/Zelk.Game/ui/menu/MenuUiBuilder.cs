@@ -97,7 +97,7 @@ public static partial class MenuUiBuilder
         float height = icon is null ? 552f : 744f;
         var card = Kit.Node(root.transform, "Card", Spot.Centre(0, 0, 888, height));
         Kit.Paint(card, Look.Rounded(Theme.Edge, 66f));
-        Kit.Shape(card.transform, "Face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-8, -8)), Look.Rounded(Theme.Surface, 62f)).raycastTarget = true;
+        Kit.Shape(card.transform, "Face", Spot.Fill(4), Look.Rounded(Theme.Surface, 62f)).raycastTarget = true;
         float top = height / 2;
         if (icon is not null) icon(card.transform, 0, top - 144, 144, Color.White);
         var text = Kit.Text(card.transform, "question", Spot.Centre(0, top - (icon is null ? 168 : 360), 768, 192), new Words(icon is null ? Theme.TextTitle : Theme.TextBody, Color.White) { Id = questionId, Bold = icon is null });

@@ -129,7 +129,7 @@ public sealed class NoticeToast : Component
         var toast = root.gameObject.AddComponent<NoticeToast>();
         var card = Kit.Node(root.transform, "Card", Spot.Bottom(0, 288, Width, Height));
         Kit.Paint(card, Look.Rounded(Theme.Edge, Height / 2));
-        Kit.Shape(card.transform, "Face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-6, -6)), Look.Rounded(Theme.SurfaceHigh, Height / 2 - 3));
+        Kit.Shape(card.transform, "Face", Spot.Fill(3), Look.Rounded(Theme.SurfaceHigh, Height / 2 - 3));
         const float badgeX = -Width / 2 + 96;
         toast.doneBadge = Badge(card.transform, "Done", badgeX, Theme.Gold, t => MenuIcons.Check(t, 0, 0, 52, Theme.Background));
         toast.failedBadge = Badge(card.transform, "Failed", badgeX, Theme.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));

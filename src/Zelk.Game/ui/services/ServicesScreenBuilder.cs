@@ -30,7 +30,7 @@ public static class ServicesScreenBuilder
 
         var card = Kit.Node(root.transform, "Card", Spot.Centre(0, 0, CardWidth, CardHeight));
         Kit.Paint(card, Look.Rounded(Theme.Edge, 66f));
-        Kit.Shape(card.transform, "Face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-8, -8)), Look.Rounded(Theme.Surface, 62f)).raycastTarget = true;
+        Kit.Shape(card.transform, "Face", Spot.Fill(4), Look.Rounded(Theme.Surface, 62f)).raycastTarget = true;
 
         panel.achievementsIcon = MenuIcons.Trophy(card.transform, 0, Top - 120, 112, Theme.Gold).gameObject;
         panel.leaderboardsIcon = MenuIcons.Podium(card.transform, 0, Top - 120, 112, Theme.Gold).gameObject;

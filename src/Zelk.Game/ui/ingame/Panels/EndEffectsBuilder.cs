@@ -12,17 +12,17 @@ namespace Zelk.Game;
 /// </summary>
 internal static class EndEffectsBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        Border(kit, ui, root);
-        BigCoin(kit, ui, root);
+        Border(accents, ui, root);
+        BigCoin(accents, ui, root);
     }
 
-    private static void Border(UiKit kit, inGameUiManager ui, Transform root)
+    private static void Border(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var holder = Kit.Node(root, "EndBorder", Spot.Fill());
-        var white = Frame(kit, holder.transform, "White", Color.White);
-        var gold = Frame(kit, holder.transform, "Gold", Theme.Gold);
+        var white = Frame(accents, holder.transform, "White", Color.White);
+        var gold = Frame(accents, holder.transform, "Gold", Theme.Gold);
         white.gameObject.SetActive(false);
         gold.gameObject.SetActive(false);
 
@@ -52,7 +52,7 @@ internal static class EndEffectsBuilder
     }
 
     // Four glowing edges around the screen.
-    private static RectTransform Frame(UiKit kit, Transform parent, string name, Color color)
+    private static RectTransform Frame(AccentGraphics accents, Transform parent, string name, Color color)
     {
         var frame = Kit.Node(parent, name, Spot.Fill());
         frame.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -70,10 +70,10 @@ internal static class EndEffectsBuilder
         return frame;
     }
 
-    private static void BigCoin(UiKit kit, inGameUiManager ui, Transform root)
+    private static void BigCoin(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var holder = Kit.Node(root, "BigCoin", Spot.Fill());
-        var coin = HudIcons.Coin(kit, holder.transform, 288f);
+        var coin = HudIcons.Coin(accents, holder.transform, 288f);
         Kit.Place(coin, Spot.Centre(new Vector2(0, 192), new Vector2(288)));
         coin.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         coin.gameObject.SetActive(false);

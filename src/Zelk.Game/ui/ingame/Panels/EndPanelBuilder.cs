@@ -16,7 +16,7 @@ internal static class EndPanelBuilder
     private const float RowHeight = 80f;
     private const float Inner = Theme.CardWidth - 2 * Theme.CardPadding;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var screen = Kit.Screen(root, "EndPanel");
         screen.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
@@ -25,19 +25,19 @@ internal static class EndPanelBuilder
         ui.endPanel = screen.gameObject;
         ui.endPanelElements = new SceneObject?[5];
 
-        Header(kit, ui, card);
+        Header(accents, ui, card);
         var time = Kit.Text(card, "Time", Spot.Flow(168), new Words(Theme.TextHero + 24, Theme.Ink) { Bold = true });
         ui.endPanelElements[2] = time.gameObject;
-        GoldBadge(kit, ui, card);
-        GoldRow(kit, ui, card);
-        GhostRowBuilder.Build(kit, ui, card, RowHeight);
-        RecordSlot(kit, ui, card);
+        GoldBadge(accents, ui, card);
+        GoldRow(accents, ui, card);
+        GhostRowBuilder.Build(accents, ui, card, RowHeight);
+        RecordSlot(accents, ui, card);
         var (_, retries) = Kit.CaptionRow(card, "Retries", "retries", RowHeight);
         ui.retriesText = retries;
-        CoinsRow(kit, ui, card);
+        CoinsRow(accents, ui, card);
         Kit.Spacer(card, 0);
         Kit.Button(card, new ActionButton("Next", "next", ui.checkEndChapterPanelDisplay) { Primary = true });
-        Buttons(kit, ui, card);
+        Buttons(accents, ui, card);
 
         var animator = screen.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
@@ -47,7 +47,7 @@ internal static class EndPanelBuilder
         screen.gameObject.AddComponent<EndLevelPanelScript>();
     }
 
-    private static void Header(UiKit kit, inGameUiManager ui, Transform card)
+    private static void Header(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
         var row = Kit.Node(card, "Header", Spot.Flow(64));
         var line = row.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -55,27 +55,27 @@ internal static class EndPanelBuilder
         line.controlChildCrossSize = true;
         var label = Kit.Text(row.transform, "Level", new Words(Theme.TextBody, Color.White) { Id = "level", Capitalize = true, Bold = true, Align = TextAnchor.MiddleRight });
         label.autoShrink = false;
-        kit.Accents.Add(label);
+        accents.Add(label);
         var number = Kit.Text(row.transform, "LevelNumber", new Words(Theme.TextBody, Color.White) { Bold = true, Align = TextAnchor.MiddleLeft });
         number.autoShrink = false;
-        kit.Accents.Add(number);
+        accents.Add(number);
         row.gameObject.AddComponent<FitLabels>().labels = [label, number];
         ui.levelNumberText = number;
     }
 
-    private static void GoldBadge(UiKit kit, inGameUiManager ui, Transform card)
+    private static void GoldBadge(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
         var row = Kit.Node(card, "GoldBadge", Spot.Flow(72));
         var pill = Kit.Shape(row.transform, "Pill", Spot.Centre(Vector2.Zero, new Vector2(264, 72)), Look.Rounded(Theme.Gold, 36));
         pill.glow = 24f;
-        var coin = HudIcons.Coin(kit, pill.transform, 44f);
+        var coin = HudIcons.Coin(accents, pill.transform, 44f);
         Kit.Place(coin, Spot.Anchored(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(16, 0), new(44, 44)));
         var label = Kit.Text(pill.transform, "Label", Spot.Anchored(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(26, 0), new(-76, 0)), new Words(Theme.TextSmall, Theme.Background) { Id = "gold", Capitalize = true, Bold = true });
         row.gameObject.SetActive(false);
         ui.endPanelElements[1] = row.gameObject;
     }
 
-    private static void GoldRow(UiKit kit, inGameUiManager ui, Transform card)
+    private static void GoldRow(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
         var row = Kit.Node(card, "GoldTime", Spot.Flow(RowHeight));
         var caption = Kit.Text(row.transform, "Caption", Spot.Anchored(new(0, 0), new(0.4f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "goldTime", Align = TextAnchor.MiddleLeft });
@@ -86,26 +86,26 @@ internal static class EndPanelBuilder
     }
 
     // The best-time line and the chapter progress bar share one place: a first completion has no best line.
-    private static void RecordSlot(UiKit kit, inGameUiManager ui, Transform card)
+    private static void RecordSlot(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
         var slot = Kit.Node(card, "Record", Spot.Flow(152));
         var caption = Kit.Text(slot.transform, "BestCaption", Spot.Anchored(new(0, 1), new(0.58f, 1), new(0, 1), Vector2.Zero, new(0, RowHeight)), new Words(Theme.TextSmall, Theme.InkSoft) { Bold = true, Align = TextAnchor.MiddleLeft });
         var value = Kit.Text(slot.transform, "BestValue", Spot.Anchored(new(0.58f, 1), new(1, 1), new(1, 1), Vector2.Zero, new(0, RowHeight)), new Words(Theme.TextBody - 8, Theme.Ink) { Bold = true, Align = TextAnchor.MiddleRight });
         ui.bestTimeText = caption;
         ui.bestTimeValue = value;
-        ui.endGameProgression = ProgressBar(kit, slot.transform);
+        ui.endGameProgression = ProgressBar(accents, slot.transform);
         var fit = slot.gameObject.AddComponent<SlotHeight>();
         fit.tall = ui.endGameProgression.cont;
         fit.shortHeight = RowHeight;
         fit.tallHeight = 152f;
     }
 
-    private static EndGameProgression ProgressBar(UiKit kit, Transform slot)
+    private static EndGameProgression ProgressBar(AccentGraphics accents, Transform slot)
     {
         var cont = Kit.Node(slot, "Progress", Spot.Fill());
         var caption = Kit.Text(cont.transform, "Caption", Spot.Anchored(new(0, 1), new(0.6f, 1), new(0, 1), Vector2.Zero, new(0, 56)), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "progress", Align = TextAnchor.MiddleLeft });
         var track = Kit.Shape(cont.transform, "Track", Spot.Anchored(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 16), new(0, 24)), Look.Rounded(Theme.Plate, 12));
-        var fill = kit.Accent(Kit.Shape(track.transform, "Fill", Look.Rounded(Color.White, 12)));
+        var fill = accents.Add(Kit.Shape(track.transform, "Fill", Look.Rounded(Color.White, 12)));
         fill.glow = 14f;
         Kit.Place(fill.rectTransform, Spot.Anchored(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero));
         var marker = Kit.Node(track.transform, "Marker", Spot.Anchored(new(0, 1), new(0, 1), new(0.5f, 0), new(0, 8), new(144, 64)));
@@ -128,19 +128,19 @@ internal static class EndPanelBuilder
         return progression;
     }
 
-    private static void CoinsRow(UiKit kit, inGameUiManager ui, Transform card)
+    private static void CoinsRow(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
         var row = Kit.Node(card, "Coins", Spot.Flow(RowHeight));
         var caption = Kit.Text(row.transform, "Caption", Spot.Anchored(new(0, 0), new(0.5f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "coins", Align = TextAnchor.MiddleLeft });
         var counter = Kit.Node(row.transform, "Counter", Spot.Anchored(new(0.5f, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero));
         var count = Kit.Text(counter.transform, "Count", Spot.Anchored(new(0, 0), new(1, 1), new(1, 0.5f), new(-72, 0), new(-72, 0)), new Words(Theme.TextBody, Theme.Ink) { Text = "0", Bold = true, Align = TextAnchor.MiddleRight });
         count.tabularDigits = true;
-        var icon = HudIcons.Coin(kit, counter.transform, 52f);
+        var icon = HudIcons.Coin(accents, counter.transform, 52f);
         Kit.Place(icon, Spot.Anchored(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(52, 52)));
         ui.endPanelElements[0] = counter.gameObject;
     }
 
-    private static void Buttons(UiKit kit, inGameUiManager ui, Transform card)
+    private static void Buttons(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
         var row = Kit.Node(card, "Buttons", Spot.Flow(Theme.ButtonHeight));
         var line = row.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -159,7 +159,7 @@ internal static class EndPanelBuilder
         button.targetGraphic = love;
         button.onClick.AddListener(ui.toggleRateInvite);
         var heart = Kit.Node(love.transform, "Heart", Spot.Centre(Vector2.Zero, new Vector2(side * 0.6f)));
-        HudIcons.Heart(kit, heart.transform, side * 0.6f, Theme.Warning);
+        HudIcons.Heart(accents, heart.transform, side * 0.6f, Theme.Warning);
         // Hidden unless the game is still unrated: the interface shows it before the first frame.
         love.gameObject.SetActive(false);
         ui.LoveEndGameButton = love.gameObject;

@@ -32,7 +32,7 @@ internal static class FadePanelBuilder
             .Build();
     }
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var shade = Kit.Shape(root, "FadePanel", Spot.Fill(), Look.Flat(Theme.Background));
         // Taps go through: a tap during the short fade-in already plays, and replays need not wait for it.

@@ -14,21 +14,21 @@ internal static class HudBuilder
 {
     public const float TopBarHeight = 144f;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var hud = Kit.Node(root, "Hud", Spot.Fill());
-        Stripe(kit, ui, hud.transform);
-        RhythmStrip(kit, ui, hud.transform);
-        PauseButton(kit, ui, hud.transform);
-        Clock(kit, ui, hud.transform);
-        Keys(kit, ui, hud.transform);
-        CoinArrow(kit, ui, hud.transform);
+        Stripe(accents, ui, hud.transform);
+        RhythmStrip(accents, ui, hud.transform);
+        PauseButton(accents, ui, hud.transform);
+        Clock(accents, ui, hud.transform);
+        Keys(accents, ui, hud.transform);
+        CoinArrow(accents, ui, hud.transform);
         var clearance = hud.gameObject.AddComponent<HudClearance>();
         foreach (var plate in new[] { ui.pauseButton, ui.levelTimeText, ui.gemUiGroup })
             if (plate is not null) clearance.Watch(plate);
     }
 
-    private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void PauseButton(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         var plate = Kit.Shape(hud, "PauseButton", Spot.Anchored(new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         var button = plate.gameObject.AddComponent<Button>();
@@ -36,11 +36,11 @@ internal static class HudBuilder
         // The bars are small; the finger is not.
         button.hitPadding = Theme.Grid;
         button.onClick.AddListener(ui.TogglePausePanel);
-        HudIcons.Pause(kit, plate.transform, TopBarHeight, Theme.Ink);
+        HudIcons.Pause(accents, plate.transform, TopBarHeight, Theme.Ink);
         ui.pauseButton = plate.gameObject;
     }
 
-    private static void Clock(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void Clock(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         var clock = Kit.Shape(hud, "LevelTime", Spot.Anchored(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -Theme.Margin), new(336, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f)).rectTransform;
         // Child 0 the seconds, child 1 the hundredths; the point between them is the scene's.
@@ -57,7 +57,7 @@ internal static class HudBuilder
         ui.levelTimeText = clock.gameObject;
     }
 
-    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void Keys(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         var plate = Kit.Shape(hud, "Keys", Spot.Anchored(new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(256, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         Kit.Bind(ui, KeysPlate, plate);
@@ -66,11 +66,11 @@ internal static class HudBuilder
         count.tabularDigits = true;
         var slash = Kit.Text(plate.transform, "Slash", Spot.Anchored(new(0, 0), new(0, 1), new(0.5f, 0.5f), new(172, 0), new(32, 0)), new Words(Theme.TextBody, Theme.InkFaint) { Text = "/" });
         var total = Kit.Text(plate.transform, "Total", Spot.Anchored(new(0, 0), new(0, 1), new(0, 0.5f), new(188, 0), new(56, 0)), new Words(Theme.TextBody, Theme.InkSoft) { Text = "0", Bold = true, Align = TextAnchor.MiddleLeft });
-        var icon = HudIcons.Key(kit, plate.transform, 88f, Theme.Ink);
+        var icon = HudIcons.Key(accents, plate.transform, 88f, Theme.Ink);
         Kit.Place(icon, Spot.Anchored(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(62, 0), new(88, 88)));
 
-        var done = HudIcons.CheckBadge(kit, plate.transform, 48f, Theme.Ink);
-        kit.Accent(done);
+        var done = HudIcons.CheckBadge(accents, plate.transform, 48f, Theme.Ink);
+        accents.Add(done);
         Kit.Place(done.rectTransform, Spot.Anchored(new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-8, -8), new(48, 48)));
         done.gameObject.SetActive(false);
         ui.gemCollectedUi = done.gameObject;
@@ -127,17 +127,17 @@ internal static class HudBuilder
         animator.AddOneShot("collect", bounce);
     }
 
-    private static void Stripe(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void Stripe(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         var track = Kit.Shape(hud, "StripeTrack", Spot.Anchored(new(1, 0), new(1, 1), new(1, 0), Vector2.Zero, new(12, 0)), Look.Flat(Color.White.WithAlpha(0.06f)));
-        var stripe = kit.Accent(Kit.Shape(hud, "SideStripe", Look.Flat(Color.White.WithAlpha(0.85f))));
+        var stripe = accents.Add(Kit.Shape(hud, "SideStripe", Look.Flat(Color.White.WithAlpha(0.85f))));
         stripe.glow = 18f;
         Kit.Place(stripe.rectTransform, Spot.Anchored(new(1, 0), new(1, 0), new(1, 0), Vector2.Zero, new(12, 0)));
         ui.sideStripe = stripe.rectTransform;
     }
 
     // Between the screen's top edge and the bar's plates: how quickly the taps come, wide when fast.
-    private static void RhythmStrip(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void RhythmStrip(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         const float height = 8f;
         var track = Kit.Shape(hud, "TapRhythm", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -(Theme.Margin - height) / 2), new(-2 * Theme.Margin, height)), Look.Rounded(Color.White.WithAlpha(0.08f), height / 2));
@@ -146,16 +146,16 @@ internal static class HudBuilder
         ui.tapRythmBar = fill.gameObject.AddComponent<TapRythmBar>();
     }
 
-    private static void CoinArrow(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void CoinArrow(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         var holder = Kit.Node(hud, "CoinIndicator");
         // Anchored on the left edge, so the anchored x is the distance from it in reference pixels.
         Kit.Place(holder, Spot.Anchored(new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(Theme.Margin + TopBarHeight + Theme.Grid)), new(72, 96)));
         // It points at a key still to take above the view: a white key under a white arrow, as keys are drawn.
-        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Ink);
+        var arrow = HudIcons.Arrow(accents, holder.transform, "Arrow", Theme.Ink);
         arrow.glow = 16f;
         Kit.Place(arrow.rectTransform, Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40)));
-        var key = HudIcons.Key(kit, holder.transform, 52f, Theme.Ink);
+        var key = HudIcons.Key(accents, holder.transform, 52f, Theme.Ink);
         Kit.Place(key, Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(52, 52)));
         holder.gameObject.AddComponent<WorldXMarker>();
         holder.gameObject.SetActive(false);

@@ -11,7 +11,7 @@ internal static class HudIcons
     public static readonly Color GoldDeep = Color.FromBytes(196, 132, 20);
 
     /// <summary>A key as the level draws it: a ring for its bow, a shaft and two teeth.</summary>
-    public static RectTransform Key(UiKit kit, Transform parent, float side, Color color)
+    public static RectTransform Key(AccentGraphics accents, Transform parent, float side, Color color)
     {
         var box = Kit.Node(parent, "KeyIcon");
         box.sizeDelta = new Vector2(side);
@@ -19,14 +19,14 @@ internal static class HudIcons
         bow.thickness = side * 0.09f;
         bow.preserveAspect = true;
         Kit.Place(bow.rectTransform, Spot.Centre(new Vector2(0, side * 0.2f), new Vector2(side * 0.42f)));
-        Bar(kit, box.transform, "Shaft", color, new Vector2(0, -side * 0.14f), new Vector2(side * 0.1f, side * 0.46f));
-        Bar(kit, box.transform, "Tooth1", color, new Vector2(side * 0.1f, -side * 0.24f), new Vector2(side * 0.17f, side * 0.08f));
-        Bar(kit, box.transform, "Tooth2", color, new Vector2(side * 0.08f, -side * 0.36f), new Vector2(side * 0.12f, side * 0.08f));
+        Bar(accents, box.transform, "Shaft", color, new Vector2(0, -side * 0.14f), new Vector2(side * 0.1f, side * 0.46f));
+        Bar(accents, box.transform, "Tooth1", color, new Vector2(side * 0.1f, -side * 0.24f), new Vector2(side * 0.17f, side * 0.08f));
+        Bar(accents, box.transform, "Tooth2", color, new Vector2(side * 0.08f, -side * 0.36f), new Vector2(side * 0.12f, side * 0.08f));
         return box;
     }
 
     /// <summary>A gold coin with its darker rim.</summary>
-    public static RectTransform Coin(UiKit kit, Transform parent, float side)
+    public static RectTransform Coin(AccentGraphics accents, Transform parent, float side)
     {
         var coin = Kit.Shape(parent, "CoinIcon", Look.Circle(Theme.Gold));
         coin.preserveAspect = true;
@@ -40,14 +40,14 @@ internal static class HudIcons
     }
 
     /// <summary>Two upright bars.</summary>
-    public static void Pause(UiKit kit, Transform parent, float side, Color color)
+    public static void Pause(AccentGraphics accents, Transform parent, float side, Color color)
     {
-        Bar(kit, parent, "BarLeft", color, new Vector2(-side * 0.13f, 0), new Vector2(side * 0.14f, side * 0.44f));
-        Bar(kit, parent, "BarRight", color, new Vector2(side * 0.13f, 0), new Vector2(side * 0.14f, side * 0.44f));
+        Bar(accents, parent, "BarLeft", color, new Vector2(-side * 0.13f, 0), new Vector2(side * 0.14f, side * 0.44f));
+        Bar(accents, parent, "BarRight", color, new Vector2(side * 0.13f, 0), new Vector2(side * 0.14f, side * 0.44f));
     }
 
     /// <summary>A heart: two discs over a point.</summary>
-    public static void Heart(UiKit kit, Transform parent, float side, Color color)
+    public static void Heart(AccentGraphics accents, Transform parent, float side, Color color)
     {
         float r = side * 0.27f;
         foreach (var (name, x) in new[] { ("Left", -0.135f), ("Right", 0.135f) })
@@ -60,13 +60,13 @@ internal static class HudIcons
     }
 
     /// <summary>The top of the climb: two peaks and a gold flag on the higher one (the colour is unused: peaks are white).</summary>
-    public static void Summit(UiKit kit, Transform parent, float side, Color _)
+    public static void Summit(AccentGraphics accents, Transform parent, float side, Color _)
     {
         var back = Kit.Shape(parent, "FarPeak", Spot.Centre(new Vector2(side * 0.2f, -side * 0.14f), new Vector2(side * 0.6f, side * 0.46f)), new Look(ShapeKind.Polygon, Theme.InkFaint));
         back.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
         var peak = Kit.Shape(parent, "Peak", Spot.Centre(new Vector2(-side * 0.08f, -side * 0.06f), new Vector2(side * 0.8f, side * 0.62f)), new Look(ShapeKind.Polygon, Theme.Ink));
         peak.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
-        Bar(kit, parent, "Pole", Theme.Ink, new Vector2(-side * 0.08f, side * 0.33f), new Vector2(side * 0.03f, side * 0.24f));
+        Bar(accents, parent, "Pole", Theme.Ink, new Vector2(-side * 0.08f, side * 0.33f), new Vector2(side * 0.03f, side * 0.24f));
         var flag = Kit.Shape(parent, "Flag", new Look(ShapeKind.Polygon, Theme.Gold));
         flag.points = [new(-0.5f, 0.5f), new(-0.5f, -0.5f), new(0.5f, 0f)];
         flag.glow = side * 0.08f;
@@ -74,7 +74,7 @@ internal static class HudIcons
     }
 
     /// <summary>A tick in a disc of the given colour.</summary>
-    public static Image CheckBadge(UiKit kit, Transform parent, float side, Color disc)
+    public static Image CheckBadge(AccentGraphics accents, Transform parent, float side, Color disc)
     {
         var badge = Kit.Shape(parent, "Check", Look.Circle(disc));
         badge.preserveAspect = true;
@@ -90,14 +90,14 @@ internal static class HudIcons
     }
 
     /// <summary>A triangle pointing up.</summary>
-    public static Image Arrow(UiKit kit, Transform parent, string name, Color color)
+    public static Image Arrow(AccentGraphics accents, Transform parent, string name, Color color)
     {
         var arrow = Kit.Shape(parent, name, new Look(ShapeKind.Polygon, color));
         arrow.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)];
         return arrow;
     }
 
-    private static Image Bar(UiKit kit, Transform parent, string name, Color color, Vector2 at, Vector2 size)
+    private static Image Bar(AccentGraphics accents, Transform parent, string name, Color color, Vector2 at, Vector2 size)
     {
         var bar = Kit.Shape(parent, name, Spot.Centre(at, size), Look.Rounded(color, MathF.Min(size.X, size.Y) / 2));
         return bar;

@@ -15,13 +15,13 @@ internal sealed class InGameUiParts
     public const string StartSlot = "StartSlot", TouchOutSlot = "TouchOutSlot", EndSlot = "EndSlot", PopUpSlot = "PopUpSlot";
     public const string SpeedrunSlot = "SpeedrunSlot", PauseSlot = "PauseSlot", InterposedPath = "Interposed";
 
-    private readonly UiKit _kit;
+    private readonly AccentGraphics _accents;
     private readonly inGameUiManager _ui;
     private readonly Dictionary<string, Transform> _slots = new();
     private readonly HashSet<string> _built = new();
     private int _tinted;
 
-    public InGameUiParts(UiKit kit, inGameUiManager ui) { _kit = kit; _ui = ui; }
+    public InGameUiParts(AccentGraphics accents, inGameUiManager ui) { _accents = accents; _ui = ui; }
 
     /// <summary>Graphics the interface has already taken into its accent list.</summary>
     public void SkipTinted(int count) => _tinted = count;
@@ -38,27 +38,27 @@ internal sealed class InGameUiParts
         PausePanelBuilder.Layers(animator);
     }
 
-    public void Start() => Make(StartSlot, slot => StartPanelBuilder.Build(_kit, _ui, slot));
-    public void TouchOut() => Make(TouchOutSlot, slot => TouchOutBuilder.Build(_kit, _ui, slot));
-    public void PopUp() => Make(PopUpSlot, slot => PopUpBuilder.Build(_kit, _ui, slot));
-    public void Speedrun() => Make(SpeedrunSlot, slot => SpeedrunFeedbackBuilder.Build(_kit, _ui, slot));
-    public void Pause() => Make(PauseSlot, slot => PausePanelBuilder.Build(_kit, _ui, slot));
+    public void Start() => Make(StartSlot, slot => StartPanelBuilder.Build(_accents, _ui, slot));
+    public void TouchOut() => Make(TouchOutSlot, slot => TouchOutBuilder.Build(_accents, _ui, slot));
+    public void PopUp() => Make(PopUpSlot, slot => PopUpBuilder.Build(_accents, _ui, slot));
+    public void Speedrun() => Make(SpeedrunSlot, slot => SpeedrunFeedbackBuilder.Build(_accents, _ui, slot));
+    public void Pause() => Make(PauseSlot, slot => PausePanelBuilder.Build(_accents, _ui, slot));
 
     public void End() => Make(EndSlot, slot =>
     {
-        EndEffectsBuilder.Build(_kit, _ui, slot);
-        EndPanelBuilder.Build(_kit, _ui, slot);
+        EndEffectsBuilder.Build(_accents, _ui, slot);
+        EndPanelBuilder.Build(_accents, _ui, slot);
         var interposed = Kit.Node(slot, InterposedPath, Spot.Fill()).transform;
-        TwoFingersPanelBuilder.Build(_kit, _ui, interposed);
-        FirstCoinPanelBuilder.Build(_kit, _ui, interposed);
-        InvitePanelsBuilder.Build(_kit, _ui, interposed);
+        TwoFingersPanelBuilder.Build(_accents, _ui, interposed);
+        FirstCoinPanelBuilder.Build(_accents, _ui, interposed);
+        InvitePanelsBuilder.Build(_accents, _ui, interposed);
     });
 
     private void Make(string slot, Action<Transform> build)
     {
         if (!_built.Add(slot) || !_slots.TryGetValue(slot, out var at)) return;
-        using (_kit.Host.BeginBuild()) build(at);
+        using (_accents.Host.BeginBuild()) build(at);
         // Graphics in the chapter's colour made after the interface woke take it now.
-        for (; _tinted < _kit.Accents.Count; _tinted++) _ui.RegisterAccent(_kit.Accents[_tinted]);
+        for (; _tinted < _accents.Graphics.Count; _tinted++) _ui.RegisterAccent(_accents.Graphics[_tinted]);
     }
 }

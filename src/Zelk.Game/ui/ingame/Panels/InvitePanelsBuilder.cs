@@ -21,23 +21,23 @@ internal static class InvitePanelsBuilder
         animator.PanelLayer("endGameInvite", EndGame);
     }
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform parent)
     {
-        Invite(kit, ui, Rate, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
+        Invite(accents, ui, Rate, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
             () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
 
-        Invite(kit, ui, EndGame, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
+        Invite(accents, ui, EndGame, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
             () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
     }
 
-    private static void Invite(UiKit kit, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
-        Action<UiKit, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
+    private static void Invite(AccentGraphics accents, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
+        Action<AccentGraphics, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
     {
         var (screen, card) = Kit.Modal(parent, name);
         Kit.Bind(ui, part, screen);
         var art = Kit.Node(card, "Picture", Spot.Flow(192));
         var holder = Kit.Node(art.transform, "Art", Spot.Centre(Vector2.Zero, new Vector2(176)));
-        picture(kit, holder.transform, 176f, Theme.Warning);
+        picture(accents, holder.transform, 176f, Theme.Warning);
         Kit.Heading(card, titleId, 128f);
         Kit.Text(card, "Text", Spot.Flow(textHeight), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = textId, Wrap = true });
         Kit.Button(card, new ActionButton("RateNow", "rateNow", rate) { Primary = true });

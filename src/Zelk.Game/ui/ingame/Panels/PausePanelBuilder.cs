@@ -22,13 +22,13 @@ internal static class PausePanelBuilder
         animator.PanelLayer("showConfirmToQuit", Confirm);
     }
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform slot)
     {
         var (screen, card) = Kit.Modal(slot, "PausePanel");
         Kit.Bind(ui, Panel, screen);
         var title = Kit.Text(card, "Title", Spot.Flow(104), new Words(Theme.TextTitle, Theme.Ink) { Id = "pause", Bold = true });
         var level = Kit.Text(card, "Level", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Bold = true });
-        kit.Accents.Add(level);
+        accents.Add(level);
         ui.pauseCurrentLevelText = level;
         Kit.Spacer(card, Theme.Grid);
         Kit.Button(card, new ActionButton("Resume", "resume", ui.TogglePausePanel) { Primary = true });
@@ -36,16 +36,16 @@ internal static class PausePanelBuilder
         Kit.Button(card, new ActionButton("Settings", "settings", ui.ToggleSettingsInGame));
         Kit.Button(card, new ActionButton("Menu", "menu", ui.ToggleConfirmToQuit));
         ui.pausePanel = screen.gameObject;
-        Settings(kit, ui, screen.transform);
-        ConfirmToQuit(kit, ui, screen.transform);
+        Settings(accents, ui, screen.transform);
+        ConfirmToQuit(accents, ui, screen.transform);
     }
 
     // The settings open over the pause card. They are made the first time the pause panel opens (most levels
     // are played through without a pause), in this slot, so they keep their place in the drawing order.
-    private static void Settings(UiKit kit, inGameUiManager ui, Transform pause) =>
+    private static void Settings(AccentGraphics accents, inGameUiManager ui, Transform pause) =>
         ui.settingsSlot = Kit.Node(pause, "SettingsSlot", Spot.Fill());
 
-    private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)
+    private static void ConfirmToQuit(AccentGraphics accents, inGameUiManager ui, Transform pause)
     {
         var (screen, card) = Kit.Modal(pause, "ConfirmToQuit");
         Kit.Bind(ui, Confirm, screen);

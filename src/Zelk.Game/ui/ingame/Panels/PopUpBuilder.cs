@@ -9,7 +9,7 @@ namespace Zelk.Game;
 /// <summary>The message pop-up: a pill in the lower part of the screen, shown for a moment by its "popUp" trigger.</summary>
 internal static class PopUpBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var holder = Kit.Node(root, "PopUp", Spot.Fill());
         var pill = Kit.Shape(holder.transform, "Box", Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 624), new(936, 168)), Look.Rounded(Theme.Edge, 72));

@@ -21,17 +21,17 @@ internal static class SpeedrunFeedbackBuilder
             .Scale(EndCard, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
             .Scale(EndTime, 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        SpeedrunSplitBuilder.Lives(kit, root);
+        SpeedrunSplitBuilder.Lives(accents, root);
         var holder = Kit.Node(root, "SpeedrunDeath", Spot.Fill());
 
-        var lives = Card(kit, holder.transform, "Lives");
+        var lives = Card(accents, holder.transform, "Lives");
         var caption = Kit.Text(lives, "Caption", Spot.Flow(72), new Words(Theme.TextBody, Theme.InkSoft) { Id = "livesLeft", Bold = true });
         var number = Kit.Text(lives, "Number", Spot.Flow(160), new Words(Theme.TextHero + 24, Theme.Ink) { Bold = true });
         ui.speedrunLifeNumberDeath = number;
 
-        var lost = Card(kit, holder.transform, "OutOfLives");
+        var lost = Card(accents, holder.transform, "OutOfLives");
         var text = Kit.Text(lost, "Text", Spot.Flow(168f), new Words(Theme.TextBody, Theme.Warning) { Id = "outOfLives", Wrap = true });
         text.bold = true;
 
@@ -45,15 +45,15 @@ internal static class SpeedrunFeedbackBuilder
         holder.gameObject.AddComponent<AnimatorRest>();
         ui.speedrunDeathAnimator = death;
 
-        ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(kit, root);
+        ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(accents, root);
 
         var end = Kit.Screen(root, "SpeedrunEnd");
         Kit.Bind(ui, End, end);
         end.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
-        ui.speedrunPanel = SpeedrunResultBuilder.Build(kit, ui, end.transform);
+        ui.speedrunPanel = SpeedrunResultBuilder.Build(accents, ui, end.transform);
     }
 
-    private static Transform Card(UiKit kit, Transform parent, string name)
+    private static Transform Card(AccentGraphics accents, Transform parent, string name)
     {
         var card = Kit.Card(parent, name, 648f);
         card.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;

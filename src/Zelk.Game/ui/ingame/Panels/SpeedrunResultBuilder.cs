@@ -16,7 +16,7 @@ internal static class SpeedrunResultBuilder
     private const float Inner = Theme.CardWidth - 2 * Theme.CardPadding;
 
     /// <summary>Fills the end-of-run screen <paramref name="screen"/>; its card is named "Card".</summary>
-    public static SpeedrunPanel Build(UiKit kit, inGameUiManager ui, Transform screen)
+    public static SpeedrunPanel Build(AccentGraphics accents, inGameUiManager ui, Transform screen)
     {
         Kit.Dim(screen, "Shade");
         var card = Kit.Card(screen, "Card", Theme.CardWidth, Theme.Grid);
@@ -25,7 +25,7 @@ internal static class SpeedrunResultBuilder
         panel.ui = ui;
 
         var chapter = Kit.Text(card, "Chapter", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Bold = true });
-        kit.Accents.Add(chapter);
+        accents.Add(chapter);
         panel.chapterTitle = chapter;
         var title = Kit.Text(card, "Title", Spot.Flow(96), new Words(Theme.TextTitle, Theme.Ink) { Id = "runComplete", Bold = true });
 
@@ -34,7 +34,7 @@ internal static class SpeedrunResultBuilder
         time.rectTransform.sizeDelta = new Vector2(0, 192);
         panel.currentTime = time;
         Kit.Bind(ui, SpeedrunFeedbackBuilder.EndTime, time);
-        panel.newRecordBesttimeText = RecordBadge(kit, card);
+        panel.newRecordBesttimeText = RecordBadge(accents, card);
 
         // The difference is the row's own text, so hiding it hides its caption too.
         var diff = Kit.Text(card, "Difference", new Words(Theme.TextBody, Theme.Ink) { Bold = true, Align = TextAnchor.MiddleRight });
@@ -43,7 +43,7 @@ internal static class SpeedrunResultBuilder
         var diffCaption = Kit.Text(diff.transform, "Caption", Spot.Anchored(new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "bestDifference", Align = TextAnchor.MiddleLeft });
         panel.timeDiff = diff.gameObject;
 
-        ModeRow(kit, panel, card);
+        ModeRow(accents, panel, card);
         var (_, retries) = Kit.CaptionRow(card, "Retries", "retries", RowHeight);
         retries.tabularDigits = true;
         panel.retriesText = retries;
@@ -54,7 +54,7 @@ internal static class SpeedrunResultBuilder
         return panel;
     }
 
-    private static SceneObject RecordBadge(UiKit kit, Transform card)
+    private static SceneObject RecordBadge(AccentGraphics accents, Transform card)
     {
         var row = Kit.Node(card, "NewRecord", Spot.Flow(72));
         var pill = Kit.Shape(row.transform, "Pill", Spot.Centre(Vector2.Zero, new Vector2(Inner - 2 * Theme.Margin, 72)), Look.Rounded(Theme.Gold, 36));
@@ -65,7 +65,7 @@ internal static class SpeedrunResultBuilder
     }
 
     // The mode: its name on the left, the infinity sign or a heart with the life limit on the right.
-    private static void ModeRow(UiKit kit, SpeedrunPanel panel, Transform card)
+    private static void ModeRow(AccentGraphics accents, SpeedrunPanel panel, Transform card)
     {
         var row = Kit.Node(card, "Mode", Spot.Flow(RowHeight));
 

@@ -18,7 +18,7 @@ internal static class SpeedrunSplitBuilder
     /// <summary>How long the split stays readable: through the level's end waits and the fade to the next level.</summary>
     public const float Hold = 2.2f;
 
-    public static SpeedrunTimeDiff Build(UiKit kit, Transform root)
+    public static SpeedrunTimeDiff Build(AccentGraphics accents, Transform root)
     {
         var holder = Kit.Node(root, Name, Spot.Fill());
         var edge = Kit.Shape(holder.transform, "Box", Look.Rounded(Theme.Edge, Theme.Corner));
@@ -29,8 +29,8 @@ internal static class SpeedrunSplitBuilder
         var divider = Kit.Shape(edge.transform, "Divider", Spot.Centre(Vector2.Zero, new Vector2(2, Height - 2 * Theme.Margin)), Look.Flat(Theme.Divider));
 
         var diff = holder.gameObject.AddComponent<SpeedrunTimeDiff>();
-        diff.textTime = Column(kit, edge.transform, "Level", "level", 0f);
-        diff.textGlobalTime = Column(kit, edge.transform, "Run", "totalTime", 0.5f);
+        diff.textTime = Column(accents, edge.transform, "Level", "level", 0f);
+        diff.textGlobalTime = Column(accents, edge.transform, "Run", "totalTime", 0.5f);
         edge.gameObject.SetActive(false);
 
         var show = new AnimationClip("show")
@@ -50,7 +50,7 @@ internal static class SpeedrunSplitBuilder
     }
 
     /// <summary>The lives left of a life-limited run: a small plate under the clock, a heart and the count.</summary>
-    public static SpeedrunLives Lives(UiKit kit, Transform root)
+    public static SpeedrunLives Lives(AccentGraphics accents, Transform root)
     {
         var plate = Kit.Shape(root, "SpeedrunLives", Look.Rounded(Theme.BarPlate, 40f));
         float top = Theme.Margin + HudBuilder.TopBarHeight + Theme.Grid;
@@ -65,7 +65,7 @@ internal static class SpeedrunSplitBuilder
     }
 
     // One half of the pop-up: the caption above, the signed difference below in tabular digits.
-    private static Text Column(UiKit kit, Transform box, string name, string captionId, float left)
+    private static Text Column(AccentGraphics accents, Transform box, string name, string captionId, float left)
     {
         var column = Kit.Node(box, name, Spot.Anchored(new(left, 0), new(left + 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * Theme.Margin, -2 * Theme.Grid)));
         var caption = Kit.Text(column.transform, "Caption", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 56)), new Words(Theme.TextSmall, Theme.InkSoft) { Id = captionId, Capitalize = true });

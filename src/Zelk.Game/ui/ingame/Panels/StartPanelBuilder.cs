@@ -17,13 +17,13 @@ internal static class StartPanelBuilder
 
     public static readonly AnimationTarget Panel = new("StartPanel"), Title = new("StartTitle"), Line = new("StartLine");
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform slot)
     {
         var panel = Kit.Screen(slot, "StartPanel");
         Kit.Bind(ui, Panel, panel);
         panel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var band = Kit.Shape(panel.transform, "Band", Spot.Anchored(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 264), new(0, 264)), Look.Flat(Theme.Background.WithAlpha(0.55f)));
-        var line = kit.Accent(Kit.Shape(panel.transform, "Line", Look.Rounded(Color.White, 4)));
+        var line = accents.Add(Kit.Shape(panel.transform, "Line", Look.Rounded(Color.White, 4)));
         line.glow = 12f;
         Kit.Place(line.rectTransform, Spot.Anchored(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 168), new(144, 8)));
         Kit.Bind(ui, Line, line);

@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// </summary>
 internal static class TouchOutBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var holder = Kit.Node(root, "TouchOut", Spot.Fill());
         var flash = Kit.Node(holder.transform, "Flash", Spot.Fill());

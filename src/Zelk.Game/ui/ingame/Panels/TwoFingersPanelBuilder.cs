@@ -11,18 +11,18 @@ namespace Zelk.Game;
 /// </summary>
 internal static class TwoFingersPanelBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform parent)
     {
         var (screen, card) = Kit.Modal(parent, "TwoFingersPanel");
         Kit.Heading(card, "twoFingersTitle", 168f).GetComponent<TranslateText>()!.followsDevice = true;
-        Illustration(kit, card);
+        Illustration(accents, card);
         Kit.Text(card, "Text", Spot.Flow(240f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "twoFingersText", Wrap = true }).GetComponent<TranslateText>()!.followsDevice = true;
         Kit.Button(card, new ActionButton("GotIt", "gotIt", ui.twoFingsRemove) { Primary = true });
         Kit.ShowAndDismiss(screen.gameObject, "twoFingers");
         ui.twoFingsPanel = screen.gameObject;
     }
 
-    private static void Illustration(UiKit kit, Transform card)
+    private static void Illustration(AccentGraphics accents, Transform card)
     {
         var art = Kit.Node(card, "Picture", Spot.Flow(360));
         var phone = Kit.Shape(art.transform, "Phone", Spot.Centre(Vector2.Zero, new Vector2(216, 336)), Look.Rounded(Color.White.WithAlpha(0.55f), 40));
