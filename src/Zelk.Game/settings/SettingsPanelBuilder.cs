@@ -60,7 +60,6 @@ public static class SettingsPanelBuilder
     private static readonly Vector2 SwitchSize = new(168f, 88f);
     private const float KnobSize = 68f;
     private const float LanguageNameWidth = 312f;
-    private static readonly Color Quiet = Color.FromBytes(255, 255, 255, 46);
 
     /// <summary>The card's height for the rows asked for.</summary>
     public static float CardHeight(SettingsPanelOptions o) =>
@@ -106,12 +105,12 @@ public static class SettingsPanelBuilder
             Kit.Text(row.transform, "Label", Spot.Span(0, SwitchSize.X + Theme.Grid), new Words(Theme.TextBody, Theme.Ink) { Id = textId, Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
 
             var sw = Kit.Node(row.transform, "Switch", Spot.Pinned(SwitchSize, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)));
-            var track = Kit.Paint(sw, Look.Rounded(Quiet, SwitchSize.Y / 2));
+            var track = Kit.Paint(sw, Look.Rounded(Theme.TrackOff, SwitchSize.Y / 2));
             Kit.Shape(sw.transform, OnOffButton.KNOB, Spot.Pinned(new Vector2(KnobSize, KnobSize)), Look.Circle(Color.White));
             float travel = (SwitchSize.X - SwitchSize.Y) / 2;
             var animator = sw.gameObject.AddComponent<Animator>();
             animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-            animator.controller = OnOffButton.Controller(Quiet, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0));
+            animator.controller = OnOffButton.Controller(Theme.TrackOff, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0));
             var toggle = sw.gameObject.AddComponent<OnOffButton>();
             toggle.isSetOn = key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : ShowsOn(prefs, key);
 
@@ -218,7 +217,7 @@ public static class SettingsPanelBuilder
         var track = Kit.Node(row.transform, "Track", Spot.Pinned(new Vector2(-KnobSize, 16)));
         track.anchorMin = new Vector2(0, 0.5f);
         track.anchorMax = new Vector2(1, 0.5f);
-        Kit.Paint(track, Look.Rounded(Quiet, 8));
+        Kit.Paint(track, Look.Rounded(Theme.TrackOff, 8));
         var fill = Kit.Node(track.transform, "Fill", Spot.Pinned(new Vector2(0, 16), pivot: new Vector2(0, 0.5f)));
         Kit.Paint(fill, Look.Rounded(accent, 8));
         var handle = Kit.Node(track.transform, "Handle", Spot.Pinned(new Vector2(KnobSize, KnobSize)));

@@ -8,7 +8,6 @@ namespace Zelk.Game;
 /// <summary>The small vector pictures of the level interface, each drawn in a square box of the given side.</summary>
 internal static class HudIcons
 {
-    public static readonly Color GoldDeep = Color.FromBytes(196, 132, 20);
 
     /// <summary>A key as the level draws it: a ring for its bow, a shaft and two teeth.</summary>
     public static RectTransform Key(AccentGraphics accents, Transform parent, float side, Color color)
@@ -32,7 +31,7 @@ internal static class HudIcons
         coin.preserveAspect = true;
         coin.glow = side * 0.15f;
         coin.rectTransform.sizeDelta = new Vector2(side);
-        var rim = Kit.Shape(coin.transform, "Rim", new Look(ShapeKind.Ring, GoldDeep));
+        var rim = Kit.Shape(coin.transform, "Rim", new Look(ShapeKind.Ring, Theme.CoinRim));
         rim.preserveAspect = true;
         rim.thickness = MathF.Max(2f, side * 0.07f);
         Kit.Place(rim.rectTransform, Spot.Fill(side * 0.14f));
