@@ -6,7 +6,7 @@ namespace Zelk.Game;
 /// <summary>
 /// The tutorial scenes' animations. Their events are the tutorial's script: they name the operations of
 /// <see cref="tutoManager"/>, <see cref="tutoScript"/> and <see cref="nextSceneEvent"/> that the scene binds
-/// (<see cref="TutorialDisplay"/>). Each step of the tutorial manager fires "next", which moves the steps
+/// (<see cref="TutorialDisplayBuilder"/>). Each step of the tutorial manager fires "next", which moves the steps
 /// layer on; the player's first tap sets "started" and the exit's opening "unlocked". A second layer keeps the thumb tapping.
 /// </summary>
 internal static class TutorialAnimations

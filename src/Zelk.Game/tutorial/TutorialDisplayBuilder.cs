@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// "Hand" (the tap zone that invites the first tap), "Thumb" (the thumb that shows the tap), "Keys" (first
 /// scene), "WellDone" and the exit "Arrows".
 /// </summary>
-internal static class TutorialDisplay
+internal static class TutorialDisplayBuilder
 {
     public const string CanvasName = "TutorialUI", DisplayName = "Tutorial";
     // Between the first key and the tap zone, clear of the avatar's start.

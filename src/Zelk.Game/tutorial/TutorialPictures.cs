@@ -13,7 +13,6 @@ namespace Zelk.Game;
 /// </summary>
 internal static class TutorialPictures
 {
-    public static readonly Color Accent = Theme.Accent;
     /// <summary>Top of the tap zone, as a fraction of the screen height.</summary>
     public const float ZoneTop = 1f / 3f;
     /// <summary>Where the thumb's tip rests: the middle of the tap zone.</summary>
@@ -29,7 +28,7 @@ internal static class TutorialPictures
     public static RectTransform Thumb(Transform parent, float x)
     {
         var thumb = Kit.Node(parent, "Thumb", Spot.Anchored(new(0.5f, ThumbY), new(0.5f, ThumbY), new(0.5f, 0.5f), new(x, 0), new(240, 240)));
-        var ripple = Kit.Shape(thumb.transform, "Ripple", new Look(ShapeKind.Ring, Accent));
+        var ripple = Kit.Shape(thumb.transform, "Ripple", new Look(ShapeKind.Ring, Theme.Accent));
         ripple.thickness = 7;
         ripple.preserveAspect = true;
         ripple.glow = 12;
@@ -47,8 +46,8 @@ internal static class TutorialPictures
     public static RectTransform Zone(Transform parent)
     {
         var zone = Kit.Node(parent, "Zone", Spot.Anchored(new(0, 0), new(1, ZoneTop), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero));
-        var fill = Kit.Shape(zone.transform, "Fill", Spot.Fill(), Look.Flat(Accent.WithAlpha(0.06f)));
-        var edge = Kit.Shape(zone.transform, "Edge", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(0, 4)), Look.Flat(Accent.WithAlpha(0.55f)));
+        var fill = Kit.Shape(zone.transform, "Fill", Spot.Fill(), Look.Flat(Theme.Accent.WithAlpha(0.06f)));
+        var edge = Kit.Shape(zone.transform, "Edge", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 0.5f), Vector2.Zero, new(0, 4)), Look.Flat(Theme.Accent.WithAlpha(0.55f)));
         edge.glow = 18;
         return zone;
     }
@@ -62,15 +61,15 @@ internal static class TutorialPictures
         foreach (var (name, right) in new[] { ("Left", false), ("Right", true) })
         {
             var half = Kit.Node(zone, name, Spot.Anchored(new(right ? 0.5f : 0f, 0), new(right ? 1f : 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * Theme.Grid, -2 * Theme.Grid)));
-            var glow = Kit.Shape(half.transform, "Glow", Spot.Fill(), Look.Rounded(Accent.WithAlpha(0.05f), Theme.Corner));
-            var arrow = Kit.Shape(half.transform, "Arrow", new Look(ShapeKind.Triangle, Accent.WithAlpha(0.8f)) { Corner = 0 });
+            var glow = Kit.Shape(half.transform, "Glow", Spot.Fill(), Look.Rounded(Theme.Accent.WithAlpha(0.05f), Theme.Corner));
+            var arrow = Kit.Shape(half.transform, "Arrow", new Look(ShapeKind.Triangle, Theme.Accent.WithAlpha(0.8f)) { Corner = 0 });
             float tip = right ? 0.5f : -0.5f;
             arrow.points = [new Vector2(tip, 0f), new Vector2(-tip * 0.7f, 0.5f), new Vector2(-tip * 0.7f, -0.5f)];
             arrow.glow = 10;
             // Each arrow sits at the outer side of its half, away from the thumb's path.
             Kit.Place(arrow.rectTransform, Spot.Anchored(new(right ? 1f : 0f, 0.5f), new(right ? 1f : 0f, 0.5f), new(0.5f, 0.5f), new(right ? -84 : 84, 0), new(56, 72)));
         }
-        var middle = Kit.Shape(zone, "Middle", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * Theme.Grid)), Look.Flat(Accent.WithAlpha(0.35f)));
+        var middle = Kit.Shape(zone, "Middle", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * Theme.Grid)), Look.Flat(Theme.Accent.WithAlpha(0.35f)));
     }
 
     /// <summary>
@@ -122,7 +121,7 @@ internal static class TutorialPictures
         var group = Kit.Node(parent, "Arrows", Spot.Anchored(Vector2.Zero, Vector2.Zero, new(0.5f, 1f), new(540, 1200), new(760, 300)));
         for (int i = 0; i < 3; i++)
         {
-            var chevron = Kit.Shape(group.transform, "Chevron" + i, new Look(ShapeKind.Triangle, Accent.WithAlpha(1f - i * 0.28f)) { Corner = 0 });
+            var chevron = Kit.Shape(group.transform, "Chevron" + i, new Look(ShapeKind.Triangle, Theme.Accent.WithAlpha(1f - i * 0.28f)) { Corner = 0 });
             chevron.points = [new Vector2(0, 0.5f), new Vector2(0.5f, -0.5f), new Vector2(-0.5f, -0.5f)];
             chevron.glow = 14;
             Kit.Place(chevron.rectTransform, Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -i * 44f), new(88, 40)));

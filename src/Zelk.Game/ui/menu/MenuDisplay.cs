@@ -192,7 +192,7 @@ public sealed partial class MenuDisplay : Component
         if (uiAnim is null) return;
         if (quitConfirmShown) { answerQuit(false); return; }
         if (ControlsPage.CloseOpen(uiController)) return;
-        if (ServicesScreenPanel.CloseIfOpen()) return;
+        if (ServicesScreen.CloseIfOpen()) return;
         if (chapterPanel is { isOpen: true } panel) { panel.close(); return; }
         if (gpGamesPanel is { activeSelf: true }) { GPGamesAnswer(false); return; }
         if (uiAnim.GetBool("level"))

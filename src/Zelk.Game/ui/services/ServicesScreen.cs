@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// every leaderboard with the player's best entry in the game's clock format. It is built on demand on the
 /// scene's interface, above everything else, so the menu and levels alike can show it.
 /// </summary>
-public sealed class ServicesScreenPanel : Component
+public sealed class ServicesScreen : Component
 {
     public Text? title;
     public Text? summary;
@@ -32,7 +32,7 @@ public sealed class ServicesScreenPanel : Component
     public static void Open(GameServicesScreen screen)
     {
         if (EngineHost.Current is not { } host) return;
-        var panel = host.FindObjectOfType<ServicesScreenPanel>(includeInactive: true);
+        var panel = host.FindObjectOfType<ServicesScreen>(includeInactive: true);
         if (panel is null)
         {
             // The interface drawn last is the one on top.
@@ -46,7 +46,7 @@ public sealed class ServicesScreenPanel : Component
     /// <summary>Closes the open screen of the current scene; false when none was open.</summary>
     public static bool CloseIfOpen()
     {
-        var panel = EngineHost.Current?.FindObjectOfType<ServicesScreenPanel>();
+        var panel = EngineHost.Current?.FindObjectOfType<ServicesScreen>();
         if (panel is not { isOpen: true }) return false;
         panel.close();
         return true;

@@ -8,7 +8,7 @@ namespace Zelk.Game;
 /// <summary>
 /// Builds the game-services screen in the menu's look: a dimmed screen holding one card with the screen's
 /// icon and title, a summary line, a scrolling list and the close button as the one primary action. The
-/// same card shows the achievements or the leaderboards; <see cref="ServicesScreenPanel"/> fills it.
+/// same card shows the achievements or the leaderboards; <see cref="ServicesScreen"/> fills it.
 /// </summary>
 public static class ServicesScreenBuilder
 {
@@ -20,11 +20,11 @@ public static class ServicesScreenBuilder
     private const float ListTop = 408f;
     private const float ListBottom = 288f;
 
-    public static ServicesScreenPanel Build(Transform parent)
+    public static ServicesScreen Build(Transform parent)
     {
         var root = Kit.Node(parent, "ServicesScreen", Spot.Fill());
         Kit.Group(root);
-        var panel = root.gameObject.AddComponent<ServicesScreenPanel>();
+        var panel = root.gameObject.AddComponent<ServicesScreen>();
         var dim = Kit.Button(Kit.Node(root.transform, "Dim", Spot.Fill()), new Look(ShapeKind.Rectangle, Theme.Scrim), panel.close);
         dim.colors = dim.colors with { pressedColor = Color.White };
 
