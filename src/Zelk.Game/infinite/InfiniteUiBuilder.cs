@@ -14,7 +14,7 @@ namespace Zelk.Game;
 /// </summary>
 public static class InfiniteUiBuilder
 {
-    private const float TopBarHeight = 144f;
+    private const float TopBarHeight = HudBuilder.TopBarHeight;
     /// <summary>The end panel's appearance: the card, then the score, then the buttons.</summary>
     public const float AppearLength = 0.9f;
     public const float FadeLength = 0.4f;
@@ -52,16 +52,8 @@ public static class InfiniteUiBuilder
         return ui;
     }
 
-    private static void PauseButton(AccentGraphics accents, InfiniteUiManager ui, Transform hud)
-    {
-        var plate = Kit.Shape(hud, "PauseButton", Spot.Anchored(new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
-        var button = plate.gameObject.AddComponent<Button>();
-        button.targetGraphic = plate;
-        button.hitPadding = Theme.Grid;
-        button.onClick.AddListener(ui.togglePause);
-        HudIcons.Pause(accents, plate.transform, TopBarHeight, Theme.Ink);
-        ui.pauseButton = plate.gameObject;
-    }
+    private static void PauseButton(AccentGraphics accents, InfiniteUiManager ui, Transform hud) =>
+        ui.pauseButton = HudBuilder.PauseButton(accents, hud, ui.togglePause);
 
     // Resume is the main action; restart and the menu leave the run through the fade.
     private static void PausePanel(AccentGraphics accents, InfiniteUiManager ui, Transform root)

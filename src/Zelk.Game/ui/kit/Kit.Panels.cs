@@ -84,6 +84,19 @@ public static partial class Kit
     public static void Bind(Component owner, AnimationTarget part, Transform made) => Bind(owner, part, made.gameObject);
 
     /// <summary>
+    /// An interface animator on <paramref name="o"/>, in real time so it moves while the game is paused, that
+    /// switches itself off while nothing moves (<see cref="AnimatorRest"/>).
+    /// </summary>
+    public static Animator RestingAnimator(SceneObject o, AnimatorController controller)
+    {
+        var animator = o.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.controller = controller;
+        o.AddComponent<AnimatorRest>();
+        return animator;
+    }
+
+    /// <summary>
     /// An animator on the panel itself: it scales in from 0.9 while fading in each time the panel is switched
     /// on, and the trigger "next" fades it out and switches it off.
     /// </summary>

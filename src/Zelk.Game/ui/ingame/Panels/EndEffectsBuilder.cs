@@ -44,10 +44,7 @@ internal static class EndEffectsBuilder
             .AddOneShot("double", Flash("double", "Gold", 2))
             .AddOneShot("toggle", Flash("toggle", "White", 1))
             .Build();
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = controller;
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, controller);
         ui.endLevelBorderAnimator = animator;
     }
 
@@ -92,10 +89,7 @@ internal static class EndEffectsBuilder
                 new Keyframe(0.9f, new Vector4(1, 0, 0, 0)),
                 new Keyframe(1.15f, Vector4.Zero, Easing.InQuad))
             .Active(path, false, 1.15f);
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = AnimatorBuilder.OneShot("show", clip);
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("show", clip));
         ui.coinAnimatorEndLevel = animator;
     }
 }

@@ -28,16 +28,20 @@ internal static class HudBuilder
             if (plate is not null) clearance.Watch(plate);
     }
 
-    private static void PauseButton(AccentGraphics accents, inGameUiManager ui, Transform hud)
+    private static void PauseButton(AccentGraphics accents, inGameUiManager ui, Transform hud) =>
+        ui.pauseButton = PauseButton(accents, hud, ui.TogglePausePanel);
+
+    /// <summary>The pause button in the top bar's left corner, for a level and the Infinite mode alike.</summary>
+    public static SceneObject PauseButton(AccentGraphics accents, Transform hud, Action onClick)
     {
         var plate = Kit.Shape(hud, "PauseButton", Spot.Anchored(new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
         // The bars are small; the finger is not.
         button.hitPadding = Theme.Grid;
-        button.onClick.AddListener(ui.TogglePausePanel);
+        button.onClick.AddListener(onClick);
         HudIcons.Pause(accents, plate.transform, TopBarHeight, Theme.Ink);
-        ui.pauseButton = plate.gameObject;
+        return plate.gameObject;
     }
 
     private static void Clock(AccentGraphics accents, inGameUiManager ui, Transform hud)

@@ -30,9 +30,6 @@ internal static class PopUpBuilder
                 new Keyframe(2.75f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
             .Scale("Box", 0.9f, 1f, 0.25f, Easing.OutBack)
             .Active("Box", false, 2.75f);
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = AnimatorBuilder.OneShot("popUp", clip);
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("popUp", clip));
     }
 }

@@ -39,10 +39,7 @@ internal static class SpeedrunFeedbackBuilder
             .AddOneShot("showLife", Flash("showLife", "Lives"))
             .AddOneShot("toggle", Flash("toggle", "OutOfLives"))
             .Build();
-        var death = holder.gameObject.AddComponent<Animator>();
-        death.updateMode = AnimatorUpdateMode.UnscaledTime;
-        death.controller = controller;
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var death = Kit.RestingAnimator(holder.gameObject, controller);
         ui.speedrunDeathAnimator = death;
 
         ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(accents, root);

@@ -42,10 +42,7 @@ internal static class SpeedrunSplitBuilder
                 new Keyframe(Hold + 0.3f, Vector4.Zero, Easing.OutQuad))
             .Scale("Box", 0.9f, 1f, 0.3f, Easing.OutBack)
             .Active("Box", false, Hold + 0.3f);
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = AnimatorBuilder.OneShot("show", show);
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("show", show));
         return diff;
     }
 

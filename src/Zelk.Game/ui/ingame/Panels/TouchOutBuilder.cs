@@ -32,10 +32,7 @@ internal static class TouchOutBuilder
                 new Keyframe(0.7f, new Vector4(1, 0, 0, 0)),
                 new Keyframe(1.1f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
             .Active("Flash", false, 1.1f);
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = AnimatorBuilder.OneShot("touchOut", clip);
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("touchOut", clip));
         ui.touchOutAnimator = animator;
     }
 }
