@@ -99,6 +99,7 @@ public static class SettingsPanelBuilder
         top += RowHeight + Theme.Grid;
 
         // The switches: the whole row takes the tap, the switch shows what is stored.
+        SceneObject? lastRow = null, lastLine = null;
         OnOffButton SwitchRow(string name, string textId, PrefKey key, Action flip)
         {
             var row = Kit.Node(card.transform, name, Spot.Row(top, RowHeight, Padding));
@@ -120,7 +121,8 @@ public static class SettingsPanelBuilder
                 // The switch follows what was stored, whatever it showed before the tap.
                 if (toggle.isSetOn != (key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : prefs.GetInt(key.Name) == 1)) toggle.AnimateToggle();
             }, track);
-            Kit.Divider(card.transform, name + "Line", top + RowHeight, inset: Padding);
+            lastLine = Kit.Divider(card.transform, name + "Line", top + RowHeight, inset: Padding).gameObject;
+            lastRow = row.gameObject;
             top += RowHeight;
             return toggle;
         }
@@ -128,6 +130,7 @@ public static class SettingsPanelBuilder
         var sound = SwitchRow("Sound", "sound", PrefKeys.sound, () => ui.toggleSound());
         var music = SwitchRow("Music", "music", PrefKeys.music, () => ui.toggleMusic());
         var vibration = o.VibrationRow ? SwitchRow("Vibration", "vibration", PrefKeys.vibration, () => ui.toggleVibrations()) : null;
+        var (vibrationRow, vibrationLine) = (lastRow, lastLine);
         int firstBelowVibration = card.transform.childCount;
         var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
             o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
@@ -184,8 +187,8 @@ public static class SettingsPanelBuilder
         if (vibration is not null)
         {
             var rumbleRow = card.gameObject.AddComponent<RumbleRow>();
-            rumbleRow.row = card.transform.Find("Vibration")?.gameObject;
-            rumbleRow.line = card.transform.Find("VibrationLine")?.gameObject;
+            rumbleRow.row = vibrationRow;
+            rumbleRow.line = vibrationLine;
             rumbleRow.card = card;
             rumbleRow.height = RowHeight;
             for (int i = firstBelowVibration; i < card.transform.childCount; i++)

@@ -26,11 +26,11 @@ internal static class InvitePanelsBuilder
         Invite(accents, ui, Rate, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
             () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
 
-        Invite(accents, ui, EndGame, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
+        ui.endGameRate = Invite(accents, ui, EndGame, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
             () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
     }
 
-    private static void Invite(AccentGraphics accents, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
+    private static SceneObject Invite(AccentGraphics accents, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
         Action<AccentGraphics, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
     {
         var (screen, card) = Kit.Modal(parent, name);
@@ -40,8 +40,9 @@ internal static class InvitePanelsBuilder
         picture(accents, holder.transform, 176f, Theme.Warning);
         Kit.Heading(card, titleId, 128f);
         Kit.Text(card, "Text", Spot.Flow(textHeight), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = textId, Wrap = true });
-        Kit.Button(card, new ActionButton("RateNow", "rateNow", rate) { Primary = true });
+        var rateNow = Kit.Button(card, new ActionButton("RateNow", "rateNow", rate) { Primary = true });
         Kit.Button(card, new ActionButton("Dismiss", dismissId, dismiss));
         screen.gameObject.SetActive(false);
+        return rateNow.gameObject;
     }
 }

@@ -30,6 +30,7 @@ internal static class StartPanelBuilder
         var title = Kit.Text(panel.transform, "Title", Spot.Anchored(new(0, 0.5f), new(1, 0.5f), new(0.5f, 0.5f), new(0, 288), new(-2 * Theme.Margin, 168)), new Words(Theme.TextHero, Theme.Ink) { Bold = true });
         Kit.Bind(ui, Title, title);
         ui.panelStartText = title.gameObject;
+        ui.startBand = band.rectTransform;
     }
 
     /// <summary>The interface animator's layer for the panel.</summary>

@@ -15,14 +15,14 @@ internal static class TwoFingersPanelBuilder
     {
         var (screen, card) = Kit.Modal(parent, "TwoFingersPanel");
         Kit.Heading(card, "twoFingersTitle", 168f).GetComponent<TranslateText>()!.followsDevice = true;
-        Illustration(accents, card);
+        ui.twoFingsPicture = Illustration(accents, card);
         Kit.Text(card, "Text", Spot.Flow(240f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "twoFingersText", Wrap = true }).GetComponent<TranslateText>()!.followsDevice = true;
         Kit.Button(card, new ActionButton("GotIt", "gotIt", ui.twoFingsRemove) { Primary = true });
         Kit.ShowAndDismiss(screen.gameObject, "twoFingers");
         ui.twoFingsPanel = screen.gameObject;
     }
 
-    private static void Illustration(AccentGraphics accents, Transform card)
+    private static SceneObject Illustration(AccentGraphics accents, Transform card)
     {
         var art = Kit.Node(card, "Picture", Spot.Flow(360));
         var phone = Kit.Shape(art.transform, "Phone", Spot.Centre(Vector2.Zero, new Vector2(216, 336)), Look.Rounded(Color.White.WithAlpha(0.55f), 40));
@@ -39,5 +39,6 @@ internal static class TwoFingersPanelBuilder
             thumb.glow = 16;
             Kit.Place(thumb.rectTransform, Spot.Centre(new Vector2(x * 64, -96), new Vector2(56)));
         }
+        return art.gameObject;
     }
 }
