@@ -96,18 +96,21 @@ public static partial class Kit
         return animator;
     }
 
+    /// <summary>The card a shown-and-dismissed panel scales.</summary>
+    public static readonly AnimationTarget DismissedCard = new("Card");
+
     /// <summary>
-    /// An animator on the panel itself: it scales in from 0.9 while fading in each time the panel is switched
-    /// on, and the trigger "next" fades it out and switches it off.
+    /// An animator on the panel itself: it scales <paramref name="card"/> in from 0.9 while fading in each time
+    /// the panel is switched on, and the trigger "next" fades it out and switches it off.
     /// </summary>
-    public static Animator ShowAndDismiss(SceneObject panel, string name)
+    public static Animator ShowAndDismiss(SceneObject panel, string name, Transform card)
     {
         var show = new AnimationClip(name + "-show")
             .GroupAlpha("", 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale("Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic);
+            .Scale(DismissedCard, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic);
         var hide = new AnimationClip(name + "-hide")
             .GroupAlpha("", 1f, 0f, Theme.CloseSeconds, Easing.OutQuad)
-            .Scale("Card", 1f, 0.9f, Theme.CloseSeconds, Easing.OutQuad)
+            .Scale(DismissedCard, 1f, 0.9f, Theme.CloseSeconds, Easing.OutQuad)
             .AddEvent(AnimationEvent.Deactivate(Theme.CloseSeconds));
         var controller = new AnimatorBuilder(name)
             .Trigger("next")
@@ -122,6 +125,7 @@ public static partial class Kit
         var animator = panel.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = controller;
+        animator.Bind(DismissedCard, card.gameObject);
         return animator;
     }
 

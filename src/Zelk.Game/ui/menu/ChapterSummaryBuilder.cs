@@ -77,6 +77,7 @@ public static class ChapterSummaryBuilder
 
         var animator = root.gameObject.AddComponent<Animator>();
         animator.controller = MenuAnimators.ChapterPanel;
+        animator.Bind(MenuAnimators.Parts.SummaryCard, card.gameObject);
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         panel.thisAnimator = animator;
         return panel;

@@ -33,6 +33,12 @@ public static class MenuAnimators
         public static readonly AnimationTarget PlayControl = new("PlayControl");
         public static readonly AnimationTarget Settings = new("Settings");
         public static readonly AnimationTarget SkinPage = new("SkinPage");
+        /// <summary>The skins button's badge that a skin can be bought.</summary>
+        public static readonly AnimationTarget NewSkinBadge = new("NewSkinBadge");
+        /// <summary>The achievements and leaderboards buttons under the game-services button.</summary>
+        public static readonly AnimationTarget ServicesExtra = new("ServicesExtra");
+        /// <summary>The chapter summary's card, which scales as the summary opens and closes.</summary>
+        public static readonly AnimationTarget SummaryCard = new("SummaryCard");
     }
 
     private static AnimatorController? s_menu, s_fade, s_titles, s_lock, s_badge, s_services, s_chapterPanel;
@@ -56,7 +62,7 @@ public static class MenuAnimators
     public static AnimatorController NewSkin => s_badge ??= BuildBadge();
 
     /// <summary>The game-services group: bool "visible" shows the achievements and leaderboards buttons.</summary>
-    public static AnimatorController Services => s_services ??= new AnimatorBuilder("services").AddPanel("visible", 0.25f, target: "Extra").Build();
+    public static AnimatorController Services => s_services ??= new AnimatorBuilder("services").AddPanel("visible", Parts.ServicesExtra, 0.25f).Build();
 
     /// <summary>The chapter summary: triggers "toggle" (open or close, animated) and "noAnim" (open at once).</summary>
     public static AnimatorController ChapterPanel => s_chapterPanel ??= BuildChapterPanel();
@@ -189,8 +195,8 @@ public static class MenuAnimators
 
     private static AnimatorController BuildBadge()
     {
-        var off = new AnimationClip("badge-off").Active("Badge", false);
-        var on = new AnimationClip("badge-on").Active("Badge", true).Keys("Badge", AnimatedProperty.Scale,
+        var off = new AnimationClip("badge-off").Active(Parts.NewSkinBadge, false);
+        var on = new AnimationClip("badge-on").Active(Parts.NewSkinBadge, true).Keys(Parts.NewSkinBadge, AnimatedProperty.Scale,
             new Keyframe(0f, new Vector4(1, 1, 0, 0)), new Keyframe(0.45f, new Vector4(1.25f, 1.25f, 0, 0), Easing.InOutQuad),
             new Keyframe(0.9f, new Vector4(1, 1, 0, 0), Easing.InOutQuad), new Keyframe(1.6f, new Vector4(1, 1, 0, 0))).Looping();
         return new AnimatorBuilder("newSkin").Bool("newSkin")
@@ -202,10 +208,11 @@ public static class MenuAnimators
 
     private static AnimatorController BuildChapterPanel()
     {
-        var closed = new AnimationClip("chapter-closed").GroupAlpha("", 0, 0, 0).Scale("Card", 0.9f, 0.9f, 0);
-        var open = new AnimationClip("chapter-open").GroupAlpha("", 0, 1, 0.3f, Easing.OutCubic).Scale("Card", 0.9f, 1f, 0.3f, Easing.OutCubic);
-        var opened = new AnimationClip("chapter-opened").GroupAlpha("", 1, 1, 0).Scale("Card", 1f, 1f, 0);
-        var close = new AnimationClip("chapter-close").GroupAlpha("", 1, 0, 0.22f, Easing.OutQuad).Scale("Card", 1f, 0.9f, 0.22f, Easing.OutQuad);
+        var card = Parts.SummaryCard;
+        var closed = new AnimationClip("chapter-closed").GroupAlpha("", 0, 0, 0).Scale(card, 0.9f, 0.9f, 0);
+        var open = new AnimationClip("chapter-open").GroupAlpha("", 0, 1, 0.3f, Easing.OutCubic).Scale(card, 0.9f, 1f, 0.3f, Easing.OutCubic);
+        var opened = new AnimationClip("chapter-opened").GroupAlpha("", 1, 1, 0).Scale(card, 1f, 1f, 0);
+        var close = new AnimationClip("chapter-close").GroupAlpha("", 1, 0, 0.22f, Easing.OutQuad).Scale(card, 1f, 0.9f, 0.22f, Easing.OutQuad);
         return new AnimatorBuilder("chapterPanel").Trigger("toggle").Trigger("noAnim")
             .Layer("panel").State("closed", closed, isDefault: true).State("open", open).State("opened", opened).State("close", close)
             .Transition("closed", "open", When.Trigger("toggle"))

@@ -44,6 +44,7 @@ public static partial class MenuUiBuilder
         extra.gameObject.SetActive(false);
         var servicesAnim = services.gameObject.AddComponent<Animator>();
         servicesAnim.controller = MenuAnimators.Services;
+        servicesAnim.Bind(MenuAnimators.Parts.ServicesExtra, extra.gameObject);
         servicesAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.gpGamesButtonAnim = servicesAnim;
 
@@ -106,6 +107,7 @@ public static partial class MenuUiBuilder
         badge.gameObject.SetActive(false);
         var badgeAnim = skins.gameObject.AddComponent<Animator>();
         badgeAnim.controller = MenuAnimators.NewSkin;
+        badgeAnim.Bind(MenuAnimators.Parts.NewSkinBadge, badge.gameObject);
         badgeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.skinBtn = badgeAnim;
         var infinite = BottomButton(bottom, "Infinite", 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));

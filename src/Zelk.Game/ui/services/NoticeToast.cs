@@ -138,7 +138,7 @@ public sealed class NoticeToast : Component
         toast.message = Kit.Text(card.transform, "Message", Spot.Centre(60, 0, Width - 264, Height - 48), new Words(Theme.TextSmall, Color.White) { Align = TextAnchor.MiddleLeft });
         toast.message.wordWrap = true;
         foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;
-        Kit.ShowAndDismiss(root.gameObject, "shareToast");
+        Kit.ShowAndDismiss(root.gameObject, "shareToast", card.transform);
         root.gameObject.SetActive(false);
         return toast;
     }

@@ -62,7 +62,7 @@ public static class ServicesScreenBuilder
         }
 
         InGamePill(card.transform, -Top + 144, panel.close);
-        Kit.ShowAndDismiss(root.gameObject, "servicesScreen");
+        Kit.ShowAndDismiss(root.gameObject, "servicesScreen", card.transform);
         root.gameObject.SetActive(false);
         return panel;
     }

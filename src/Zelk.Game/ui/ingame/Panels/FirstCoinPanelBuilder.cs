@@ -16,7 +16,7 @@ internal static class FirstCoinPanelBuilder
         Kit.Heading(card, "firstCoinTitle");
         Kit.Text(card, "Text", Spot.Flow(240f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "firstCoinText", Wrap = true });
         Kit.Button(card, new ActionButton("Ok", "ok", ui.closeFirstCoinPanel) { Primary = true });
-        Kit.ShowAndDismiss(screen.gameObject, "firstCoin");
+        Kit.ShowAndDismiss(screen.gameObject, "firstCoin", card);
         ui.firstCoinPanel = screen.gameObject;
     }
 }

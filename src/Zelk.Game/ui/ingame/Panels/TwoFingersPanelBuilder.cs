@@ -18,7 +18,7 @@ internal static class TwoFingersPanelBuilder
         ui.twoFingsPicture = Illustration(accents, card);
         Kit.Text(card, "Text", Spot.Flow(240f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "twoFingersText", Wrap = true }).GetComponent<TranslateText>()!.followsDevice = true;
         Kit.Button(card, new ActionButton("GotIt", "gotIt", ui.twoFingsRemove) { Primary = true });
-        Kit.ShowAndDismiss(screen.gameObject, "twoFingers");
+        Kit.ShowAndDismiss(screen.gameObject, "twoFingers", card);
         ui.twoFingsPanel = screen.gameObject;
     }
 
