@@ -44,9 +44,7 @@ public static class InfiniteUiBuilder
         EndPanel(accents, ui, root.transform);
         PausePanel(accents, ui, root.transform);
         Fade(accents, ui, root.transform);
-        var panels = root.AddComponent<Animator>();
-        panels.updateMode = AnimatorUpdateMode.UnscaledTime;
-        panels.controller = s_pause;
+        var panels = Kit.Animate(root, s_pause);
         ui.panelsAnim = panels;
         foreach (var g in accents.Graphics) g.color = InfiniteTemplates.Accent.WithAlpha(g.color.A);
         return ui;
@@ -99,9 +97,7 @@ public static class InfiniteUiBuilder
         Kit.Place(gem.rectTransform, Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), Vector2.Zero, new(28, 36)));
         ui.scoreText = score;
         // Each point makes the plate jump and settle.
-        var animator = plate.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_point;
+        var animator = Kit.Animate(plate.gameObject, s_point);
     }
 
     private static void Best(AccentGraphics accents, InfiniteUiManager ui, Transform hud)
@@ -153,9 +149,7 @@ public static class InfiniteUiBuilder
         // A run worth showing can be shared from here.
         ShareButtonBuilder.AddToCard(card);
 
-        var animator = screen.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_panel;
+        var animator = Kit.Animate(screen.gameObject, s_panel);
         ui.endLevelPanelCont = screen.gameObject;
         ui.endScoreText = score;
         ui.endScoreStateText = state;
@@ -169,9 +163,7 @@ public static class InfiniteUiBuilder
         var shade = Kit.Shape(root, "FadePanel", Spot.Fill(-240f), Look.Flat(Theme.Background));
         // Taps go through: a tap during the short fade-in already plays.
         shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var animator = shade.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_fade;
+        var animator = Kit.Animate(shade.gameObject, s_fade);
         shade.gameObject.SetActive(false);
         ui.fadePanelAnim = animator;
     }

@@ -109,9 +109,7 @@ public static class SettingsPanelBuilder
             var track = Kit.Paint(sw, Look.Rounded(Theme.TrackOff, SwitchSize.Y / 2));
             Kit.Shape(sw.transform, OnOffButton.KNOB, Spot.Pinned(new Vector2(KnobSize, KnobSize)), Look.Circle(Color.White));
             float travel = (SwitchSize.X - SwitchSize.Y) / 2;
-            var animator = sw.gameObject.AddComponent<Animator>();
-            animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-            animator.controller = OnOffButton.Controller(Theme.TrackOff, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0));
+            var animator = Kit.Animate(sw.gameObject, OnOffButton.Controller(Theme.TrackOff, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0)));
             var toggle = sw.gameObject.AddComponent<OnOffButton>();
             toggle.isSetOn = key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : ShowsOn(prefs, key);
 

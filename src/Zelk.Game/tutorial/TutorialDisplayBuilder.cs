@@ -52,9 +52,7 @@ internal static class TutorialDisplayBuilder
             var steer = TutorialPictures.Caption(texts.transform, "Steer", "tutoSteer", TopCaptionY);
             TutorialPictures.DeviceLine(steer, "tutoSteerKeys");
             TutorialPictures.Caption(texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
-            textsAnimator = texts.AddComponent<Animator>();
-            textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
-            textsAnimator.controller = TutorialAnimations.Texts;
+            textsAnimator = Kit.Animate(texts, TutorialAnimations.Texts);
         }
         Hide(TutorialPictures.Caption(display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
 
@@ -63,9 +61,7 @@ internal static class TutorialDisplayBuilder
         pointer.exit = level.endlevel;
         arrows.gameObject.SetActive(false);
 
-        var animator = display.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = firstScene ? TutorialAnimations.First : TutorialAnimations.Second;
+        var animator = Kit.Animate(display.gameObject, firstScene ? TutorialAnimations.First : TutorialAnimations.Second);
 
         var manager = ui.gameObject.AddComponent<tutoManager>();
         manager.tutoAnimator = animator;

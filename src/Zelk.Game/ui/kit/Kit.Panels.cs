@@ -89,10 +89,17 @@ public static partial class Kit
     /// </summary>
     public static Animator RestingAnimator(SceneObject o, AnimatorController controller)
     {
+        var animator = Animate(o, controller);
+        o.AddComponent<AnimatorRest>();
+        return animator;
+    }
+
+    /// <summary>An interface animator on <paramref name="o"/>, in real time so it moves while the game is paused.</summary>
+    public static Animator Animate(SceneObject o, AnimatorController controller)
+    {
         var animator = o.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         animator.controller = controller;
-        o.AddComponent<AnimatorRest>();
         return animator;
     }
 

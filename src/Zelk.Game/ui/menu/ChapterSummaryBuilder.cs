@@ -75,10 +75,8 @@ public static class ChapterSummaryBuilder
         panel.chapterTitleNextChapter = Kit.Text(next.transform, "title", Spot.Centre(0, -30, CardWidth - 96, 64), new Words(Theme.TextBody, Color.White) { Bold = true });
         panel.nextChapterRow = next.gameObject;
 
-        var animator = root.gameObject.AddComponent<Animator>();
-        animator.controller = MenuAnimators.ChapterPanel;
+        var animator = Kit.Animate(root.gameObject, MenuAnimators.ChapterPanel);
         animator.Bind(MenuAnimators.Parts.SummaryCard, card.gameObject);
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         panel.thisAnimator = animator;
         return panel;
     }

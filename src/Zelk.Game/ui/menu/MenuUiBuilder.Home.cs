@@ -42,10 +42,8 @@ public static partial class MenuUiBuilder
         var signIn = FitLabel(Kit.Text(services.transform, "SignIn", Spot.Centre(0, -100, 264, 48), new Words(Theme.TextSmall, Theme.Lavender) { Id = "signIn" }));
         d.signInCaption = signIn.gameObject;
         extra.gameObject.SetActive(false);
-        var servicesAnim = services.gameObject.AddComponent<Animator>();
-        servicesAnim.controller = MenuAnimators.Services;
+        var servicesAnim = Kit.Animate(services.gameObject, MenuAnimators.Services);
         servicesAnim.Bind(MenuAnimators.Parts.ServicesExtra, extra.gameObject);
-        servicesAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.gpGamesButtonAnim = servicesAnim;
 
         var wallet = Kit.Node(bar, "Wallet", Spot.Centre(0, 0, 264, 96));
@@ -94,9 +92,7 @@ public static partial class MenuUiBuilder
         playLock.playIcon = playIcon.gameObject;
         playLock.lockIcon = lockIcon.gameObject;
         playLock.lockOpacity = 0.4f;
-        var playAnim = play.gameObject.AddComponent<Animator>();
-        playAnim.controller = MenuAnimators.PlayLock;
-        playAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var playAnim = Kit.Animate(play.gameObject, MenuAnimators.PlayLock);
         d.playBtnAnimator = playAnim;
 
         var bottom = Kit.Node(col, "Bottom", Spot.Bottom(0, 168, Theme.Column, 168)).transform;
@@ -105,10 +101,8 @@ public static partial class MenuUiBuilder
         badge.preserveAspect = true;
         badge.glow = 18f;
         badge.gameObject.SetActive(false);
-        var badgeAnim = skins.gameObject.AddComponent<Animator>();
-        badgeAnim.controller = MenuAnimators.NewSkin;
+        var badgeAnim = Kit.Animate(skins.gameObject, MenuAnimators.NewSkin);
         badgeAnim.Bind(MenuAnimators.Parts.NewSkinBadge, badge.gameObject);
-        badgeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
         d.skinBtn = badgeAnim;
         var infinite = BottomButton(bottom, "Infinite", 252, "infinite", d.toggleInfiniteMenu, t => MenuIcons.Infinity(t, -140, 0, 104, Theme.Accent, 0.11f));
         var selected = Kit.Paint(Part(d, MenuAnimators.Parts.InfiniteSelected, Kit.Node(infinite.transform, "Selected", Spot.Fill())), Look.Rounded(Theme.Accent.WithAlpha(0.16f), 48f));
@@ -133,9 +127,7 @@ public static partial class MenuUiBuilder
 
         var titles = Kit.Node(st, "Titles", Spot.Centre(0, -72, 720, 96));
         Kit.Group(titles);
-        var titlesAnim = titles.gameObject.AddComponent<Animator>();
-        titlesAnim.controller = MenuAnimators.Titles;
-        titlesAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var titlesAnim = Kit.Animate(titles.gameObject, MenuAnimators.Titles);
         d.titleChapterContainers = titles.gameObject;
         d.titleChapterPrefab = MenuTemplates.Title;
 

@@ -20,9 +20,7 @@ public static partial class MenuUiBuilder
         var rootObject = h.CreateObject("MenuUI");
         var canvas = rootObject.AddComponent<Canvas>();
         var root = canvas.rectTransform;
-        var anim = rootObject.AddComponent<Animator>();
-        anim.controller = MenuAnimators.Menu;
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var anim = Kit.Animate(rootObject, MenuAnimators.Menu);
         d.uiController = rootObject;
         d.skinSelectionObj = preview.gameObject;
         preview.menuDisplay = d;
@@ -58,9 +56,7 @@ public static partial class MenuUiBuilder
         var fade = Kit.Node(root.transform, "Fade", Spot.Fill());
         Kit.Paint(fade, new Look(ShapeKind.Rectangle, Theme.Background)).raycastTarget = true;
         Kit.Group(fade, 0f);
-        var fadeAnim = fade.gameObject.AddComponent<Animator>();
-        fadeAnim.controller = MenuAnimators.Fade;
-        fadeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var fadeAnim = Kit.Animate(fade.gameObject, MenuAnimators.Fade);
         fade.gameObject.SetActive(false);
         // The menu runs its own fade before a launch, so the loader itself loads at once.
         d.fadePanel = fade.gameObject;

@@ -120,9 +120,7 @@ public static class ChapterTitleCardBuilder
             Kit.Paint(m, Look.Rounded(LevelColor(chapter, i), 6)).glow = i == per - 1 ? 16f : 0f;
         }
 
-        var animator = card.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build();
+        var animator = Kit.Animate(card.gameObject, new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build());
         card.gameObject.AddComponent<DisplayPanel>();
     }
 

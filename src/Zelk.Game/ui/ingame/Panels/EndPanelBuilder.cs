@@ -39,9 +39,7 @@ internal static class EndPanelBuilder
         Kit.Button(card, new ActionButton("Next", "next", ui.checkEndChapterPanelDisplay) { Primary = true });
         Buttons(accents, ui, card);
 
-        var animator = screen.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = Controller();
+        var animator = Kit.Animate(screen.gameObject, Controller());
         // The coin animation's event reaches the interface through the panel's forwarder.
         screen.gameObject.AddComponent<eventFromPanelToIGUI>().igui = ui;
         screen.gameObject.AddComponent<EndLevelPanelScript>();
@@ -115,9 +113,7 @@ internal static class EndPanelBuilder
             new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
             new Keyframe(0.06f, new Vector4(1.2f, 1.2f, 0, 0), Easing.OutQuad),
             new Keyframe(0.2f, new Vector4(1f, 1f, 0, 0), Easing.OutQuad));
-        var textAnimator = percent.gameObject.AddComponent<Animator>();
-        textAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        textAnimator.controller = AnimatorBuilder.OneShot("bounce", bounce);
+        var textAnimator = Kit.Animate(percent.gameObject, AnimatorBuilder.OneShot("bounce", bounce));
         cont.gameObject.SetActive(false);
 
         var progression = slot.gameObject.AddComponent<EndGameProgression>();

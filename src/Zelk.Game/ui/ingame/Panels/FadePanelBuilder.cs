@@ -38,9 +38,7 @@ internal static class FadePanelBuilder
         // Taps go through: a tap during the short fade-in already plays, and replays need not wait for it.
         shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
 
-        var animator = shade.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_fade;
+        var animator = Kit.Animate(shade.gameObject, s_fade);
         shade.gameObject.SetActive(false);
         ui.fadePanel = shade.gameObject;
     }

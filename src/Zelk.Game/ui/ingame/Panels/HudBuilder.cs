@@ -109,9 +109,7 @@ internal static class HudBuilder
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.12f, new Vector4(1, 0, 0, 0), Easing.OutQuad),
                 new Keyframe(KeyPopSeconds, new Vector4(0, 0, 0, 0), Easing.OutQuad));
-        var animator = o.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = new AnimatorBuilder("keyPopUp").Layer("keyPopUp").State("rise", rise, isDefault: true).Build();
+        var animator = Kit.Animate(o, new AnimatorBuilder("keyPopUp").Layer("keyPopUp").State("rise", rise, isDefault: true).Build());
         o.AddComponent<popUpTextScript>();
         return o;
     }

@@ -34,9 +34,7 @@ public static class InGameUiBuilder
         root.AddComponent<AdManager>();
         var parts = new InGameUiParts(accents, ui);
         // The animator comes first: each panel tells it which of its objects the clips move as it is made.
-        var animator = root.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_panels;
+        var animator = Kit.Animate(root, s_panels);
 
         HudBuilder.Build(accents, ui, root.transform);
         parts.Slot(InGameUiParts.StartSlot, root.transform);
