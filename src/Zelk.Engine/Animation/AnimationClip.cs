@@ -109,6 +109,9 @@ public sealed class AnimationClip
 
     public AnimationClip Active(AnimationTarget target, bool active, float at = 0f) => Active(target.key, active, at);
 
+    public AnimationClip Alpha(AnimationTarget target, float from, float to, float duration, Easing ease = Easing.OutCubic, float delay = 0f) =>
+        Alpha(target.key, from, to, duration, ease, delay);
+
     public AnimationClip Keys(AnimationTarget target, AnimatedProperty property, params Keyframe[] keys) => Keys(target.key, property, keys);
 
     /// <summary>A named event, handed to the animator's handlers and receivers when the play head reaches it.</summary>

@@ -19,6 +19,8 @@ public static class InfiniteUiBuilder
     public const float AppearLength = 0.9f;
     public const float FadeLength = 0.4f;
 
+    // The end panel's parts its clip moves; made before the controller that names them.
+    private static readonly AnimationTarget EndCard = new("EndCard"), EndState = new("EndState"), EndScore = new("EndScore"), EndButtons = new("EndButtons");
     private static readonly AnimatorController s_panel = PanelController();
     private static readonly AnimatorController s_fade = FadeController();
     private static readonly AnimatorController s_point = AnimatorBuilder.OneShot("point", new AnimationClip("point").Keys("", AnimatedProperty.Scale,
@@ -149,7 +151,8 @@ public static class InfiniteUiBuilder
         // A run worth showing can be shared from here.
         ShareButtonBuilder.AddToCard(card);
 
-        var animator = Kit.Animate(screen.gameObject, s_panel);
+        Kit.Animate(screen.gameObject, s_panel)
+            .Bind(EndCard, card.gameObject).Bind(EndState, state.gameObject).Bind(EndScore, score.gameObject).Bind(EndButtons, buttons.gameObject);
         ui.endLevelPanelCont = screen.gameObject;
         ui.endScoreText = score;
         ui.endScoreStateText = state;
@@ -173,10 +176,10 @@ public static class InfiniteUiBuilder
     {
         var show = new AnimationClip(InfiniteUiManager.ShowPanelState)
             .GroupAlpha("", 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale("Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Alpha("Card/State", 0f, 1f, 0.3f, Easing.OutQuad, delay: 0.15f)
-            .Scale("Card/Score", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f)
-            .GroupAlpha("Card/Buttons", 0f, 1f, 0.3f, Easing.OutQuad, delay: 0.45f)
+            .Scale(EndCard, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Alpha(EndState, 0f, 1f, 0.3f, Easing.OutQuad, delay: 0.15f)
+            .Scale(EndScore, 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f)
+            .GroupAlpha(EndButtons, 0f, 1f, 0.3f, Easing.OutQuad, delay: 0.45f)
             .Length(AppearLength);
         return new AnimatorBuilder("infiniteEndPanel")
             .Layer("endPanel")

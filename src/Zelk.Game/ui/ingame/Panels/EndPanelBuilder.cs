@@ -39,7 +39,8 @@ internal static class EndPanelBuilder
         Kit.Button(card, new ActionButton("Next", "next", ui.checkEndChapterPanelDisplay) { Primary = true });
         Buttons(accents, ui, card);
 
-        var animator = Kit.Animate(screen.gameObject, Controller());
+        var animator = Kit.Animate(screen.gameObject, s_controller);
+        animator.Bind(Card, card.gameObject).Bind(Time, time.gameObject).Bind(CoinCounter, ui.endPanelElements[0]!);
         // The coin animation's event reaches the interface through the panel's forwarder.
         screen.gameObject.AddComponent<eventFromPanelToIGUI>().igui = ui;
         screen.gameObject.AddComponent<EndLevelPanelScript>();
@@ -161,14 +162,18 @@ internal static class EndPanelBuilder
         ui.LoveEndGameButton = love.gameObject;
     }
 
+    // The parts the panel's clips move.
+    private static readonly AnimationTarget Card = new("EndCard"), Time = new("EndTime"), CoinCounter = new("EndCoinCounter");
+    private static readonly AnimatorController s_controller = Controller();
+
     private static AnimatorController Controller()
     {
         var show = new AnimationClip("endLevelShowPanel")
             .GroupAlpha("", 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale("Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale("Card/Time", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f);
+            .Scale(Card, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(Time, 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f);
         var addCoin = new AnimationClip("addCoinEndGame")
-            .Keys("Card/Coins/Counter", AnimatedProperty.Scale,
+            .Keys(CoinCounter, AnimatedProperty.Scale,
                 new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
                 new Keyframe(0.12f, new Vector4(1.35f, 1.35f, 0, 0), Easing.OutQuad),
                 new Keyframe(0.4f, new Vector4(1f, 1f, 0, 0), Easing.OutBack))
