@@ -27,8 +27,8 @@ public static class InfiniteUiBuilder
         new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
         new Keyframe(0.08f, new Vector4(1.14f, 1.14f, 0, 0), Easing.OutQuad),
         new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0), Easing.OutBack)));
-    private static readonly AnimatorController s_pause = AnimatorBuilder.Panel("paused", Theme.OpenSeconds, Theme.CloseSeconds, PausePath);
-    private const string PausePath = "PausePanel";
+    private static readonly AnimationTarget Pause = new("PausePanel");
+    private static readonly AnimatorController s_pause = AnimatorBuilder.Panel("paused", Pause, Theme.OpenSeconds, Theme.CloseSeconds);
 
     public static InfiniteUiManager Build(EngineHost h, InfiniteManager manager)
     {
@@ -44,9 +44,9 @@ public static class InfiniteUiBuilder
         Best(accents, ui, hud.transform);
         StartHint(accents, ui, hud.transform);
         EndPanel(accents, ui, root.transform);
-        PausePanel(accents, ui, root.transform);
+        var pause = PausePanel(accents, ui, root.transform);
         Fade(accents, ui, root.transform);
-        var panels = Kit.Animate(root, s_pause);
+        var panels = Kit.Animate(root, s_pause).Bind(Pause, pause);
         ui.panelsAnim = panels;
         foreach (var g in accents.Graphics) g.color = InfiniteTemplates.Accent.WithAlpha(g.color.A);
         return ui;
@@ -56,9 +56,9 @@ public static class InfiniteUiBuilder
         ui.pauseButton = HudBuilder.PauseButton(accents, hud, ui.togglePause);
 
     // Resume is the main action; restart and the menu leave the run through the fade.
-    private static void PausePanel(AccentGraphics accents, InfiniteUiManager ui, Transform root)
+    private static SceneObject PausePanel(AccentGraphics accents, InfiniteUiManager ui, Transform root)
     {
-        var (screen, card) = Kit.Modal(root, PausePath);
+        var (screen, card) = Kit.Modal(root, "PausePanel");
         var title = Kit.Text(card, "Title", Spot.Flow(104), new Words(Theme.TextTitle, Theme.Ink) { Id = "pause", Bold = true });
         var mode = Kit.Text(card, "Mode", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Id = "infinite", Capitalize = true, Bold = true });
         accents.Add(mode);
@@ -68,6 +68,7 @@ public static class InfiniteUiBuilder
         Kit.Button(card, new ActionButton("Menu", "menu", ui.goHome));
         ReverseSwitch(accents, card);
         ui.pausePanel = screen.gameObject;
+        return screen.gameObject;
     }
 
     // The run's one setting within reach: reversed controls, on a button whose colour shows the state, taking

@@ -9,6 +9,8 @@ namespace Zelk.Game;
 /// <summary>The message pop-up: a pill in the lower part of the screen, shown for a moment by its "popUp" trigger.</summary>
 internal static class PopUpBuilder
 {
+    private static readonly AnimationTarget Box = new("PopUpBox");
+
     public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var holder = Kit.Node(root, "PopUp", Spot.Fill());
@@ -22,14 +24,14 @@ internal static class PopUpBuilder
         ui.popUp = holder.gameObject;
 
         var clip = new AnimationClip("popUp")
-            .Active("Box", true)
-            .Keys("Box", AnimatedProperty.GroupAlpha,
+            .Active(Box, true)
+            .Keys(Box, AnimatedProperty.GroupAlpha,
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.25f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
                 new Keyframe(2.45f, new Vector4(1, 0, 0, 0)),
                 new Keyframe(2.75f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
-            .Scale("Box", 0.9f, 1f, 0.25f, Easing.OutBack)
-            .Active("Box", false, 2.75f);
-        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("popUp", clip));
+            .Scale(Box, 0.9f, 1f, 0.25f, Easing.OutBack)
+            .Active(Box, false, 2.75f);
+        Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("popUp", clip)).Bind(Box, pill.gameObject);
     }
 }

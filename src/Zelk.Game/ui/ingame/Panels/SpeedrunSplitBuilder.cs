@@ -13,6 +13,8 @@ namespace Zelk.Game;
 /// </summary>
 internal static class SpeedrunSplitBuilder
 {
+    private static readonly AnimationTarget Box = new("SplitBox");
+
     public const string Name = "SpeedrunSplit";
     private const float Height = 192f;
     /// <summary>How long the split stays readable: through the level's end waits and the fade to the next level.</summary>
@@ -34,15 +36,15 @@ internal static class SpeedrunSplitBuilder
         edge.gameObject.SetActive(false);
 
         var show = new AnimationClip("show")
-            .Active("Box", true)
-            .Keys("Box", AnimatedProperty.GroupAlpha,
+            .Active(Box, true)
+            .Keys(Box, AnimatedProperty.GroupAlpha,
                 new Keyframe(0f, Vector4.Zero),
                 new Keyframe(0.25f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
                 new Keyframe(Hold, new Vector4(1, 0, 0, 0)),
                 new Keyframe(Hold + 0.3f, Vector4.Zero, Easing.OutQuad))
-            .Scale("Box", 0.9f, 1f, 0.3f, Easing.OutBack)
-            .Active("Box", false, Hold + 0.3f);
-        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("show", show));
+            .Scale(Box, 0.9f, 1f, 0.3f, Easing.OutBack)
+            .Active(Box, false, Hold + 0.3f);
+        Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("show", show)).Bind(Box, edge.gameObject);
         return diff;
     }
 

@@ -12,6 +12,8 @@ namespace Zelk.Game;
 /// </summary>
 internal static class TouchOutBuilder
 {
+    private static readonly AnimationTarget Flash = new("TouchOutFlash");
+
     public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
         var holder = Kit.Node(root, "TouchOut", Spot.Fill());
@@ -25,14 +27,14 @@ internal static class TouchOutBuilder
         flash.gameObject.SetActive(false);
 
         var clip = new AnimationClip("touchOut")
-            .Active("Flash", true)
-            .Keys("Flash", AnimatedProperty.GroupAlpha,
+            .Active(Flash, true)
+            .Keys(Flash, AnimatedProperty.GroupAlpha,
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.12f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
                 new Keyframe(0.7f, new Vector4(1, 0, 0, 0)),
                 new Keyframe(1.1f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
-            .Active("Flash", false, 1.1f);
-        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("touchOut", clip));
+            .Active(Flash, false, 1.1f);
+        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("touchOut", clip)).Bind(Flash, flash.gameObject);
         ui.touchOutAnimator = animator;
     }
 }
