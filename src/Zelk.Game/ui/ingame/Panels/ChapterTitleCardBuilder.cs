@@ -120,9 +120,17 @@ public static class ChapterTitleCardBuilder
             Kit.Paint(m, Look.Rounded(LevelColor(chapter, i), 6)).glow = i == per - 1 ? 16f : 0f;
         }
 
-        var animator = Kit.Animate(card.gameObject, new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build());
+        Kit.Animate(card.gameObject, s_card)
+            .Bind(Title, title.gameObject).Bind(Content, content.gameObject).Bind(Emblem, emblem.gameObject)
+            .Bind(SpikeRing, spikes.gameObject).Bind(Name, nameBox.gameObject).Bind(Bar, bar.gameObject);
         card.gameObject.AddComponent<DisplayPanel>();
     }
+
+    // The parts of a card its clip moves, bound on each card; the clip is built once for all of them.
+    private static readonly AnimationTarget Title = new("CardTitle"), Content = new("CardContent"), Emblem = new("CardEmblem"),
+        SpikeRing = new("CardSpikes"), Name = new("CardName"), Bar = new("CardBar");
+    private static readonly AnimatorController s_card =
+        new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build();
 
     private static AnimationClip ShowClip()
     {
@@ -131,13 +139,13 @@ public static class ChapterTitleCardBuilder
         var ease = Easing.OutCubic;
         return new AnimationClip("chapterCard-show")
             .Keys("", AnimatedProperty.GroupAlpha, Keyframe.Of(0, 0f), Keyframe.Of(inEnd, 1f, ease), Keyframe.Of(outStart, 1f), Keyframe.Of(end, 0f, Easing.OutQuad))
-            .Keys("Content", AnimatedProperty.Scale, Keyframe.Of(0, new Vector2(0.9f)), Keyframe.Of(inEnd, Vector2.One, ease),
+            .Keys(Content, AnimatedProperty.Scale, Keyframe.Of(0, new Vector2(0.9f)), Keyframe.Of(inEnd, Vector2.One, ease),
                 Keyframe.Of(outStart, new Vector2(1.03f)), Keyframe.Of(end, new Vector2(1.08f), Easing.OutQuad))
-            .Keys(TITLE, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.1f, new Vector2(0, TitleY - 40)), Keyframe.Of(0.5f, new Vector2(0, TitleY), ease))
-            .Keys("Content/Emblem", AnimatedProperty.Scale, Keyframe.Of(0.05f, new Vector2(0.6f)), Keyframe.Of(0.55f, Vector2.One, Easing.OutBack))
-            .Keys("Content/Emblem/Spikes", AnimatedProperty.Rotation, Keyframe.Of(0, 0f), Keyframe.Of(end, 45f, Easing.OutQuad))
-            .Keys("Content/Name", AnimatedProperty.AnchoredPosition, Keyframe.Of(0.15f, new Vector2(0, -240)), Keyframe.Of(0.55f, new Vector2(0, -200), ease))
-            .Keys("Content/Bar", AnimatedProperty.Scale, Keyframe.Of(0.25f, new Vector2(0f, 1f)), Keyframe.Of(0.85f, Vector2.One, ease))
+            .Keys(Title, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.1f, new Vector2(0, TitleY - 40)), Keyframe.Of(0.5f, new Vector2(0, TitleY), ease))
+            .Keys(Emblem, AnimatedProperty.Scale, Keyframe.Of(0.05f, new Vector2(0.6f)), Keyframe.Of(0.55f, Vector2.One, Easing.OutBack))
+            .Keys(SpikeRing, AnimatedProperty.Rotation, Keyframe.Of(0, 0f), Keyframe.Of(end, 45f, Easing.OutQuad))
+            .Keys(Name, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.15f, new Vector2(0, -240)), Keyframe.Of(0.55f, new Vector2(0, -200), ease))
+            .Keys(Bar, AnimatedProperty.Scale, Keyframe.Of(0.25f, new Vector2(0f, 1f)), Keyframe.Of(0.85f, Vector2.One, ease))
             .AddEvent(DisplayPanel.CloseEvent(end));
     }
 }
