@@ -29,32 +29,36 @@ internal static class TutorialDisplayBuilder
 
         var hand = Kit.Node(display.transform, "Hand", Spot.Fill());
         var zone = TutorialPictures.Zone(hand.transform);
-        if (!firstScene) TutorialPictures.Halves(zone.transform);
+        var halves = firstScene ? default : TutorialPictures.Halves(zone.transform);
         hand.gameObject.SetActive(false);
 
         // The first scene's thumb keeps right of the avatar, which climbs up the middle.
-        var thumb = TutorialPictures.Thumb(display.transform, firstScene ? 250f : -TutorialPictures.SideX);
+        var (thumb, ripple, finger) = TutorialPictures.Thumb(display.transform, firstScene ? 250f : -TutorialPictures.SideX);
         thumb.gameObject.SetActive(false);
+        Text? caption = null, keys = null, steer = null;
 
         SceneObject? texts = null;
         Animator? textsAnimator = null;
         if (firstScene)
         {
-            var tap = TutorialPictures.Caption(display.transform, "Caption", "tutoTap", CaptionY);
-            TutorialPictures.DeviceLine(tap, "tutoTapKeys");
-            Hide(tap);
-            Hide(TutorialPictures.Caption(display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
+            caption = TutorialPictures.Caption(display.transform, "Caption", "tutoTap", CaptionY);
+            TutorialPictures.DeviceLine(caption, "tutoTapKeys");
+            Hide(caption);
+            keys = TutorialPictures.Caption(display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
+            Hide(keys);
         }
         else
         {
             texts = Kit.Node(display.transform, "Texts", Spot.Fill()).gameObject;
             // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
-            var steer = TutorialPictures.Caption(texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            steer = TutorialPictures.Caption(texts.transform, "Steer", "tutoSteer", TopCaptionY);
             TutorialPictures.DeviceLine(steer, "tutoSteerKeys");
-            TutorialPictures.Caption(texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
-            textsAnimator = Kit.Animate(texts, TutorialAnimations.Texts);
+            keys = TutorialPictures.Caption(texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
+            textsAnimator = Kit.Animate(texts, TutorialAnimations.Texts)
+                .Bind(TutorialAnimations.Parts.Steer, Holder(steer)).Bind(TutorialAnimations.Parts.Keys, Holder(keys));
         }
-        Hide(TutorialPictures.Caption(display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
+        var wellDone = TutorialPictures.Caption(display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero);
+        Hide(wellDone);
 
         var arrows = TutorialPictures.ExitArrows(display.transform);
         var pointer = arrows.gameObject.AddComponent<ExitPointer>();
@@ -62,6 +66,18 @@ internal static class TutorialDisplayBuilder
         arrows.gameObject.SetActive(false);
 
         var animator = Kit.Animate(display.gameObject, firstScene ? TutorialAnimations.First : TutorialAnimations.Second);
+        var parts = new (AnimationTarget Part, SceneObject? Made)[]
+        {
+            (TutorialAnimations.Parts.Hand, hand.gameObject), (TutorialAnimations.Parts.Thumb, thumb.gameObject),
+            (TutorialAnimations.Parts.Ripple, ripple), (TutorialAnimations.Parts.Finger, finger),
+            (TutorialAnimations.Parts.WellDone, Holder(wellDone)), (TutorialAnimations.Parts.Arrows, arrows.gameObject),
+            (TutorialAnimations.Parts.Caption, caption is null ? null : Holder(caption)),
+            (TutorialAnimations.Parts.Keys, firstScene && keys is not null ? Holder(keys) : null),
+            (TutorialAnimations.Parts.LeftGlow, halves.Left), (TutorialAnimations.Parts.RightGlow, halves.Right),
+        };
+        // What this scene's display does not have, its clips never move.
+        foreach (var (part, made) in parts)
+            if (made is not null) animator.Bind(part, made);
 
         var manager = ui.gameObject.AddComponent<tutoManager>();
         manager.tutoAnimator = animator;
@@ -95,5 +111,8 @@ internal static class TutorialDisplayBuilder
     }
 
     // A caption waits switched off until its step shows it.
-    private static void Hide(Text caption) => caption.transform.parent!.gameObject.SetActive(false);
+    private static void Hide(Text caption) => Holder(caption).SetActive(false);
+
+    // A caption's label sits in a holder with its plate; the holder is what shows, hides and moves.
+    private static SceneObject Holder(Text caption) => caption.transform.parent!.gameObject;
 }

@@ -25,7 +25,7 @@ internal static class TutorialPictures
     /// A thumb seen from above, pointing up, with the ripple its tap makes at the tip. Children: "Ripple",
     /// "Finger" (and the finger's "Nail"); the press motion animates those two.
     /// </summary>
-    public static RectTransform Thumb(Transform parent, float x)
+    public static (RectTransform Thumb, SceneObject Ripple, SceneObject Finger) Thumb(Transform parent, float x)
     {
         var thumb = Kit.Node(parent, "Thumb", Spot.Anchored(new(0.5f, ThumbY), new(0.5f, ThumbY), new(0.5f, 0.5f), new(x, 0), new(240, 240)));
         var ripple = Kit.Shape(thumb.transform, "Ripple", new Look(ShapeKind.Ring, Theme.Accent));
@@ -39,7 +39,7 @@ internal static class TutorialPictures
         var skin = Kit.Shape(finger.transform, "Skin", Spot.Fill(), Look.Rounded(Color.White.WithAlpha(0.94f), 66));
         skin.glow = 14;
         var nail = Kit.Shape(finger.transform, "Nail", Spot.Anchored(new(0.5f, 1f), new(0.5f, 1f), new(0.5f, 1f), new(0, -18), new(84, 96)), Look.Rounded(Theme.Background.WithAlpha(0.16f), 36));
-        return thumb;
+        return (thumb, ripple.gameObject, finger.gameObject);
     }
 
     /// <summary>The band of the lower third where taps count, with a glowing top edge.</summary>
@@ -56,12 +56,14 @@ internal static class TutorialPictures
     /// The two halves of the tap zone, each with an arrow pointing its way and a faint plate that the thumb's
     /// taps light ("Left/Glow", "Right/Glow"), split by a line at the centre.
     /// </summary>
-    public static void Halves(Transform zone)
+    public static (SceneObject Left, SceneObject Right) Halves(Transform zone)
     {
+        var glows = new SceneObject[2];
         foreach (var (name, right) in new[] { ("Left", false), ("Right", true) })
         {
             var half = Kit.Node(zone, name, Spot.Anchored(new(right ? 0.5f : 0f, 0), new(right ? 1f : 0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(-2 * Theme.Grid, -2 * Theme.Grid)));
             var glow = Kit.Shape(half.transform, "Glow", Spot.Fill(), Look.Rounded(Theme.Accent.WithAlpha(0.05f), Theme.Corner));
+            glows[right ? 1 : 0] = glow.gameObject;
             var arrow = Kit.Shape(half.transform, "Arrow", new Look(ShapeKind.Triangle, Theme.Accent.WithAlpha(0.8f)) { Corner = 0 });
             float tip = right ? 0.5f : -0.5f;
             arrow.points = [new Vector2(tip, 0f), new Vector2(-tip * 0.7f, 0.5f), new Vector2(-tip * 0.7f, -0.5f)];
@@ -70,6 +72,7 @@ internal static class TutorialPictures
             Kit.Place(arrow.rectTransform, Spot.Anchored(new(right ? 1f : 0f, 0.5f), new(right ? 1f : 0f, 0.5f), new(0.5f, 0.5f), new(right ? -84 : 84, 0), new(56, 72)));
         }
         var middle = Kit.Shape(zone, "Middle", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -4 * Theme.Grid)), Look.Flat(Theme.Accent.WithAlpha(0.35f)));
+        return (glows[0], glows[1]);
     }
 
     /// <summary>
