@@ -100,6 +100,20 @@ public sealed class AnimationClip
     public AnimationClip Float(string path, Action<Scenes.SceneObject, float> set, float from, float to, float duration, Easing ease = Easing.OutCubic, float delay = 0f) =>
         Track(new FloatTrack(path, set, [new Keyframe(delay, new Vector4(from, 0, 0, 0)), new Keyframe(delay + duration, new Vector4(to, 0, 0, 0), ease)]));
 
+    // The same moves on a screen's part: the animator playing the clip is told which object that is.
+    public AnimationClip Scale(AnimationTarget target, float from, float to, float duration, Easing ease = Easing.OutCubic, float delay = 0f) =>
+        Scale(target.key, from, to, duration, ease, delay);
+
+    public AnimationClip GroupAlpha(AnimationTarget target, float from, float to, float duration, Easing ease = Easing.OutCubic, float delay = 0f) =>
+        GroupAlpha(target.key, from, to, duration, ease, delay);
+
+    public AnimationClip Active(AnimationTarget target, bool active, float at = 0f) => Active(target.key, active, at);
+
+    public AnimationClip Alpha(AnimationTarget target, float from, float to, float duration, Easing ease = Easing.OutCubic, float delay = 0f) =>
+        Alpha(target.key, from, to, duration, ease, delay);
+
+    public AnimationClip Keys(AnimationTarget target, AnimatedProperty property, params Keyframe[] keys) => Keys(target.key, property, keys);
+
     /// <summary>A named event, handed to the animator's handlers and receivers when the play head reaches it.</summary>
     public AnimationClip Event(float time, string functionName)
     {

@@ -12,6 +12,9 @@ public sealed record AnimationEvent(float time, string functionName, Action<Anim
     /// <summary>Deactivates the object at <paramref name="path"/> below the animator (a close clip's end).</summary>
     public static AnimationEvent Deactivate(float time, string path = "") =>
         new(time, "", a => a.FindTarget(path)?.SetActive(false));
+
+    /// <summary>Deactivates the screen's part <paramref name="target"/> (a close clip's end).</summary>
+    public static AnimationEvent Deactivate(float time, AnimationTarget target) => Deactivate(time, target.key);
 }
 
 /// <summary>A component that receives the named events of the animator on its object.</summary>

@@ -24,6 +24,7 @@ public sealed class Animator : Scenes.Component
 
     private readonly Dictionary<string, float> _values = new();
     private readonly Dictionary<string, SceneObject?> _targets = new();
+    private readonly Dictionary<string, SceneObject> _bound = new();
     private readonly Dictionary<string, List<Action>> _handlers = new();
     private readonly HashSet<string> _warned = new();
     private AnimatorController? _controller;
@@ -147,8 +148,25 @@ public sealed class Animator : Scenes.Component
     }
 
     /// <summary>
-    /// The paths of the controller's tracks that lead to no object below this one, each once: a renamed or
-    /// moved object would otherwise leave its track animating nothing without a word.
+    /// Tells the animator which object is <paramref name="target"/> on this screen. The object need not be below
+    /// the animator's; a panel made later is bound when it is made, before a clip moves it.
+    /// </summary>
+    public Animator Bind(AnimationTarget target, SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(obj);
+        _bound[target.key] = obj;
+        return this;
+    }
+
+    /// <summary>The object bound to <paramref name="target"/>; a part never bound is an error.</summary>
+    public SceneObject Target(AnimationTarget target) =>
+        FindTarget(target.key) ?? throw new InvalidOperationException($"The object bound to \"{target.name}\" on \"{gameObject.name}\" is destroyed.");
+
+    /// <summary>
+    /// The tracks of the controller that lead to no object, each once (a path below this one that names no
+    /// object, or a part never bound): a renamed or moved object would otherwise leave its track animating
+    /// nothing without a word.
     /// </summary>
     public IReadOnlyList<string> MissingTargets()
     {
@@ -156,14 +174,27 @@ public sealed class Animator : Scenes.Component
         if (_controller is null) return missing;
         foreach (var clip in _controller.animationClips)
             foreach (var track in clip.tracks)
-                if (!missing.Contains(track.path) && FindTarget(track.path) is null) missing.Add(track.path);
+            {
+                if (missing.Contains(track.path)) continue;
+                bool found = AnimationTarget.IsKey(track.path) ? _bound.ContainsKey(track.path) : FindTarget(track.path) is not null;
+                if (!found) missing.Add(track.path);
+            }
         return missing;
     }
 
-    /// <summary>The object at a path below this one ("" for this object), or null when it is missing.</summary>
+    /// <summary>
+    /// The object at a path below this one ("" for this object), or null when no object has that path; for a
+    /// part's key, the object bound to it (or null once destroyed), and an error when none was.
+    /// </summary>
     public SceneObject? FindTarget(string path)
     {
         if (string.IsNullOrEmpty(path)) return gameObject;
+        if (AnimationTarget.IsKey(path))
+        {
+            if (_bound.TryGetValue(path, out var bound)) return bound.isDestroyed ? null : bound;
+            throw new InvalidOperationException(
+                $"The animator on \"{gameObject.name}\" ({_controller?.name}) moves the part \"{path[1..]}\", but its screen never bound an object to it.");
+        }
         if (_targets.TryGetValue(path, out var cached) && cached is { isDestroyed: false }) return cached;
         var found = Descendant(transform, path)?.gameObject;
         _targets[path] = found;

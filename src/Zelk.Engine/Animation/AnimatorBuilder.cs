@@ -26,6 +26,10 @@ public sealed class AnimatorBuilder
         bool deactivateOnClose = true, bool startOpen = false) =>
         new AnimatorBuilder(boolName).AddPanel(boolName, openDuration, closeDuration, target, deactivateOnClose, startOpen).Build();
 
+    /// <summary>A controller of one panel layer that moves the screen's part <paramref name="target"/>.</summary>
+    public static AnimatorController Panel(string boolName, AnimationTarget target, float openDuration = 0.3f, float? closeDuration = null) =>
+        new AnimatorBuilder(boolName).AddPanel(boolName, target, openDuration, closeDuration).Build();
+
     /// <summary>A controller of one trigger layer: see <see cref="AddOneShot"/>.</summary>
     public static AnimatorController OneShot(string triggerName, AnimationClip clip) =>
         new AnimatorBuilder(triggerName).AddOneShot(triggerName, clip).Build();
@@ -91,6 +95,10 @@ public sealed class AnimatorBuilder
     /// during the close turns it round. The clips are named "{bool}-open" and "{bool}-close". An animator on the
     /// panel itself stops with it once it is switched off: then activate the panel when opening it.
     /// </summary>
+    public AnimatorBuilder AddPanel(string boolName, AnimationTarget target, float openDuration = 0.3f, float? closeDuration = null,
+        bool deactivateOnClose = true, bool startOpen = false) =>
+        AddPanel(boolName, openDuration, closeDuration, target.key, deactivateOnClose, startOpen);
+
     public AnimatorBuilder AddPanel(string boolName, float openDuration = 0.3f, float? closeDuration = null, string target = "",
         bool deactivateOnClose = true, bool startOpen = false)
     {

@@ -9,7 +9,6 @@ namespace Zelk.Game;
 /// <summary>Small builders the scene recipes share: camera, walls, platforms, texts.</summary>
 public static class SceneKit
 {
-    public static readonly Color Background = Params.Colors.background[0];
 
     public static Camera MainCamera(EngineHost h, Vector2 at, float size = 9.6f)
     {
@@ -18,7 +17,7 @@ public static class SceneKit
         o.transform.position = at;
         var cam = o.AddComponent<Camera>();
         cam.orthographicSize = size;
-        cam.backgroundColor = Background;
+        cam.backgroundColor = Theme.Background;
         return cam;
     }
 

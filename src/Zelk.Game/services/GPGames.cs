@@ -181,7 +181,7 @@ public sealed class GPGames : Component
     {
         var host = EngineHost.Current;
         if (host is null) return null;
-        return new LocalGameServices(host.DataPath, host.Platform.Now, ServicesScreenPanel.Open, line => host.Log.Write(LogLevel.Warning, line),
+        return new LocalGameServices(host.DataPath, host.Platform.Now, ServicesScreen.Open, line => host.Log.Write(LogLevel.Warning, line),
             AchievementCatalogue.Announce, host.ReportWriteFailure);
     }
 }

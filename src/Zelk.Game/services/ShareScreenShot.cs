@@ -67,8 +67,8 @@ public sealed class ShareScreenShot : Component
         var result = service?.Share(new ShareRequest(path, MimeType, shareSubject, shareMessage, ChooserTitle))
                      ?? ShareResult.Failed("no share service");
         lastResult = result;
-        if (result.Shared && result.Destination is { } where) NoticeToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", Shorten(where)));
-        else NoticeToast.Show(MenuKit.Lookup("shareFailed"), NoticeKind.Failed);
+        if (result.Shared && result.Destination is { } where) NoticeToast.Show(Kit.Lookup("shareSaved").Replace("{0}", Shorten(where)));
+        else NoticeToast.Show(Kit.Lookup("shareFailed"), NoticeKind.Failed);
 
         yield return new WaitUntil(() => isFocus);
         isProcessing = false;

@@ -41,38 +41,37 @@ public sealed class ControlsPage : Component
 
     public static ControlsPage Build(Transform parent, Color accent)
     {
-        var root = PanelWidgets.Stretch(parent, "Controls");
-        PanelWidgets.Fill(root, Theme.Scrim).raycastTarget = true;
+        var root = Kit.Node(parent, "Controls", Spot.Fill());
+        Kit.Paint(root, new Look(ShapeKind.Rectangle, Theme.Scrim)).raycastTarget = true;
         float height = Padding + SettingsPanelBuilder.RowHeight + (Rows.Length + 1) * RowHeight + Padding + SettingsPanelBuilder.RowHeight + Padding;
-        var card = PanelWidgets.Box(root.transform, "Card", new Vector2(SettingsPanelBuilder.CardWidth, height));
-        PanelWidgets.Fill(PanelWidgets.Stretch(card.transform, "Face"), Theme.Surface, ShapeKind.RoundedRectangle).raycastTarget = true;
+        var card = Kit.Node(root.transform, "Card", Spot.Pinned(new Vector2(SettingsPanelBuilder.CardWidth, height)));
+        Kit.Shape(card.transform, "Face", Spot.Fill(), Look.Rounded(Theme.Surface)).raycastTarget = true;
 
         float top = Padding;
-        var header = PanelWidgets.Row(card.transform, "Header", top, SettingsPanelBuilder.RowHeight, Padding);
-        PanelWidgets.Translated(PanelWidgets.Span(header.transform, "Title", 0, 0), "controls", Theme.TextTitle, Theme.Ink, bold: true, capitalize: true);
+        var header = Kit.Node(card.transform, "Header", Spot.Row(top, SettingsPanelBuilder.RowHeight, Padding));
+        Kit.Text(header.transform, "Title", Spot.Span(0, 0), new Words(Theme.TextTitle, Theme.Ink) { Id = "controls", Capitalize = true, Bold = true, Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
         top += SettingsPanelBuilder.RowHeight;
 
         float inner = SettingsPanelBuilder.CardWidth - 2 * Padding;
         float column = (inner - ActionWidth) / 2;
         void Line(string name, string action, string keys, string pad, Color color, bool bold)
         {
-            var row = PanelWidgets.Row(card.transform, name, top, RowHeight, Padding);
+            var row = Kit.Node(card.transform, name, Spot.Row(top, RowHeight, Padding));
             if (action.Length > 0) Cell(row, "Action", action, 0, inner - ActionWidth + Theme.Grid, Theme.InkSoft, bold);
             Cell(row, "Keys", keys, ActionWidth, column + Theme.Grid / 2, color, bold);
             Cell(row, "Pad", pad, ActionWidth + column + Theme.Grid / 2, 0, color, bold);
-            PanelWidgets.Line(card.transform, name + "Line", top + RowHeight, Padding);
+            Kit.Divider(card.transform, name + "Line", top + RowHeight, inset: Padding);
             top += RowHeight;
         }
         Line("Devices", "", "controlsKeyboard", "controlsGamepad", accent, bold: true);
         foreach (var (action, keys, pad) in Rows) Line(action, action, keys, pad, Theme.Ink, bold: false);
 
         top += Padding;
-        var closeRow = PanelWidgets.Row(card.transform, "Close", top, SettingsPanelBuilder.RowHeight, Padding);
+        var closeRow = Kit.Node(card.transform, "Close", Spot.Row(top, SettingsPanelBuilder.RowHeight, Padding));
         var page = root.gameObject.AddComponent<ControlsPage>();
-        var close = PanelWidgets.Button(closeRow, accent, page.Close);
+        var close = Kit.Button(closeRow, Look.Rounded(accent), page.Close);
         close.gameObject.AddComponent<PrimaryAction>();
-        PanelWidgets.Translated(PanelWidgets.Stretch(closeRow.transform, "Text"), "close", Theme.TextBody, Theme.Background,
-            TextAnchor.MiddleCenter, bold: true, capitalize: true);
+        Kit.Text(closeRow.transform, "Text", Spot.Fill(), new Words(Theme.TextBody, Theme.Background) { Id = "close", Capitalize = true, Bold = true, ShrinkTo = 0.6f });
         root.gameObject.SetActive(false);
         return page;
     }
@@ -80,7 +79,7 @@ public sealed class ControlsPage : Component
     // A cell from `left` to `right` pixels in from the row's sides, its text shrunk to fit in every language.
     private static void Cell(RectTransform row, string name, string id, float left, float right, Color color, bool bold)
     {
-        var text = PanelWidgets.Translated(PanelWidgets.Span(row.transform, name, left, right), id, Theme.TextSmall, color, bold: bold);
+        var text = Kit.Text(row.transform, name, Spot.Span(left, right), new Words(Theme.TextSmall, color) { Id = id, Bold = bold, Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
         text.wordWrap = true;
         text.autoShrink = true;
         text.minFontSize = 28f;

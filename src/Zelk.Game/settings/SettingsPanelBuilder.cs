@@ -60,7 +60,6 @@ public static class SettingsPanelBuilder
     private static readonly Vector2 SwitchSize = new(168f, 88f);
     private const float KnobSize = 68f;
     private const float LanguageNameWidth = 312f;
-    private static readonly Color Quiet = Color.FromBytes(255, 255, 255, 46);
 
     /// <summary>The card's height for the rows asked for.</summary>
     public static float CardHeight(SettingsPanelOptions o) =>
@@ -78,52 +77,50 @@ public static class SettingsPanelBuilder
         using var scope = host.BeginBuild();
         settingsUi ui = null!;
 
-        var root = PanelWidgets.Stretch(parent, o.Name);
-        if (o.Scrim) PanelWidgets.Fill(root, Theme.Scrim).raycastTarget = true;
+        var root = Kit.Node(parent, o.Name, Spot.Fill());
+        if (o.Scrim) Kit.Paint(root, new Look(ShapeKind.Rectangle, Theme.Scrim)).raycastTarget = true;
 
-        var card = PanelWidgets.Box(root.transform, "Card", new Vector2(CardWidth, CardHeight(o)));
-        var edge = PanelWidgets.Stretch(card.transform, "Edge");
+        var card = Kit.Node(root.transform, "Card", Spot.Pinned(new Vector2(CardWidth, CardHeight(o))));
+        var edge = Kit.Node(card.transform, "Edge", Spot.Fill());
         edge.sizeDelta = new Vector2(4, 4);
-        PanelWidgets.Fill(edge, Theme.Edge, ShapeKind.RoundedRectangle, Theme.Corner + 2);
-        PanelWidgets.Fill(PanelWidgets.Stretch(card.transform, "Face"), Theme.Surface, ShapeKind.RoundedRectangle).raycastTarget = true;
+        Kit.Paint(edge, Look.Rounded(Theme.Edge, Theme.Corner + 2));
+        Kit.Shape(card.transform, "Face", Spot.Fill(), Look.Rounded(Theme.Surface)).raycastTarget = true;
 
         // Header: the title and the close cross.
         float top = Padding;
-        var header = PanelWidgets.Row(card.transform, "Header", top, RowHeight, Padding);
-        PanelWidgets.Translated(PanelWidgets.Span(header.transform, "Title", 0, RowHeight), "settings",
-            Theme.TextTitle, Theme.Ink, bold: true, capitalize: true);
-        var closeArea = PanelWidgets.Box(header.transform, "Close", new Vector2(RowHeight, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
+        var header = Kit.Node(card.transform, "Header", Spot.Row(top, RowHeight, Padding));
+        Kit.Text(header.transform, "Title", Spot.Span(0, RowHeight), new Words(Theme.TextTitle, Theme.Ink) { Id = "settings", Capitalize = true, Bold = true, Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
+        var closeArea = Kit.Node(header.transform, "Close", Spot.Pinned(new Vector2(RowHeight, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)));
         closeArea.anchoredPosition = new Vector2(Theme.Grid, 0);
-        var closeFace = PanelWidgets.Box(closeArea.transform, "Face", new Vector2(96, 96));
-        var closeDisc = PanelWidgets.Fill(closeFace, Color.FromBytes(255, 255, 255, 18), ShapeKind.Circle);
-        PanelWidgets.Cross(closeFace, 44f, Theme.Ink);
-        var close = PanelWidgets.TapArea(closeArea, () => o.OnClose?.Invoke(), closeDisc);
+        var closeFace = Kit.Node(closeArea.transform, "Face", Spot.Pinned(new Vector2(96, 96)));
+        var closeDisc = Kit.Paint(closeFace, Look.Circle(Color.FromBytes(255, 255, 255, 18)));
+        Kit.Cross(closeFace, 44f, Theme.Ink);
+        var close = Kit.TapArea(closeArea, () => o.OnClose?.Invoke(), closeDisc);
         top += RowHeight + Theme.Grid;
 
         // The switches: the whole row takes the tap, the switch shows what is stored.
+        SceneObject? lastRow = null, lastLine = null;
         OnOffButton SwitchRow(string name, string textId, PrefKey key, Action flip)
         {
-            var row = PanelWidgets.Row(card.transform, name, top, RowHeight, Padding);
-            PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, SwitchSize.X + Theme.Grid), textId,
-                Theme.TextBody, Theme.Ink);
+            var row = Kit.Node(card.transform, name, Spot.Row(top, RowHeight, Padding));
+            Kit.Text(row.transform, "Label", Spot.Span(0, SwitchSize.X + Theme.Grid), new Words(Theme.TextBody, Theme.Ink) { Id = textId, Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
 
-            var sw = PanelWidgets.Box(row.transform, "Switch", SwitchSize, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
-            var track = PanelWidgets.Fill(sw, Quiet, ShapeKind.RoundedRectangle, SwitchSize.Y / 2);
-            PanelWidgets.Fill(PanelWidgets.Box(sw.transform, OnOffButton.KNOB, new Vector2(KnobSize, KnobSize)), Color.White, ShapeKind.Circle);
+            var sw = Kit.Node(row.transform, "Switch", Spot.Pinned(SwitchSize, anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)));
+            var track = Kit.Paint(sw, Look.Rounded(Theme.TrackOff, SwitchSize.Y / 2));
+            Kit.Shape(sw.transform, OnOffButton.KNOB, Spot.Pinned(new Vector2(KnobSize, KnobSize)), Look.Circle(Color.White));
             float travel = (SwitchSize.X - SwitchSize.Y) / 2;
-            var animator = sw.gameObject.AddComponent<Animator>();
-            animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-            animator.controller = OnOffButton.Controller(Quiet, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0));
+            var animator = Kit.Animate(sw.gameObject, OnOffButton.Controller(Theme.TrackOff, o.Accent, new Vector2(-travel, 0), new Vector2(travel, 0)));
             var toggle = sw.gameObject.AddComponent<OnOffButton>();
             toggle.isSetOn = key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : ShowsOn(prefs, key);
 
-            PanelWidgets.TapArea(row, () =>
+            Kit.TapArea(row, () =>
             {
                 flip();
                 // The switch follows what was stored, whatever it showed before the tap.
                 if (toggle.isSetOn != (key == PrefKeys.ghosts ? GhostSwitch.IsOn(prefs) : prefs.GetInt(key.Name) == 1)) toggle.AnimateToggle();
             }, track);
-            PanelWidgets.Line(card.transform, name + "Line", top + RowHeight, Padding);
+            lastLine = Kit.Divider(card.transform, name + "Line", top + RowHeight, inset: Padding).gameObject;
+            lastRow = row.gameObject;
             top += RowHeight;
             return toggle;
         }
@@ -131,6 +128,7 @@ public static class SettingsPanelBuilder
         var sound = SwitchRow("Sound", "sound", PrefKeys.sound, () => ui.toggleSound());
         var music = SwitchRow("Music", "music", PrefKeys.music, () => ui.toggleMusic());
         var vibration = o.VibrationRow ? SwitchRow("Vibration", "vibration", PrefKeys.vibration, () => ui.toggleVibrations()) : null;
+        var (vibrationRow, vibrationLine) = (lastRow, lastLine);
         int firstBelowVibration = card.transform.childCount;
         var reverse = SwitchRow("Reverse", "reverseControls", PrefKeys.reverseControls,
             o.Place == SettingsPanelPlace.Level ? () => ui.reverseControlsInGame() : () => ui.reverseControls());
@@ -138,46 +136,42 @@ public static class SettingsPanelBuilder
 
         // What the keyboard and a gamepad do: a page of its own over the card.
         ControlsPage? controlsPage = null;
-        var controlsRow = PanelWidgets.Row(card.transform, "ControlsRow", top, RowHeight, Padding);
-        PanelWidgets.Translated(PanelWidgets.Span(controlsRow.transform, "Label", 0, RowHeight), "controls", Theme.TextBody, Theme.Ink);
-        PanelWidgets.Arrow(PanelWidgets.Box(controlsRow.transform, "Open", new Vector2(RowHeight / 2, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)),
-            40f, Theme.Ink, right: true);
-        PanelWidgets.TapArea(controlsRow, () => controlsPage?.Open());
-        PanelWidgets.Line(card.transform, "ControlsRowLine", top + RowHeight, Padding);
+        var controlsRow = Kit.Node(card.transform, "ControlsRow", Spot.Row(top, RowHeight, Padding));
+        Kit.Text(controlsRow.transform, "Label", Spot.Span(0, RowHeight), new Words(Theme.TextBody, Theme.Ink) { Id = "controls", Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
+        Kit.Arrow(Kit.Node(controlsRow.transform, "Open", Spot.Pinned(new Vector2(RowHeight / 2, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f))), 40f, Theme.Ink, right: true);
+        Kit.TapArea(controlsRow, () => controlsPage?.Open());
+        Kit.Divider(card.transform, "ControlsRowLine", top + RowHeight, inset: Padding);
         top += RowHeight;
 
         // Sensitivity: its label and value, then the slider.
         const float valueWidth = 192f;
-        var sensiRow = PanelWidgets.Row(card.transform, "Sensitivity", top, RowHeight, Padding);
-        PanelWidgets.Translated(PanelWidgets.Span(sensiRow.transform, "Label", 0, valueWidth + Theme.Grid), "sensitivity",
-            Theme.TextBody, Theme.Ink);
-        var value = PanelWidgets.Label(PanelWidgets.Span(sensiRow.transform, "Value", 936 - 2 * Padding - valueWidth, 0), "",
-            Theme.TextBody, o.Accent, TextAnchor.MiddleRight, bold: true);
+        var sensiRow = Kit.Node(card.transform, "Sensitivity", Spot.Row(top, RowHeight, Padding));
+        Kit.Text(sensiRow.transform, "Label", Spot.Span(0, valueWidth + Theme.Grid), new Words(Theme.TextBody, Theme.Ink) { Id = "sensitivity", Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
+        var value = Kit.Text(sensiRow.transform, "Value", Spot.Span(936 - 2 * Padding - valueWidth, 0), new Words(Theme.TextBody, o.Accent) { Bold = true, Align = TextAnchor.MiddleRight, ShrinkTo = 0.6f });
         value.tabularDigits = true;
         top += RowHeight;
-        var slider = BuildSlider(PanelWidgets.Row(card.transform, "Slider", top - Theme.Grid, SliderHeight, Padding), o.Accent);
+        var slider = BuildSlider(Kit.Node(card.transform, "Slider", Spot.Row(top - Theme.Grid, SliderHeight, Padding)), o.Accent);
         top += SliderHeight;
 
         Button? previous = null, next = null;
         if (o.LanguageRow)
         {
-            PanelWidgets.Line(card.transform, "SensitivityLine", top, Padding);
+            Kit.Divider(card.transform, "SensitivityLine", top, inset: Padding);
             (previous, next) = LanguageRow(card, top, o.Accent);
             top += RowHeight;
         }
 
         // The one primary action: save and close.
         top += Padding;
-        var saveRow = PanelWidgets.Row(card.transform, "Save", top, RowHeight, Padding);
-        var save = PanelWidgets.Button(saveRow, o.Accent, () =>
+        var saveRow = Kit.Node(card.transform, "Save", Spot.Row(top, RowHeight, Padding));
+        var save = Kit.Button(saveRow, Look.Rounded(o.Accent), () =>
         {
             if (o.Place == SettingsPanelPlace.Level) ui.saveSettingsInGame();
             else ui.validateSettings();
             o.OnClose?.Invoke();
         });
         save.gameObject.AddComponent<PrimaryAction>();
-        PanelWidgets.Translated(PanelWidgets.Stretch(saveRow.transform, "Text"), "save", Theme.TextBody, Theme.Background,
-            TextAnchor.MiddleCenter, bold: true, capitalize: true);
+        Kit.Text(saveRow.transform, "Text", Spot.Fill(), new Words(Theme.TextBody, Theme.Background) { Id = "save", Capitalize = true, Bold = true, ShrinkTo = 0.6f });
 
         VersionLine(root, card);
         controlsPage = ControlsPage.Build(root.transform, o.Accent);
@@ -191,8 +185,8 @@ public static class SettingsPanelBuilder
         if (vibration is not null)
         {
             var rumbleRow = card.gameObject.AddComponent<RumbleRow>();
-            rumbleRow.row = card.transform.Find("Vibration")?.gameObject;
-            rumbleRow.line = card.transform.Find("VibrationLine")?.gameObject;
+            rumbleRow.row = vibrationRow;
+            rumbleRow.line = vibrationLine;
             rumbleRow.card = card;
             rumbleRow.height = RowHeight;
             for (int i = firstBelowVibration; i < card.transform.childCount; i++)
@@ -208,9 +202,9 @@ public static class SettingsPanelBuilder
     // Under the card, quiet: which build this is, for a bug report.
     private static void VersionLine(RectTransform root, RectTransform card)
     {
-        var line = PanelWidgets.Box(root.transform, "Version", new Vector2(CardWidth, 56f), anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 1f));
+        var line = Kit.Node(root.transform, "Version", Spot.Pinned(new Vector2(CardWidth, 56f), anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0.5f, 1f)));
         line.anchoredPosition = new Vector2(0, card.anchoredPosition.Y - card.sizeDelta.Y / 2 - Theme.Grid);
-        var text = PanelWidgets.Label(line, GameVersion.Text, Theme.TextSmall, Theme.InkDim, TextAnchor.MiddleCenter);
+        var text = Kit.Text(line, new Words(Theme.TextSmall, Theme.InkDim) { Text = GameVersion.Text, ShrinkTo = 0.6f });
         text.gameObject.AddComponent<VersionLabel>().label = text;
         text.gameObject.AddComponent<TranslateText>().TranslateId = "version";
     }
@@ -221,14 +215,14 @@ public static class SettingsPanelBuilder
 
     private static Slider BuildSlider(RectTransform row, Color accent)
     {
-        var track = PanelWidgets.Box(row.transform, "Track", new Vector2(-KnobSize, 16));
+        var track = Kit.Node(row.transform, "Track", Spot.Pinned(new Vector2(-KnobSize, 16)));
         track.anchorMin = new Vector2(0, 0.5f);
         track.anchorMax = new Vector2(1, 0.5f);
-        PanelWidgets.Fill(track, Quiet, ShapeKind.RoundedRectangle, 8);
-        var fill = PanelWidgets.Box(track.transform, "Fill", new Vector2(0, 16), pivot: new Vector2(0, 0.5f));
-        PanelWidgets.Fill(fill, accent, ShapeKind.RoundedRectangle, 8);
-        var handle = PanelWidgets.Box(track.transform, "Handle", new Vector2(KnobSize, KnobSize));
-        var knob = PanelWidgets.Fill(handle, Color.White, ShapeKind.Circle);
+        Kit.Paint(track, Look.Rounded(Theme.TrackOff, 8));
+        var fill = Kit.Node(track.transform, "Fill", Spot.Pinned(new Vector2(0, 16), pivot: new Vector2(0, 0.5f)));
+        Kit.Paint(fill, Look.Rounded(accent, 8));
+        var handle = Kit.Node(track.transform, "Handle", Spot.Pinned(new Vector2(KnobSize, KnobSize)));
+        var knob = Kit.Paint(handle, Look.Circle(Color.White));
         knob.glow = 12f;
 
         // The track itself is the control, so the handle sits under the finger; its reach makes it easy to grab.
@@ -245,14 +239,13 @@ public static class SettingsPanelBuilder
 
     private static (Button Previous, Button Next) LanguageRow(RectTransform card, float top, Color accent)
     {
-        var row = PanelWidgets.Row(card.transform, "Language", top, RowHeight, Padding);
+        var row = Kit.Node(card.transform, "Language", Spot.Row(top, RowHeight, Padding));
         // The arrows' tap areas reach past the row's inset edge, their triangles stay inside it.
         float edge = Theme.Grid * 2;
-        PanelWidgets.Translated(PanelWidgets.Span(row.transform, "Label", 0, LanguageNameWidth + 2 * RowHeight - edge), "language",
-            Theme.TextBody, Theme.Ink);
+        Kit.Text(row.transform, "Label", Spot.Span(0, LanguageNameWidth + 2 * RowHeight - edge), new Words(Theme.TextBody, Theme.Ink) { Id = "language", Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
         RectTransform At(string name, float width, float fromRight)
         {
-            var box = PanelWidgets.Box(row.transform, name, new Vector2(width, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f));
+            var box = Kit.Node(row.transform, name, Spot.Pinned(new Vector2(width, RowHeight), anchor: new Vector2(1, 0.5f), pivot: new Vector2(1, 0.5f)));
             box.anchoredPosition = new Vector2(edge - fromRight, 0);
             return box;
         }
@@ -260,9 +253,9 @@ public static class SettingsPanelBuilder
         var nameBox = At("Name", LanguageNameWidth, RowHeight);
         var prevArea = At("Previous", RowHeight, RowHeight + LanguageNameWidth);
 
-        PanelWidgets.Translated(nameBox, "languageName", Theme.TextBody, accent, TextAnchor.MiddleCenter, bold: true);
-        var next = PanelWidgets.TapArea(nextArea, () => StepLanguage(+1), PanelWidgets.Arrow(nextArea, 36f, Theme.Ink, right: true));
-        var previous = PanelWidgets.TapArea(prevArea, () => StepLanguage(-1), PanelWidgets.Arrow(prevArea, 36f, Theme.Ink, right: false));
+        Kit.Text(nameBox, new Words(Theme.TextBody, accent) { Id = "languageName", Bold = true, ShrinkTo = 0.6f });
+        var next = Kit.TapArea(nextArea, () => StepLanguage(+1), Kit.Arrow(nextArea, 36f, Theme.Ink, right: true));
+        var previous = Kit.TapArea(prevArea, () => StepLanguage(-1), Kit.Arrow(prevArea, 36f, Theme.Ink, right: false));
         return (previous, next);
     }
 

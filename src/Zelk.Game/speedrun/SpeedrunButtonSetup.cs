@@ -31,7 +31,7 @@ public sealed class SpeedrunButtonSetup : UIBehaviour
             // Translated through its label's own translator, so a language picked later shows at once.
             var translate = modeText.GetComponent<TranslateText>() ?? modeText.gameObject.AddComponent<TranslateText>();
             translate.TranslateId = limited ? "speedrunLimited" : "speedrunUnlimited";
-            modeText.text = MenuKit.Lookup(translate.TranslateId);
+            modeText.text = Kit.Lookup(translate.TranslateId);
         }
         if (canPlay) return;
         btnColor = btnColor with { A = 0.6f };

@@ -78,12 +78,12 @@ public static partial class ElementTemplates
 
         var lockIcon = h.CreateObject("lock", o.transform);
         var shackle = ElementArt.Shape(h, lockIcon.transform, "shackle", ShapeKind.Ring, new Vector2(0.2f, 0.22f),
-            SceneKit.Background, ElementArt.HazardLayer + 3, 0f, new Vector2(0, 0.06f));
+            Theme.Background, ElementArt.HazardLayer + 3, 0f, new Vector2(0, 0.06f));
         shackle.thickness = 0.045f;
         shackle.fill = 0.5f;
         shackle.transform.localRotation = 90f;
         var body = ElementArt.Shape(h, lockIcon.transform, "body", ShapeKind.RoundedRectangle, new Vector2(0.26f, 0.18f),
-            SceneKit.Background, ElementArt.HazardLayer + 3, 0f, new Vector2(0, -0.05f));
+            Theme.Background, ElementArt.HazardLayer + 3, 0f, new Vector2(0, -0.05f));
         body.cornerRadius = 0.04f;
 
         var dashed = ElementArt.Shape(h, o.transform, "dashed", ShapeKind.DashedRectangle, new Vector2(2.6f, 0.5f), white, ElementArt.HazardLayer + 2, 0.5f);

@@ -6,7 +6,7 @@ namespace Zelk.Game;
 /// <summary>
 /// The tutorial scenes' animations. Their events are the tutorial's script: they name the operations of
 /// <see cref="tutoManager"/>, <see cref="tutoScript"/> and <see cref="nextSceneEvent"/> that the scene binds
-/// (<see cref="TutorialDisplay"/>). Each step of the tutorial manager fires "next", which moves the steps
+/// (<see cref="TutorialDisplayBuilder"/>). Each step of the tutorial manager fires "next", which moves the steps
 /// layer on; the player's first tap sets "started" and the exit's opening "unlocked". A second layer keeps the thumb tapping.
 /// </summary>
 internal static class TutorialAnimations
@@ -16,6 +16,16 @@ internal static class TutorialAnimations
 
     private const string Next = tutoManager.NEXT_TRIGGER, Started = TutoLevelWatch.STARTED, Unlocked = TutoLevelWatch.UNLOCKED;
     private const float In = Theme.OpenSeconds, Out = Theme.CloseSeconds;
+
+    /// <summary>The parts of the tutorial's display its clips move, bound by <see cref="TutorialDisplayBuilder"/>.</summary>
+    public static class Parts
+    {
+        public static readonly AnimationTarget Caption = new("TutoCaption"), Keys = new("TutoKeys"), Steer = new("TutoSteer");
+        public static readonly AnimationTarget Thumb = new("TutoThumb"), Finger = new("TutoFinger"), Ripple = new("TutoRipple");
+        /// <summary>The tap zone, and the plates of its two halves that the thumb's taps light.</summary>
+        public static readonly AnimationTarget Hand = new("TutoHand"), LeftGlow = new("TutoLeftGlow"), RightGlow = new("TutoRightGlow");
+        public static readonly AnimationTarget WellDone = new("TutoWellDone"), Arrows = new("TutoArrows");
+    }
 
     /// <summary>The first scene: tap to jump, straight up.</summary>
     public static readonly AnimatorController First = Steps("tuto-1", firstScene: true, Press(false));
@@ -32,35 +42,35 @@ internal static class TutorialAnimations
         // have an animator of their own) and the thumb come in.
         var intro = new AnimationClip(name + "-intro");
         if (firstScene)
-            intro.Active("Caption", true)
-                .GroupAlpha("Caption", 0f, 1f, In, Easing.OutCubic, 0.35f)
-                .Scale("Caption", 0.9f, 1f, In, Easing.OutCubic, 0.35f);
-        intro.Active("Thumb", true)
-            .GroupAlpha("Thumb", 0f, 1f, In, Easing.OutCubic, 0.5f)
+            intro.Active(Parts.Caption, true)
+                .GroupAlpha(Parts.Caption, 0f, 1f, In, Easing.OutCubic, 0.35f)
+                .Scale(Parts.Caption, 0.9f, 1f, In, Easing.OutCubic, 0.35f);
+        intro.Active(Parts.Thumb, true)
+            .GroupAlpha(Parts.Thumb, 0f, 1f, In, Easing.OutCubic, 0.5f)
             .Event(0.8f, NextTutoStep)
             .Length(0.9f);
         if (!firstScene) intro.Event(0.3f, FirstStep);
 
         // The thumb shows the tap a couple of times, the zone where taps count appears, then the player may start.
         var show = new AnimationClip(name + "-show")
-            .Active("Hand", true)
-            .GroupAlpha("Hand", 0f, 1f, In, Easing.OutCubic, 0.2f)
+            .Active(Parts.Hand, true)
+            .GroupAlpha(Parts.Hand, 0f, 1f, In, Easing.OutCubic, 0.2f)
             .Event(firstScene ? 1.1f : 1.9f, NextTutoStep)
             .Length(firstScene ? 1.2f : 2f);
 
         // The level started: the invitation goes, the caption gives way to the next line, the thumb leaves.
         var climb = new AnimationClip(name + "-climb").Event(0f, StartLevel);
-        if (firstScene) climb.GroupAlpha("Caption", 1f, 0f, Out, Easing.OutQuad, 1.2f).Active("Caption", false, 1.2f + Out);
-        climb.GroupAlpha("Thumb", 1f, 0f, Out, Easing.OutQuad, 2.6f)
+        if (firstScene) climb.GroupAlpha(Parts.Caption, 1f, 0f, Out, Easing.OutQuad, 1.2f).Active(Parts.Caption, false, 1.2f + Out);
+        climb.GroupAlpha(Parts.Thumb, 1f, 0f, Out, Easing.OutQuad, 2.6f)
             .Event(2.6f + Out, RemoveThumb)
             .Length(3f);
 
         // The exit reached: praise, a fade, and the next scene (the first scene) or the menu (the second).
         var end = new AnimationClip(name + "-end")
-            .GroupAlpha("Arrows", 1f, 0f, Out, Easing.OutQuad)
-            .Active("WellDone", true)
-            .GroupAlpha("WellDone", 0f, 1f, In, Easing.OutCubic)
-            .Scale("WellDone", 0.9f, 1f, In, Easing.OutCubic);
+            .GroupAlpha(Parts.Arrows, 1f, 0f, Out, Easing.OutQuad)
+            .Active(Parts.WellDone, true)
+            .GroupAlpha(Parts.WellDone, 0f, 1f, In, Easing.OutCubic)
+            .Scale(Parts.WellDone, 0.9f, 1f, In, Easing.OutCubic);
         if (firstScene) end.Event(1.2f, FadeOut).Event(1.2f + FadePanelBuilder.ToBlack + 0.1f, NextScene);
         else end.Event(1.2f, ToMenu);
 
@@ -85,7 +95,7 @@ internal static class TutorialAnimations
             .Transition("climbing", "end", When.Trigger(Next))
             .TransitionAfter("end", "done");
         builder.Layer("press").State("tapping", press, isDefault: true);
-        if (firstScene) KeysLine(builder, "Keys", 1.5f);
+        if (firstScene) KeysLine(builder, Parts.Keys, 1.5f);
         return builder.Build();
     }
 
@@ -93,7 +103,7 @@ internal static class TutorialAnimations
     /// A layer for the line about the keys at <paramref name="target"/>: it comes in <paramref name="delay"/>
     /// seconds after the level starts and stays until the exit opens, when it fades out for the arrows.
     /// </summary>
-    private static void KeysLine(AnimatorBuilder builder, string target, float delay)
+    private static void KeysLine(AnimatorBuilder builder, AnimationTarget target, float delay)
     {
         var show = new AnimationClip("tuto-keys-show")
             .Active(target, true, delay)
@@ -124,7 +134,7 @@ internal static class TutorialAnimations
         var clip = new AnimationClip(sideways ? "tuto-press-sides" : "tuto-press").Looping();
         void Tap(float t)
         {
-            clip.Keys("Thumb/Finger", AnimatedProperty.Scale,
+            clip.Keys(Parts.Finger, AnimatedProperty.Scale,
                 new Keyframe(t, new Vector4(1, 1, 0, 0)),
                 new Keyframe(t + 0.12f, new Vector4(0.92f, 0.92f, 0, 0), Easing.OutCubic),
                 new Keyframe(t + 0.4f, new Vector4(1, 1, 0, 0), Easing.OutCubic));
@@ -132,10 +142,10 @@ internal static class TutorialAnimations
         if (!sideways)
         {
             Tap(0.2f);
-            clip.Keys("Thumb/Ripple", AnimatedProperty.Scale,
+            clip.Keys(Parts.Ripple, AnimatedProperty.Scale,
                     new Keyframe(0.3f, new Vector4(0.3f, 0.3f, 0, 0)),
                     new Keyframe(0.9f, new Vector4(1.4f, 1.4f, 0, 0), Easing.OutCubic))
-                .Keys("Thumb/Ripple", AnimatedProperty.Alpha,
+                .Keys(Parts.Ripple, AnimatedProperty.Alpha,
                     new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                     new Keyframe(0.3f, new Vector4(0, 0, 0, 0)),
                     new Keyframe(0.32f, new Vector4(0.9f, 0, 0, 0)),
@@ -144,8 +154,8 @@ internal static class TutorialAnimations
             return clip;
         }
 
-        float x = TutorialWidgets.SideX;
-        clip.Keys("Thumb", AnimatedProperty.AnchoredPosition,
+        float x = TutorialPictures.SideX;
+        clip.Keys(Parts.Thumb, AnimatedProperty.AnchoredPosition,
             new Keyframe(0f, new Vector4(-x, 0, 0, 0)),
             new Keyframe(0.7f, new Vector4(-x, 0, 0, 0)),
             new Keyframe(1.1f, new Vector4(x, 0, 0, 0), Easing.InOutCubic),
@@ -153,12 +163,12 @@ internal static class TutorialAnimations
             new Keyframe(2.2f, new Vector4(-x, 0, 0, 0), Easing.InOutCubic));
         Tap(0.1f);
         Tap(1.2f);
-        clip.Keys("Thumb/Ripple", AnimatedProperty.Scale,
+        clip.Keys(Parts.Ripple, AnimatedProperty.Scale,
                 new Keyframe(0.2f, new Vector4(0.3f, 0.3f, 0, 0)),
                 new Keyframe(0.7f, new Vector4(1.4f, 1.4f, 0, 0), Easing.OutCubic),
                 new Keyframe(1.3f, new Vector4(0.3f, 0.3f, 0, 0)),
                 new Keyframe(1.8f, new Vector4(1.4f, 1.4f, 0, 0), Easing.OutCubic))
-            .Keys("Thumb/Ripple", AnimatedProperty.Alpha,
+            .Keys(Parts.Ripple, AnimatedProperty.Alpha,
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.2f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.22f, new Vector4(0.9f, 0, 0, 0)),
@@ -166,7 +176,7 @@ internal static class TutorialAnimations
                 new Keyframe(1.3f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(1.32f, new Vector4(0.9f, 0, 0, 0)),
                 new Keyframe(1.8f, new Vector4(0, 0, 0, 0), Easing.OutQuad));
-        foreach (var (half, t) in new[] { ("Hand/Zone/Left/Glow", 0.2f), ("Hand/Zone/Right/Glow", 1.3f) })
+        foreach (var (half, t) in new[] { (Parts.LeftGlow, 0.2f), (Parts.RightGlow, 1.3f) })
             clip.Keys(half, AnimatedProperty.Alpha,
                 new Keyframe(0f, new Vector4(0.05f, 0, 0, 0)),
                 new Keyframe(t, new Vector4(0.05f, 0, 0, 0)),
@@ -183,8 +193,8 @@ internal static class TutorialAnimations
             .Scale("", 0.9f, 1f, In, Easing.OutCubic);
         // While the player tries the steering the line stays; then the keys line takes its place.
         var steerOut = new AnimationClip("tuto-texts-steer-out")
-            .GroupAlpha("Steer", 1f, 0f, Out, Easing.OutQuad, 2.4f)
-            .Active("Steer", false, 2.4f + Out);
+            .GroupAlpha(Parts.Steer, 1f, 0f, Out, Easing.OutQuad, 2.4f)
+            .Active(Parts.Steer, false, 2.4f + Out);
         var builder = new AnimatorBuilder("tuto-texts")
             .Trigger(Next)
             .Bool(Started)
@@ -195,7 +205,7 @@ internal static class TutorialAnimations
             .State("steered", steerOut)
             .Transition("hidden", "steer", When.Trigger(Next))
             .Transition("steer", "steered", When.True(Started));
-        KeysLine(builder, "Keys", 2.4f + Out);
+        KeysLine(builder, Parts.Keys, 2.4f + Out);
         return builder.Build();
     }
 }

@@ -30,7 +30,7 @@ public static class TutorialScene
         StructureTemplates.EnsureRegistered();
         var level = Load(path);
         LevelScene.Build(h, level);
-        TutorialDisplay.Build(h, scene.buildIndex == Params.TUTO_BUILDINDEX);
+        TutorialDisplayBuilder.Build(h, scene.buildIndex == Params.TUTO_BUILDINDEX);
     }
 
     public static string PathOf(EngineHost h, string sceneName) => FileIn(Path.Combine(h.Resources.AssetsPath, "levels"), sceneName);

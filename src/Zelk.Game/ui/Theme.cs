@@ -53,6 +53,8 @@ public static class Theme
     public static readonly Color Divider = Color.FromBytes(255, 255, 255, 20);
     /// <summary>A secondary button's faint plate.</summary>
     public static readonly Color Plate = Color.White.WithAlpha(0.09f);
+    /// <summary>A switch or slider's track where it is off.</summary>
+    public static readonly Color TrackOff = Color.FromBytes(255, 255, 255, 46);
     /// <summary>The top bar's plates: dark enough to read over the level's bright blocks.</summary>
     public static readonly Color BarPlate = Color.FromBytes(36, 18, 72, 214);
     /// <summary>The screen behind an open panel.</summary>
@@ -60,6 +62,8 @@ public static class Theme
     /// <summary>Coins and gold times, in the menu and in levels alike.</summary>
     public static readonly Color Gold = Color.FromBytes(255, 204, 72);
     public static readonly Color GoldDeep = Color.FromBytes(214, 142, 20);
+    /// <summary>The rim of the coin on the level's panels, a shade darker than the menu's.</summary>
+    public static readonly Color CoinRim = Color.FromBytes(196, 132, 20);
     public static readonly Color Faster = Color.FromBytes(110, 231, 160);
     public static readonly Color Slower = Color.FromBytes(255, 128, 128);
     public static readonly Color Warning = Color.FromBytes(255, 96, 120);

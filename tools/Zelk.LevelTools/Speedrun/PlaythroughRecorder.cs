@@ -35,7 +35,7 @@ public static class PlaythroughRecorder
             run.TapWhenSettled(() => ChapterArrow(Menu(), arrow), "The chapter arrow " + arrow);
         }
         if (Menu().currentChapterSelected != chapter) throw new InvalidOperationException($"The menu did not turn to chapter {chapter}.");
-        run.TapWhenSettled(() => Menu().uiController?.transform.Find(MenuAnimators.HomeLevelFade + "/" + MenuAnimators.Names.Column + "/Play"), "The Play button");
+        run.TapWhenSettled(() => Menu().uiAnim?.Target(MenuAnimators.Parts.LevelFade).transform.Find("Column/Play"), "The Play button");
         run.TapWhenSettled(() => Menu().levelMenuGenerator?.transform.Find($"Level{first}"), $"The card of level {first}");
 
         var splits = new List<LevelSplit>();
@@ -63,7 +63,7 @@ public static class PlaythroughRecorder
     }
 
     private static Transform? ChapterArrow(MenuDisplay menu, string name) =>
-        menu.uiController?.transform.Find(MenuAnimators.ChapterStage + "/" + name);
+        menu.uiAnim?.Target(MenuAnimators.Parts.ChapterStage).transform.Find(name);
 
     /// <summary>Closes whatever comes before the end panel (the first coin, an invite), then presses its Next.</summary>
     private static void LeaveByTheEndPanel(RecordedRun run, int level)

@@ -21,10 +21,10 @@ internal static class StartCaptionSpot
     // How much emptier (in shares of the band covered by the level's shapes) another height must be to be taken.
     private const float Preference = 0.1f;
 
-    /// <summary>Moves the band's parts (every child of <paramref name="panel"/>) to the best height for the view now.</summary>
-    public static void Place(Transform panel, Camera? camera)
+    /// <summary>Moves the band's parts (every child of <paramref name="panel"/>, <paramref name="band"/> among them) to the best height for the view now.</summary>
+    public static void Place(Transform panel, RectTransform band, Camera? camera)
     {
-        if (camera is null || panel.Find("Band")?.gameObject.GetComponent<RectTransform>() is not { } band) return;
+        if (camera is null) return;
         float now = band.anchoredPosition.Y;
         float best = Best(band, now, camera);
         if (best == now) return;

@@ -188,20 +188,10 @@ public sealed partial class inGameUiManager
     public void toggleEndGameInvite()
     {
         // The end-of-game message stays; its way to rating the game only where there is a page for it.
-        if (thisAnimator is { } a && !a.GetBool("endGameInvite") && FindDescendant(transform, "EndGameInvite")?.Find("Card/RateNow") is { } rate)
-            rate.gameObject.SetActive(StorePage.configured);
+        if (thisAnimator is { } a && !a.GetBool("endGameInvite")) endGameRate?.SetActive(StorePage.configured);
         ToggleInvite("endGameInvite");
     }
 
-    private static Transform? FindDescendant(Transform root, string name)
-    {
-        foreach (var child in root.children)
-        {
-            if (child.gameObject.name == name) return child;
-            if (FindDescendant(child, name) is { } found) return found;
-        }
-        return null;
-    }
 
     private void ToggleInvite(string name)
     {

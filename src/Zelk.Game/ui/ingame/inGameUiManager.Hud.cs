@@ -129,7 +129,7 @@ public sealed partial class inGameUiManager
         {
             EnsureEnd();
             // The phone in two hands is a touch screen's picture.
-            twoFingsPanel?.transform.Find("Card/Picture")?.gameObject.SetActive(Host.Input.device == Zelk.Engine.Input.InputDevice.Touch);
+            twoFingsPicture?.SetActive(Host.Input.device == Zelk.Engine.Input.InputDevice.Touch);
             twoFingsPanel?.SetActive(true);
         }
         else if (Master is { tuto: true, tutoStep: 1 } gm) gm.realEndTuto();

@@ -70,6 +70,7 @@ public sealed partial class inGameUiManager
             Name = SettingsPanelName,
         });
         panel.Root.gameObject.SetActive(false);
+        Kit.Bind(this, PausePanelBuilder.SettingsPanel, panel.Root);
         settingsScript = panel.Ui;
         return settingsScript;
     }

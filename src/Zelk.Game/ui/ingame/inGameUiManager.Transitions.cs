@@ -124,7 +124,7 @@ public sealed partial class inGameUiManager
     {
         parts?.Start();
         if (panelStartText?.GetComponent<Text>() is { } label) label.text = title;
-        if (panelStartText?.transform.parent is { } panel) StartCaptionSpot.Place(panel, Zelk.Engine.Rendering.Camera.main);
+        if (panelStartText?.transform.parent is { } panel && startBand is not null) StartCaptionSpot.Place(panel, startBand, Zelk.Engine.Rendering.Camera.main);
         thisAnimator.Raise("showStartPanel");
     }
 

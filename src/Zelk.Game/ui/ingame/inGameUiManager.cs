@@ -58,6 +58,12 @@ public sealed partial class inGameUiManager : Component
     public RectTransform? chapterCardsSlot;
     /// <summary>Where the chapter summary is made, over the end panel, when a chapter's last level is done.</summary>
     public RectTransform? chapterSummarySlot;
+    /// <summary>The start title's band, which moves to where the level's shapes leave it clear.</summary>
+    public RectTransform? startBand;
+    /// <summary>The steering tip's picture of a phone in two hands, shown only at a touch screen.</summary>
+    public SceneObject? twoFingsPicture;
+    /// <summary>The end-of-game message's button to rate the game, shown only where there is a page for it.</summary>
+    public SceneObject? endGameRate;
     /// <summary>The shortcut to rating the game among the end-of-level controls; hidden once the game is rated.</summary>
     public SceneObject? LoveEndGameButton;
 

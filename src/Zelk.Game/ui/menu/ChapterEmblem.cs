@@ -36,13 +36,13 @@ public sealed class ChapterEmblem : UIBehaviour
 
     /// <summary>An emblem without its sign yet, in a square of side <paramref name="size"/>; <see cref="SetChapter"/> draws the sign.</summary>
     public static ChapterEmblem Build(Transform parent, string name, float x, float y, float size, Color color) =>
-        Attach(MenuKit.Centered(parent, name, x, y, size, size), color);
+        Attach(Kit.Node(parent, name, Spot.Centre(x, y, size, size)), color);
 
     /// <summary>Makes an existing square rectangle an emblem without its sign yet.</summary>
     public static ChapterEmblem Attach(RectTransform rt, Color color)
     {
         float size = rt.sizeDelta.X;
-        var ring = MenuKit.Shape(rt, ShapeKind.Ring, color);
+        var ring = Kit.Paint(rt, new Look(ShapeKind.Ring, color));
         ring.preserveAspect = true;
         ring.thickness = size * 0.035f;
         ring.glow = size * 0.08f;
@@ -72,7 +72,7 @@ public sealed class ChapterEmblem : UIBehaviour
 
     private static Image Disc(Transform t, string name, float x, float y, float d)
     {
-        var image = MenuKit.Shape(t, name, x, y, d, d, ShapeKind.Circle, Color.White);
+        var image = Kit.Shape(t, name, Spot.Centre(x, y, d, d), Look.Circle(Color.White));
         image.preserveAspect = true;
         return image;
     }
@@ -82,24 +82,23 @@ public sealed class ChapterEmblem : UIBehaviour
     // Two peaks and the route up them.
     private static void Climb(ChapterEmblem e, Transform t, float s)
     {
-        e.Follow(MenuKit.Polygon(t, "peak-far", 0, 0, s, s, Color.White, P(0.02f, -0.24f), P(0.2f, 0.06f), P(0.36f, -0.24f)), 0.5f);
-        e.Follow(MenuKit.Polygon(t, "peak", 0, 0, s, s, Color.White, P(-0.36f, -0.24f), P(-0.06f, 0.24f), P(0.22f, -0.24f)), 1f);
-        e.Follow(MenuKit.Shape(t, "ground", 0, -0.255f * s, 0.7f * s, 0.03f * s, ShapeKind.RoundedRectangle, Color.White, 0.015f * s), 0.6f);
-        e.Follow(MenuKit.Line(t, "pole", 0, 0, s, s, 0.024f * s, Color.White, P(-0.06f, 0.22f), P(-0.06f, 0.4f)), 1f);
-        e.Follow(MenuKit.Polygon(t, "flag", 0, 0, s, s, Color.White, P(-0.06f, 0.4f), P(0.1f, 0.355f), P(-0.06f, 0.31f)), 1f);
+        e.Follow(Kit.Shape(t, "peak-far", Spot.Centre(0, 0, s, s), Look.Polygon(Color.White, P(0.02f, -0.24f), P(0.2f, 0.06f), P(0.36f, -0.24f))), 0.5f);
+        e.Follow(Kit.Shape(t, "peak", Spot.Centre(0, 0, s, s), Look.Polygon(Color.White, P(-0.36f, -0.24f), P(-0.06f, 0.24f), P(0.22f, -0.24f))), 1f);
+        e.Follow(Kit.Shape(t, "ground", Spot.Centre(0, -0.255f * s, 0.7f * s, 0.03f * s), Look.Rounded(Color.White, 0.015f * s)), 0.6f);
+        e.Follow(Kit.Shape(t, "pole", Spot.Centre(0, 0, s, s), Look.Line(Color.White, 0.024f * s, P(-0.06f, 0.22f), P(-0.06f, 0.4f))), 1f);
+        e.Follow(Kit.Shape(t, "flag", Spot.Centre(0, 0, s, s), Look.Polygon(Color.White, P(-0.06f, 0.4f), P(0.1f, 0.355f), P(-0.06f, 0.31f))), 1f);
     }
 
     // A sight between two crossing shots.
     private static void Crossfire(ChapterEmblem e, Transform t, float s)
     {
-        e.Follow(MenuKit.Line(t, "shot-a", 0, 0, s, s, 0.03f * s, Color.White, P(-0.32f, -0.32f), P(0.32f, 0.32f)), 0.45f);
-        e.Follow(MenuKit.Line(t, "shot-b", 0, 0, s, s, 0.03f * s, Color.White, P(-0.32f, 0.32f), P(0.32f, -0.32f)), 0.45f);
-        e.Follow(MenuKit.Ring(t, "sight", 0, 0, 0.5f * s, 0.05f * s, Color.White), 1f);
+        e.Follow(Kit.Shape(t, "shot-a", Spot.Centre(0, 0, s, s), Look.Line(Color.White, 0.03f * s, P(-0.32f, -0.32f), P(0.32f, 0.32f))), 0.45f);
+        e.Follow(Kit.Shape(t, "shot-b", Spot.Centre(0, 0, s, s), Look.Line(Color.White, 0.03f * s, P(-0.32f, 0.32f), P(0.32f, -0.32f))), 0.45f);
+        e.Follow(Kit.Shape(t, "sight", Spot.Centre(0, 0, 0.5f * s, 0.5f * s), Look.Ring(Color.White, 0.05f * s)), 1f);
         foreach (var (dx, dy) in new[] { (0f, 1f), (1f, 0f), (0f, -1f), (-1f, 0f) })
-            e.Follow(MenuKit.Shape(t, "tick", dx * 0.25f * s, dy * 0.25f * s, (dx == 0 ? 0.05f : 0.16f) * s, (dy == 0 ? 0.05f : 0.16f) * s,
-                ShapeKind.RoundedRectangle, Color.White, 0.02f * s), 1f);
+            e.Follow(Kit.Shape(t, "tick", Spot.Centre(dx * 0.25f * s, dy * 0.25f * s, (dx == 0 ? 0.05f : 0.16f) * s, (dy == 0 ? 0.05f : 0.16f) * s), Look.Rounded(Color.White, 0.02f * s)), 1f);
         e.Follow(Disc(t, "core", 0, 0, 0.1f * s), 1f);
-        e.Follow(MenuKit.Polygon(t, "bullet", 0.27f * s, 0.27f * s, 0.14f * s, 0.14f * s, Color.White, P(0.5f, 0.5f), P(-0.5f, 0.1f), P(0.1f, -0.5f)), 1f);
+        e.Follow(Kit.Shape(t, "bullet", Spot.Centre(0.27f * s, 0.27f * s, 0.14f * s, 0.14f * s), Look.Polygon(Color.White, P(0.5f, 0.5f), P(-0.5f, 0.1f), P(0.1f, -0.5f))), 1f);
     }
 
     // A body held in two crossing orbits.
@@ -107,34 +106,34 @@ public sealed class ChapterEmblem : UIBehaviour
     {
         foreach (float angle in new[] { 28f, -28f })
         {
-            var orbit = MenuKit.Shape(t, "orbit", 0, 0, 0.72f * s, 0.3f * s, ShapeKind.Ring, Color.White);
+            var orbit = Kit.Shape(t, "orbit", Spot.Centre(0, 0, 0.72f * s, 0.3f * s), new Look(ShapeKind.Ring, Color.White));
             orbit.thickness = 0.028f * s;
             orbit.transform.localRotation = angle;
             e.Follow(orbit, 0.75f);
         }
         e.Follow(Disc(t, "body", 0, 0, 0.2f * s), 1f);
         e.Follow(Disc(t, "moon", 0.3f * s, 0.17f * s, 0.08f * s), 1f);
-        e.Follow(MenuKit.Polygon(t, "arrow-up", 0, 0.3f * s, 0.12f * s, 0.1f * s, Color.White, P(-0.5f, -0.5f), P(0f, 0.5f), P(0.5f, -0.5f)), 0.8f);
-        e.Follow(MenuKit.Polygon(t, "arrow-down", 0, -0.3f * s, 0.12f * s, 0.1f * s, Color.White, P(-0.5f, 0.5f), P(0.5f, 0.5f), P(0f, -0.5f)), 0.8f);
+        e.Follow(Kit.Shape(t, "arrow-up", Spot.Centre(0, 0.3f * s, 0.12f * s, 0.1f * s), Look.Polygon(Color.White, P(-0.5f, -0.5f), P(0f, 0.5f), P(0.5f, -0.5f))), 0.8f);
+        e.Follow(Kit.Shape(t, "arrow-down", Spot.Centre(0, -0.3f * s, 0.12f * s, 0.1f * s), Look.Polygon(Color.White, P(-0.5f, 0.5f), P(0.5f, 0.5f), P(0f, -0.5f))), 0.8f);
     }
 
     // A crown on the last height.
     private static void Summit(ChapterEmblem e, Transform t, float s)
     {
-        e.Follow(MenuKit.Shape(t, "band", 0, -0.14f * s, 0.5f * s, 0.12f * s, ShapeKind.RoundedRectangle, Color.White, 0.02f * s), 1f);
+        e.Follow(Kit.Shape(t, "band", Spot.Centre(0, -0.14f * s, 0.5f * s, 0.12f * s), Look.Rounded(Color.White, 0.02f * s)), 1f);
         foreach (var (x, h) in new[] { (-0.19f, 0.26f), (0f, 0.36f), (0.19f, 0.26f) })
-            e.Follow(MenuKit.Polygon(t, "spike", 0, 0, s, s, Color.White, P(x - 0.09f, -0.09f), P(x, -0.09f + h), P(x + 0.09f, -0.09f)), 1f);
+            e.Follow(Kit.Shape(t, "spike", Spot.Centre(0, 0, s, s), Look.Polygon(Color.White, P(x - 0.09f, -0.09f), P(x, -0.09f + h), P(x + 0.09f, -0.09f))), 1f);
         foreach (var (x, h) in new[] { (-0.19f, 0.26f), (0f, 0.36f), (0.19f, 0.26f) })
             e.Follow(Disc(t, "jewel", x * s, (-0.09f + h + 0.05f) * s, 0.07f * s), 1f);
-        e.Follow(MenuKit.Shape(t, "base", 0, -0.27f * s, 0.58f * s, 0.04f * s, ShapeKind.RoundedRectangle, Color.White, 0.02f * s), 0.55f);
+        e.Follow(Kit.Shape(t, "base", Spot.Centre(0, -0.27f * s, 0.58f * s, 0.04f * s), Look.Rounded(Color.White, 0.02f * s)), 0.55f);
     }
 
     // Chapters past the fourth: a star and the chapter's number.
     private static void Beyond(ChapterEmblem e, Transform t, float s, int n)
     {
-        e.Follow(MenuKit.Polygon(t, "star", 0, 0, s, s, Color.White, PolygonPoints.Star(6, 0.34f, 0.18f)), 0.35f);
-        var rt = MenuKit.Centered(t, "number", 0, 0, s * 0.6f, s * 0.4f);
-        var label = MenuKit.Label(rt, n.ToString(System.Globalization.CultureInfo.InvariantCulture), s * 0.3f, Color.White, bold: true);
+        e.Follow(Kit.Shape(t, "star", Spot.Centre(0, 0, s, s), Look.Polygon(Color.White, PolygonPoints.Star(6, 0.34f, 0.18f))), 0.35f);
+        var rt = Kit.Node(t, "number", Spot.Centre(0, 0, s * 0.6f, s * 0.4f));
+        var label = Kit.Text(rt, new Words(s * 0.3f, Color.White) { Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture), Bold = true });
         label.tabularDigits = true;
         e.Follow(label, 1f);
     }

@@ -75,7 +75,7 @@ public sealed class ChapterPanel : UIBehaviour, IChapterSummary
         Set(chapterTitleNextChapter, c >= chapters ? "" : Title(c + 1));
         nextChapterRow?.SetActive(c < chapters);
         Set(lifeLimitNumber, Params.getLifeLimitSpeedrun(c).ToString(CultureInfo.InvariantCulture));
-        Set(chapterName, MenuKit.Lookup("chapterName" + c.ToString(CultureInfo.InvariantCulture)));
+        Set(chapterName, Kit.Lookup("chapterName" + c.ToString(CultureInfo.InvariantCulture)));
 
         float done;
         if (progress is not null && progress.IsChapterCompleted(c))
@@ -141,7 +141,7 @@ public sealed class ChapterPanel : UIBehaviour, IChapterSummary
     }
 
     private static string Title(int chapter) =>
-        MenuKit.Lookup("chapter", capitalize: true) + " " + chapter.ToString(CultureInfo.InvariantCulture);
+        Kit.Lookup("chapter", capitalize: true) + " " + chapter.ToString(CultureInfo.InvariantCulture);
 
     private static void Set(Text? t, string value)
     {

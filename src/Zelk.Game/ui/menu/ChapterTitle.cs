@@ -29,7 +29,7 @@ public sealed class ChapterTitle : UIBehaviour
         if (caption is not null) caption.color = Params.Colors.mainColor[0].WithAlpha(opacity);
         if (chapterName is not null)
         {
-            chapterName.text = MenuKit.Lookup("chapterName" + chapterNumber.ToString(CultureInfo.InvariantCulture));
+            chapterName.text = Kit.Lookup("chapterName" + chapterNumber.ToString(CultureInfo.InvariantCulture));
             chapterName.color = Theme.Lavender.WithAlpha(0.85f * opacity);
         }
         if (emblem is not null)

@@ -14,31 +14,32 @@ public static class MenuAnimators
     public const float PageSeconds = 0.35f;
 
     /// <summary>
-    /// The names of the objects the menu's clips move. <see cref="MenuUiBuilder"/> names the objects with these
-    /// and the paths below join them, so a renamed object renames its path too.
+    /// The parts of the menu that its clips move. <see cref="MenuUiBuilder"/> binds each to the object it made,
+    /// so where a part sits in the tree is the builder's business alone.
     /// </summary>
-    public static class Names
+    public static class Parts
     {
-        public const string Home = "Home", SkinFade = "SkinFade", InfiniteFade = "InfiniteFade", LevelFade = "LevelFade";
-        public const string Column = "Column", ChapterStage = "ChapterStage", InfiniteStage = "InfiniteStage";
-        public const string Bottom = "Bottom", Infinite = "Infinite", Selected = "Selected";
-        public const string LevelSelection = "LevelSelection", Header = "Header", LevelPanel = "LevelPanel", PlayControl = "PlayControl";
-        public const string Settings = "Settings", SkinPage = "SkinPage";
+        /// <summary>The home page as the skin page hides it.</summary>
+        public static readonly AnimationTarget SkinFade = new("SkinFade");
+        /// <summary>The home page as the level selection takes its place.</summary>
+        public static readonly AnimationTarget LevelFade = new("LevelFade");
+        public static readonly AnimationTarget ChapterStage = new("ChapterStage");
+        public static readonly AnimationTarget InfiniteStage = new("InfiniteStage");
+        /// <summary>The Infinite button's mark that its page is open.</summary>
+        public static readonly AnimationTarget InfiniteSelected = new("InfiniteSelected");
+        public static readonly AnimationTarget LevelSelection = new("LevelSelection");
+        public static readonly AnimationTarget LevelHeader = new("LevelHeader");
+        public static readonly AnimationTarget LevelPanel = new("LevelPanel");
+        public static readonly AnimationTarget PlayControl = new("PlayControl");
+        public static readonly AnimationTarget Settings = new("Settings");
+        public static readonly AnimationTarget SkinPage = new("SkinPage");
+        /// <summary>The skins button's badge that a skin can be bought.</summary>
+        public static readonly AnimationTarget NewSkinBadge = new("NewSkinBadge");
+        /// <summary>The achievements and leaderboards buttons under the game-services button.</summary>
+        public static readonly AnimationTarget ServicesExtra = new("ServicesExtra");
+        /// <summary>The chapter summary's card, which scales as the summary opens and closes.</summary>
+        public static readonly AnimationTarget SummaryCard = new("SummaryCard");
     }
-
-    // Paths under the menu's interface root.
-    public const string LevelSelectionPath = Names.LevelSelection;
-    public const string HomeSkinFade = Names.Home + "/" + Names.SkinFade;
-    public const string HomeLevelFade = HomeSkinFade + "/" + Names.InfiniteFade + "/" + Names.LevelFade;
-    private const string HomeColumn = HomeLevelFade + "/" + Names.Column;
-    public const string ChapterStage = HomeColumn + "/" + Names.ChapterStage;
-    public const string InfiniteStage = HomeColumn + "/" + Names.InfiniteStage;
-    public const string InfiniteSelected = HomeColumn + "/" + Names.Bottom + "/" + Names.Infinite + "/" + Names.Selected;
-    public const string LevelHeader = Names.LevelSelection + "/" + Names.Header;
-    public const string LevelPanel = Names.LevelPanel;
-    public const string PlayControl = Names.LevelPanel + "/" + Names.PlayControl;
-    public const string SettingsPath = Names.Settings;
-    public const string SkinPage = Names.SkinPage;
 
     private static AnimatorController? s_menu, s_fade, s_titles, s_lock, s_badge, s_services, s_chapterPanel;
 
@@ -61,7 +62,7 @@ public static class MenuAnimators
     public static AnimatorController NewSkin => s_badge ??= BuildBadge();
 
     /// <summary>The game-services group: bool "visible" shows the achievements and leaderboards buttons.</summary>
-    public static AnimatorController Services => s_services ??= new AnimatorBuilder("services").AddPanel("visible", 0.25f, target: "Extra").Build();
+    public static AnimatorController Services => s_services ??= new AnimatorBuilder("services").AddPanel("visible", Parts.ServicesExtra, 0.25f).Build();
 
     /// <summary>The chapter summary: triggers "toggle" (open or close, animated) and "noAnim" (open at once).</summary>
     public static AnimatorController ChapterPanel => s_chapterPanel ??= BuildChapterPanel();
@@ -75,34 +76,34 @@ public static class MenuAnimators
 
         // Home and level selection.
         // The menu's first clip: its length is how long a page takes to come in.
-        var home = new AnimationClip("home").GroupAlpha(HomeLevelFade, 1, 1, 0).Active(LevelSelectionPath, false)
-            .GroupAlpha(LevelSelectionPath, 0, 0, 0).Length(PageSeconds);
+        var home = new AnimationClip("home").GroupAlpha(Parts.LevelFade, 1, 1, 0).Active(Parts.LevelSelection, false)
+            .GroupAlpha(Parts.LevelSelection, 0, 0, 0).Length(PageSeconds);
         var toLevel = new AnimationClip(HomeToLevel)
-            .GroupAlpha(HomeLevelFade, 1, 0, 0.25f, Easing.OutQuad)
-            .Scale(HomeLevelFade, 1f, 0.94f, 0.25f, Easing.OutQuad)
-            .Active(LevelSelectionPath, true)
-            .GroupAlpha(LevelSelectionPath, 0, 1, PageSeconds, Easing.OutCubic, 0.05f)
-            .Scale(LevelSelectionPath, 1.04f, 1f, PageSeconds, Easing.OutCubic, 0.05f);
+            .GroupAlpha(Parts.LevelFade, 1, 0, 0.25f, Easing.OutQuad)
+            .Scale(Parts.LevelFade, 1f, 0.94f, 0.25f, Easing.OutQuad)
+            .Active(Parts.LevelSelection, true)
+            .GroupAlpha(Parts.LevelSelection, 0, 1, PageSeconds, Easing.OutCubic, 0.05f)
+            .Scale(Parts.LevelSelection, 1.04f, 1f, PageSeconds, Easing.OutCubic, 0.05f);
         var toHome = new AnimationClip("level-menu-to-home")
-            .GroupAlpha(LevelSelectionPath, 1, 0, 0.25f, Easing.OutQuad)
-            .Scale(LevelSelectionPath, 1f, 1.04f, 0.25f, Easing.OutQuad)
-            .GroupAlpha(HomeLevelFade, 0, 1, PageSeconds, Easing.OutCubic, 0.05f)
-            .Scale(HomeLevelFade, 0.94f, 1f, PageSeconds, Easing.OutCubic, 0.05f);
-        toHome.AddEvent(AnimationEvent.Deactivate(PageSeconds + 0.05f, LevelSelectionPath));
+            .GroupAlpha(Parts.LevelSelection, 1, 0, 0.25f, Easing.OutQuad)
+            .Scale(Parts.LevelSelection, 1f, 1.04f, 0.25f, Easing.OutQuad)
+            .GroupAlpha(Parts.LevelFade, 0, 1, PageSeconds, Easing.OutCubic, 0.05f)
+            .Scale(Parts.LevelFade, 0.94f, 1f, PageSeconds, Easing.OutCubic, 0.05f);
+        toHome.AddEvent(AnimationEvent.Deactivate(PageSeconds + 0.05f, Parts.LevelSelection));
         b.Layer("level").State("home", home, isDefault: true).State(HomeToLevel, toLevel).State("level-menu-to-home", toHome)
             .Transition("home", HomeToLevel, When.True("level"))
             .Transition(HomeToLevel, "level-menu-to-home", When.False("level"))
             .Transition("level-menu-to-home", HomeToLevel, When.True("level"));
 
         // An opened level button: its panel with the play control, or without it while the level loads.
-        var closed = new AnimationClip("levelButton-closed").GroupAlpha(LevelPanel, 0, 0, 0).Active(LevelPanel, false);
-        var open = new AnimationClip("levelButton-open").Active(LevelPanel, true).Active(PlayControl, true)
-            .GroupAlpha(LevelPanel, 0, 1, 0.3f, Easing.OutCubic, 0.1f)
-            .Scale(PlayControl, 0.9f, 1f, 0.3f, Easing.OutBack, 0.15f);
-        var openNoBtn = new AnimationClip("levelButton-noBtn").Active(LevelPanel, true).Active(PlayControl, false)
-            .GroupAlpha(LevelPanel, 0, 1, 0.25f, Easing.OutCubic, 0.1f);
-        var close = new AnimationClip("levelButton-close").GroupAlpha(LevelPanel, 1, 0, 0.2f, Easing.OutQuad);
-        close.AddEvent(AnimationEvent.Deactivate(0.2f, LevelPanel));
+        var closed = new AnimationClip("levelButton-closed").GroupAlpha(Parts.LevelPanel, 0, 0, 0).Active(Parts.LevelPanel, false);
+        var open = new AnimationClip("levelButton-open").Active(Parts.LevelPanel, true).Active(Parts.PlayControl, true)
+            .GroupAlpha(Parts.LevelPanel, 0, 1, 0.3f, Easing.OutCubic, 0.1f)
+            .Scale(Parts.PlayControl, 0.9f, 1f, 0.3f, Easing.OutBack, 0.15f);
+        var openNoBtn = new AnimationClip("levelButton-noBtn").Active(Parts.LevelPanel, true).Active(Parts.PlayControl, false)
+            .GroupAlpha(Parts.LevelPanel, 0, 1, 0.25f, Easing.OutCubic, 0.1f);
+        var close = new AnimationClip("levelButton-close").GroupAlpha(Parts.LevelPanel, 1, 0, 0.2f, Easing.OutQuad);
+        close.AddEvent(AnimationEvent.Deactivate(0.2f, Parts.LevelPanel));
         b.Layer("levelButton").State("closed", closed, isDefault: true).State("open", open).State("openNoBtn", openNoBtn).State("close", close)
             .Transition("closed", "open", When.True("levelButton"))
             .Transition("closed", "openNoBtn", When.Trigger("showLevelNoBtn"))
@@ -113,23 +114,23 @@ public static class MenuAnimators
             .Transition("openNoBtn", "open", When.True("levelButton"));
 
         // The list's heading gives way to an opened level's own panel.
-        Hider(b, "headerHide", "cardOpen", LevelHeader);
+        Hider(b, "headerHide", "cardOpen", Parts.LevelHeader);
 
-        b.AddPanel("settings", 0.3f, target: SettingsPath);
-        b.AddPanel("skin", PageSeconds, target: SkinPage);
-        Hider(b, "skinHide", "skin", HomeSkinFade);
+        b.AddPanel("settings", Parts.Settings, 0.3f);
+        b.AddPanel("skin", Parts.SkinPage, PageSeconds);
+        Hider(b, "skinHide", "skin", Parts.SkinFade);
 
         // The Infinite page takes the chapter stage's place; the play button and the rest stay.
-        var chapters = new AnimationClip("chapters").Active(InfiniteStage, false).Active(InfiniteSelected, false).GroupAlpha(ChapterStage, 1, 1, 0);
+        var chapters = new AnimationClip("chapters").Active(Parts.InfiniteStage, false).Active(Parts.InfiniteSelected, false).GroupAlpha(Parts.ChapterStage, 1, 1, 0);
         var toInfinite = new AnimationClip("to-infinite")
-            .GroupAlpha(ChapterStage, 1, 0, 0.2f, Easing.OutQuad).Scale(ChapterStage, 1f, 0.92f, 0.2f, Easing.OutQuad)
-            .Active(InfiniteStage, true).Active(InfiniteSelected, true)
-            .GroupAlpha(InfiniteStage, 0, 1, 0.3f, Easing.OutCubic, 0.1f).Scale(InfiniteStage, 0.92f, 1f, 0.3f, Easing.OutCubic, 0.1f);
+            .GroupAlpha(Parts.ChapterStage, 1, 0, 0.2f, Easing.OutQuad).Scale(Parts.ChapterStage, 1f, 0.92f, 0.2f, Easing.OutQuad)
+            .Active(Parts.InfiniteStage, true).Active(Parts.InfiniteSelected, true)
+            .GroupAlpha(Parts.InfiniteStage, 0, 1, 0.3f, Easing.OutCubic, 0.1f).Scale(Parts.InfiniteStage, 0.92f, 1f, 0.3f, Easing.OutCubic, 0.1f);
         var toChapters = new AnimationClip("to-chapters")
-            .GroupAlpha(InfiniteStage, 1, 0, 0.2f, Easing.OutQuad).Scale(InfiniteStage, 1f, 0.92f, 0.2f, Easing.OutQuad)
-            .GroupAlpha(ChapterStage, 0, 1, 0.3f, Easing.OutCubic, 0.1f).Scale(ChapterStage, 0.92f, 1f, 0.3f, Easing.OutCubic, 0.1f);
-        toChapters.Active(InfiniteSelected, false);
-        toChapters.AddEvent(AnimationEvent.Deactivate(0.4f, InfiniteStage));
+            .GroupAlpha(Parts.InfiniteStage, 1, 0, 0.2f, Easing.OutQuad).Scale(Parts.InfiniteStage, 1f, 0.92f, 0.2f, Easing.OutQuad)
+            .GroupAlpha(Parts.ChapterStage, 0, 1, 0.3f, Easing.OutCubic, 0.1f).Scale(Parts.ChapterStage, 0.92f, 1f, 0.3f, Easing.OutCubic, 0.1f);
+        toChapters.Active(Parts.InfiniteSelected, false);
+        toChapters.AddEvent(AnimationEvent.Deactivate(0.4f, Parts.InfiniteStage));
         b.Layer("infinite").State("chapters", chapters, isDefault: true).State("to-infinite", toInfinite).State("to-chapters", toChapters)
             .Transition("chapters", "to-infinite", When.True("infinite"))
             .Transition("to-infinite", "to-chapters", When.False("infinite"))
@@ -138,7 +139,7 @@ public static class MenuAnimators
     }
 
     // A layer that fades an object out while a bool is true and back in when it turns false.
-    private static void Hider(AnimatorBuilder b, string layer, string boolName, string target)
+    private static void Hider(AnimatorBuilder b, string layer, string boolName, AnimationTarget target)
     {
         var shown = new AnimationClip(layer + "-shown").GroupAlpha(target, 1, 1, 0);
         var hide = new AnimationClip(layer + "-hide").GroupAlpha(target, 1, 0, 0.25f, Easing.OutQuad).Scale(target, 1f, 0.96f, 0.25f, Easing.OutQuad);
@@ -194,8 +195,8 @@ public static class MenuAnimators
 
     private static AnimatorController BuildBadge()
     {
-        var off = new AnimationClip("badge-off").Active("Badge", false);
-        var on = new AnimationClip("badge-on").Active("Badge", true).Keys("Badge", AnimatedProperty.Scale,
+        var off = new AnimationClip("badge-off").Active(Parts.NewSkinBadge, false);
+        var on = new AnimationClip("badge-on").Active(Parts.NewSkinBadge, true).Keys(Parts.NewSkinBadge, AnimatedProperty.Scale,
             new Keyframe(0f, new Vector4(1, 1, 0, 0)), new Keyframe(0.45f, new Vector4(1.25f, 1.25f, 0, 0), Easing.InOutQuad),
             new Keyframe(0.9f, new Vector4(1, 1, 0, 0), Easing.InOutQuad), new Keyframe(1.6f, new Vector4(1, 1, 0, 0))).Looping();
         return new AnimatorBuilder("newSkin").Bool("newSkin")
@@ -207,10 +208,11 @@ public static class MenuAnimators
 
     private static AnimatorController BuildChapterPanel()
     {
-        var closed = new AnimationClip("chapter-closed").GroupAlpha("", 0, 0, 0).Scale("Card", 0.9f, 0.9f, 0);
-        var open = new AnimationClip("chapter-open").GroupAlpha("", 0, 1, 0.3f, Easing.OutCubic).Scale("Card", 0.9f, 1f, 0.3f, Easing.OutCubic);
-        var opened = new AnimationClip("chapter-opened").GroupAlpha("", 1, 1, 0).Scale("Card", 1f, 1f, 0);
-        var close = new AnimationClip("chapter-close").GroupAlpha("", 1, 0, 0.22f, Easing.OutQuad).Scale("Card", 1f, 0.9f, 0.22f, Easing.OutQuad);
+        var card = Parts.SummaryCard;
+        var closed = new AnimationClip("chapter-closed").GroupAlpha("", 0, 0, 0).Scale(card, 0.9f, 0.9f, 0);
+        var open = new AnimationClip("chapter-open").GroupAlpha("", 0, 1, 0.3f, Easing.OutCubic).Scale(card, 0.9f, 1f, 0.3f, Easing.OutCubic);
+        var opened = new AnimationClip("chapter-opened").GroupAlpha("", 1, 1, 0).Scale(card, 1f, 1f, 0);
+        var close = new AnimationClip("chapter-close").GroupAlpha("", 1, 0, 0.22f, Easing.OutQuad).Scale(card, 1f, 0.9f, 0.22f, Easing.OutQuad);
         return new AnimatorBuilder("chapterPanel").Trigger("toggle").Trigger("noAnim")
             .Layer("panel").State("closed", closed, isDefault: true).State("open", open).State("opened", opened).State("close", close)
             .Transition("closed", "open", When.Trigger("toggle"))

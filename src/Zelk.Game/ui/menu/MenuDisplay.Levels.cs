@@ -166,7 +166,7 @@ public sealed partial class MenuDisplay
     public void lockedSpeedrunPressed(buttonLevelSelect button)
     {
         SoundManager.Instance?.playLocked();
-        NoticeToast.Show(MenuKit.Lookup(button.isLifeLimit ? "speedrunLockedLimited" : "speedrunLockedUnlimited"), NoticeKind.Locked);
+        NoticeToast.Show(Kit.Lookup(button.isLifeLimit ? "speedrunLockedLimited" : "speedrunLockedUnlimited"), NoticeKind.Locked);
         // A shake under way runs to its end, so the parts come back to where they rest.
         _shake ??= StartCoroutine(Shake(button.rectTransform));
     }
@@ -229,7 +229,7 @@ public sealed partial class MenuDisplay
     }
 
     private static string ChapterCaption(int chapter) =>
-        MenuKit.Lookup("chapter", capitalize: true) + " " + chapter.ToString(CultureInfo.InvariantCulture);
+        Kit.Lookup("chapter", capitalize: true) + " " + chapter.ToString(CultureInfo.InvariantCulture);
 
     // ---- Centring ---------------------------------------------------------------------------------
 

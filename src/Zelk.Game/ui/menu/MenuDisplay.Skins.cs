@@ -69,7 +69,7 @@ public sealed partial class MenuDisplay
         if (owned)
         {
             bool chosen = playerInfos.GetSelectedSkin() == skinId;
-            if (label?.GetComponent<Text>() is { } text) text.text = MenuKit.Lookup(chosen ? "selected" : "select", capitalize: true);
+            if (label?.GetComponent<Text>() is { } text) text.text = Kit.Lookup(chosen ? "selected" : "select", capitalize: true);
             if (group is not null) group.alpha = chosen ? 0.5f : 1f;
             price?.SetActive(false);
             label?.SetActive(true);

@@ -84,9 +84,9 @@ public sealed partial class MenuDisplay : Component
             skinSelectionObj.SetActive(false);
         }
 
-        scrollView = uiController?.transform.Find(MenuAnimators.LevelSelectionPath)?.gameObject;
-        levelLoader ??= FindObjectOfType<loadLevel>();
         uiAnim = uiController?.GetComponent<Animator>();
+        scrollView = uiAnim?.Target(MenuAnimators.Parts.LevelSelection);
+        levelLoader ??= FindObjectOfType<loadLevel>();
         if (uiAnim is not null) uiAnim.enabled = false;
 
         playerInfos = PlayerInfos.instance ?? FindObjectOfType<PlayerInfos>(includeInactive: true);
@@ -167,13 +167,13 @@ public sealed partial class MenuDisplay : Component
     private void RefreshTexts()
     {
         _texts = LanguageController.instance?.translation;
-        string word = MenuKit.Lookup("chapter");
+        string word = Kit.Lookup("chapter");
         for (int i = 0; i < _titles.Count; i++)
         {
             int chapter = i + 1;
             if (_titles[i].GetComponent<Text>() is { } caption) caption.text = word + " " + chapter.ToString(CultureInfo.InvariantCulture);
             if (_titles[i].GetComponent<ChapterTitle>()?.chapterName is { } name)
-                name.text = MenuKit.Lookup("chapterName" + chapter.ToString(CultureInfo.InvariantCulture));
+                name.text = Kit.Lookup("chapterName" + chapter.ToString(CultureInfo.InvariantCulture));
         }
         if (levelSelectionTitle is not null && levelSelectionTitle.text.Length > 0) levelSelectionTitle.text = ChapterCaption(currentChapterSelected);
         if (chapterOnLevelSelection is not null && chapterOnLevelSelection.text.Length > 0) chapterOnLevelSelection.text = ChapterCaption(currentChapterSelected);
@@ -192,7 +192,7 @@ public sealed partial class MenuDisplay : Component
         if (uiAnim is null) return;
         if (quitConfirmShown) { answerQuit(false); return; }
         if (ControlsPage.CloseOpen(uiController)) return;
-        if (ServicesScreenPanel.CloseIfOpen()) return;
+        if (ServicesScreen.CloseIfOpen()) return;
         if (chapterPanel is { isOpen: true } panel) { panel.close(); return; }
         if (gpGamesPanel is { activeSelf: true }) { GPGamesAnswer(false); return; }
         if (uiAnim.GetBool("level"))
@@ -233,7 +233,7 @@ public sealed partial class MenuDisplay : Component
     {
         if (titleChapterPrefab is null || titleChapterContainers is null) return;
         int current = playerInfos?.currentChapter ?? 1;
-        string word = MenuKit.Lookup("chapter");
+        string word = Kit.Lookup("chapter");
         for (int i = 1; i <= chapterCount; i++)
         {
             var title = Instantiate(titleChapterPrefab, titleChapterContainers.transform);

@@ -12,14 +12,14 @@ namespace Zelk.Game;
 /// </summary>
 public static class MenuIcons
 {
-    private static RectTransform Box(Transform parent, string name, float x, float y, float s) => MenuKit.Centered(parent, name, x, y, s, s);
+    private static RectTransform Box(Transform parent, string name, float x, float y, float s) => Kit.Node(parent, name, Spot.Centre(x, y, s, s));
 
     private static Vector2 P(float x, float y) => new(x, y);
 
     public static RectTransform Play(Transform parent, float x, float y, float s, Color c)
     {
         var box = Box(parent, "icon-play", x, y, s);
-        MenuKit.Polygon(box.transform, "triangle", 0, 0, s, s, c, P(-0.28f, 0.36f), P(0.38f, 0f), P(-0.28f, -0.36f));
+        Kit.Shape(box.transform, "triangle", Spot.Centre(0, 0, s, s), Look.Polygon(c, P(-0.28f, 0.36f), P(0.38f, 0f), P(-0.28f, -0.36f)));
         return box;
     }
 
@@ -29,13 +29,13 @@ public static class MenuIcons
         var box = Box(parent, "icon-lock", x, y, s);
         var t = box.transform;
         float arc = 0.46f * s, stroke = 0.1f * s;
-        var shackle = MenuKit.Ring(t, "shackle", 0, 0.1f * s, arc, stroke, c, 0.5f);
+        var shackle = Kit.Shape(t, "shackle", Spot.Centre(0, 0.1f * s, arc, arc), Look.Ring(c, stroke, 0.5f));
         shackle.transform.localRotation = 90f;
-        MenuKit.Shape(t, "leg-left", -(arc - stroke) / 2, 0.04f * s, stroke, 0.14f * s, ShapeKind.Rectangle, c);
-        MenuKit.Shape(t, "leg-right", (arc - stroke) / 2, 0.04f * s, stroke, 0.14f * s, ShapeKind.Rectangle, c);
-        MenuKit.Shape(t, "body", 0, -0.17f * s, 0.66f * s, 0.46f * s, ShapeKind.RoundedRectangle, c, 0.09f * s);
-        MenuKit.Shape(t, "keyhole", 0, -0.13f * s, 0.11f * s, 0.11f * s, ShapeKind.Circle, hole).preserveAspect = true;
-        MenuKit.Shape(t, "keyslot", 0, -0.22f * s, 0.05f * s, 0.13f * s, ShapeKind.RoundedRectangle, hole, 0.02f * s);
+        Kit.Shape(t, "leg-left", Spot.Centre(-(arc - stroke) / 2, 0.04f * s, stroke, 0.14f * s), new Look(ShapeKind.Rectangle, c));
+        Kit.Shape(t, "leg-right", Spot.Centre((arc - stroke) / 2, 0.04f * s, stroke, 0.14f * s), new Look(ShapeKind.Rectangle, c));
+        Kit.Shape(t, "body", Spot.Centre(0, -0.17f * s, 0.66f * s, 0.46f * s), Look.Rounded(c, 0.09f * s));
+        Kit.Shape(t, "keyhole", Spot.Centre(0, -0.13f * s, 0.11f * s, 0.11f * s), Look.Circle(hole)).preserveAspect = true;
+        Kit.Shape(t, "keyslot", Spot.Centre(0, -0.22f * s, 0.05f * s, 0.13f * s), Look.Rounded(hole, 0.02f * s));
         return box;
     }
 
@@ -46,11 +46,10 @@ public static class MenuIcons
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            var tooth = MenuKit.Shape(t, "tooth", MathF.Sin(a) * 0.33f * s, MathF.Cos(a) * 0.33f * s, 0.17f * s, 0.2f * s,
-                ShapeKind.RoundedRectangle, c, 0.03f * s);
+            var tooth = Kit.Shape(t, "tooth", Spot.Centre(MathF.Sin(a) * 0.33f * s, MathF.Cos(a) * 0.33f * s, 0.17f * s, 0.2f * s), Look.Rounded(c, 0.03f * s));
             tooth.transform.localRotation = -i * 45f;
         }
-        MenuKit.Ring(t, "wheel", 0, 0, 0.62f * s, 0.17f * s, c);
+        Kit.Shape(t, "wheel", Spot.Centre(0, 0, 0.62f * s, 0.62f * s), Look.Ring(c, 0.17f * s));
         return box;
     }
 
@@ -59,18 +58,17 @@ public static class MenuIcons
         var box = Box(parent, muted ? "icon-mute" : "icon-sound", x, y, s);
         var t = box.transform;
         float dx = muted ? -0.08f : -0.12f;
-        MenuKit.Polygon(t, "cone", dx * s, 0, s, s, c,
-            P(-0.3f, 0.13f), P(-0.12f, 0.13f), P(0.1f, 0.34f), P(0.1f, -0.34f), P(-0.12f, -0.13f), P(-0.3f, -0.13f));
+        Kit.Shape(t, "cone", Spot.Centre(dx * s, 0, s, s), Look.Polygon(c, P(-0.3f, 0.13f), P(-0.12f, 0.13f), P(0.1f, 0.34f), P(0.1f, -0.34f), P(-0.12f, -0.13f), P(-0.3f, -0.13f)));
         if (muted)
         {
-            MenuKit.Line(t, "cross-a", 0.3f * s, 0, 0.26f * s, 0.26f * s, 0.075f * s, c, P(-0.5f, 0.5f), P(0.5f, -0.5f));
-            MenuKit.Line(t, "cross-b", 0.3f * s, 0, 0.26f * s, 0.26f * s, 0.075f * s, c, P(-0.5f, -0.5f), P(0.5f, 0.5f));
+            Kit.Shape(t, "cross-a", Spot.Centre(0.3f * s, 0, 0.26f * s, 0.26f * s), Look.Line(c, 0.075f * s, P(-0.5f, 0.5f), P(0.5f, -0.5f)));
+            Kit.Shape(t, "cross-b", Spot.Centre(0.3f * s, 0, 0.26f * s, 0.26f * s), Look.Line(c, 0.075f * s, P(-0.5f, -0.5f), P(0.5f, 0.5f)));
             return box;
         }
         for (int i = 0; i < 2; i++)
         {
             float d = (0.34f + 0.3f * i) * s;
-            var wave = MenuKit.Ring(t, "wave", (dx + 0.1f) * s, 0, d, 0.07f * s, c, 0.25f);
+            var wave = Kit.Shape(t, "wave", Spot.Centre((dx + 0.1f) * s, 0, d, d), Look.Ring(c, 0.07f * s, 0.25f));
             wave.transform.localRotation = -45f;
         }
         return box;
@@ -80,20 +78,20 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-trophy", x, y, s);
         var t = box.transform;
-        MenuKit.Polygon(t, "cup", 0, 0, s, s, c, P(-0.27f, 0.36f), P(0.27f, 0.36f), P(0.22f, 0.06f), P(0.08f, -0.08f), P(-0.08f, -0.08f), P(-0.22f, 0.06f));
-        var left = MenuKit.Ring(t, "handle-left", -0.25f * s, 0.2f * s, 0.26f * s, 0.06f * s, c, 0.5f);
+        Kit.Shape(t, "cup", Spot.Centre(0, 0, s, s), Look.Polygon(c, P(-0.27f, 0.36f), P(0.27f, 0.36f), P(0.22f, 0.06f), P(0.08f, -0.08f), P(-0.08f, -0.08f), P(-0.22f, 0.06f)));
+        var left = Kit.Shape(t, "handle-left", Spot.Centre(-0.25f * s, 0.2f * s, 0.26f * s, 0.26f * s), Look.Ring(c, 0.06f * s, 0.5f));
         left.transform.localRotation = 180f;
-        MenuKit.Ring(t, "handle-right", 0.25f * s, 0.2f * s, 0.26f * s, 0.06f * s, c, 0.5f);
-        MenuKit.Shape(t, "stem", 0, -0.17f * s, 0.09f * s, 0.2f * s, ShapeKind.Rectangle, c);
-        MenuKit.Shape(t, "base", 0, -0.31f * s, 0.44f * s, 0.1f * s, ShapeKind.RoundedRectangle, c, 0.03f * s);
+        Kit.Shape(t, "handle-right", Spot.Centre(0.25f * s, 0.2f * s, 0.26f * s, 0.26f * s), Look.Ring(c, 0.06f * s, 0.5f));
+        Kit.Shape(t, "stem", Spot.Centre(0, -0.17f * s, 0.09f * s, 0.2f * s), new Look(ShapeKind.Rectangle, c));
+        Kit.Shape(t, "base", Spot.Centre(0, -0.31f * s, 0.44f * s, 0.1f * s), Look.Rounded(c, 0.03f * s));
         return box;
     }
 
     public static RectTransform Medal(Transform parent, float x, float y, float s, Color c)
     {
         var box = Box(parent, "icon-medal", x, y, s);
-        MenuKit.Ring(box.transform, "rim", 0, 0, 0.78f * s, 0.08f * s, c);
-        MenuKit.Polygon(box.transform, "star", 0, 0, s, s, c, PolygonPoints.Star(5, 0.27f, 0.12f));
+        Kit.Shape(box.transform, "rim", Spot.Centre(0, 0, 0.78f * s, 0.78f * s), Look.Ring(c, 0.08f * s));
+        Kit.Shape(box.transform, "star", Spot.Centre(0, 0, s, s), Look.Polygon(c, PolygonPoints.Star(5, 0.27f, 0.12f)));
         return box;
     }
 
@@ -103,7 +101,7 @@ public static class MenuIcons
         var t = box.transform;
         (float X, float H)[] bars = [(-0.26f, 0.4f), (0f, 0.62f), (0.26f, 0.28f)];
         foreach (var (bx, h) in bars)
-            MenuKit.Shape(t, "bar", bx * s, (-0.32f + h / 2) * s, 0.22f * s, h * s, ShapeKind.RoundedRectangle, c, 0.03f * s);
+            Kit.Shape(t, "bar", Spot.Centre(bx * s, (-0.32f + h / 2) * s, 0.22f * s, h * s), Look.Rounded(c, 0.03f * s));
         return box;
     }
 
@@ -111,9 +109,9 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-heart", x, y, s);
         var t = box.transform;
-        MenuKit.Shape(t, "lobe-left", -0.15f * s, 0.1f * s, 0.42f * s, 0.42f * s, ShapeKind.Circle, c).preserveAspect = true;
-        MenuKit.Shape(t, "lobe-right", 0.15f * s, 0.1f * s, 0.42f * s, 0.42f * s, ShapeKind.Circle, c).preserveAspect = true;
-        MenuKit.Polygon(t, "tip", 0, 0, s, s, c, P(-0.345f, 0.05f), P(0.345f, 0.05f), P(0f, -0.36f));
+        Kit.Shape(t, "lobe-left", Spot.Centre(-0.15f * s, 0.1f * s, 0.42f * s, 0.42f * s), Look.Circle(c)).preserveAspect = true;
+        Kit.Shape(t, "lobe-right", Spot.Centre(0.15f * s, 0.1f * s, 0.42f * s, 0.42f * s), Look.Circle(c)).preserveAspect = true;
+        Kit.Shape(t, "tip", Spot.Centre(0, 0, s, s), Look.Polygon(c, P(-0.345f, 0.05f), P(0.345f, 0.05f), P(0f, -0.36f)));
         return box;
     }
 
@@ -122,14 +120,14 @@ public static class MenuIcons
     {
         var box = Box(parent, right ? "icon-next" : "icon-previous", x, y, s);
         float k = right ? -1f : 1f;
-        MenuKit.Line(box.transform, "stroke", 0, 0, s, s, 0.12f * s, c, P(0.14f * k, 0.34f), P(-0.16f * k, 0f), P(0.14f * k, -0.34f));
+        Kit.Shape(box.transform, "stroke", Spot.Centre(0, 0, s, s), Look.Line(c, 0.12f * s, P(0.14f * k, 0.34f), P(-0.16f * k, 0f), P(0.14f * k, -0.34f)));
         return box;
     }
 
     public static RectTransform Infinity(Transform parent, float x, float y, float s, Color c, float thickness = 0.1f)
     {
         var box = Box(parent, "icon-infinity", x, y, s);
-        MenuKit.Line(box.transform, "loop", 0, 0, s, s, thickness * s, c, Lemniscate(0.46f, 64));
+        Kit.Shape(box.transform, "loop", Spot.Centre(0, 0, s, s), Look.Line(c, thickness * s, Lemniscate(0.46f, 64)));
         return box;
     }
 
@@ -137,11 +135,11 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-stopwatch", x, y, s);
         var t = box.transform;
-        MenuKit.Ring(t, "dial", 0, -0.05f * s, 0.7f * s, 0.09f * s, c);
-        MenuKit.Shape(t, "crown", 0, 0.38f * s, 0.2f * s, 0.08f * s, ShapeKind.RoundedRectangle, c, 0.03f * s);
-        MenuKit.Shape(t, "neck", 0, 0.32f * s, 0.07f * s, 0.1f * s, ShapeKind.Rectangle, c);
-        MenuKit.Line(t, "hand", 0, -0.05f * s, s, s, 0.08f * s, c, P(0f, 0f), P(0.13f, 0.15f));
-        MenuKit.Shape(t, "hub", 0, -0.05f * s, 0.1f * s, 0.1f * s, ShapeKind.Circle, c).preserveAspect = true;
+        Kit.Shape(t, "dial", Spot.Centre(0, -0.05f * s, 0.7f * s, 0.7f * s), Look.Ring(c, 0.09f * s));
+        Kit.Shape(t, "crown", Spot.Centre(0, 0.38f * s, 0.2f * s, 0.08f * s), Look.Rounded(c, 0.03f * s));
+        Kit.Shape(t, "neck", Spot.Centre(0, 0.32f * s, 0.07f * s, 0.1f * s), new Look(ShapeKind.Rectangle, c));
+        Kit.Shape(t, "hand", Spot.Centre(0, -0.05f * s, s, s), Look.Line(c, 0.08f * s, P(0f, 0f), P(0.13f, 0.15f)));
+        Kit.Shape(t, "hub", Spot.Centre(0, -0.05f * s, 0.1f * s, 0.1f * s), Look.Circle(c)).preserveAspect = true;
         return box;
     }
 
@@ -149,26 +147,26 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-coin", x, y, s);
         var t = box.transform;
-        var face = MenuKit.Shape(t, "face", 0, 0, 0.84f * s, 0.84f * s, ShapeKind.Circle, Theme.Gold);
+        var face = Kit.Shape(t, "face", Spot.Centre(0, 0, 0.84f * s, 0.84f * s), Look.Circle(Theme.Gold));
         face.preserveAspect = true;
         face.glow = 0.12f * s;
-        MenuKit.Ring(t, "edge", 0, 0, 0.6f * s, 0.07f * s, Theme.GoldDeep);
-        MenuKit.Polygon(t, "mark", 0, 0, s, s, Theme.GoldDeep, PolygonPoints.Star(4, 0.17f, 0.06f));
+        Kit.Shape(t, "edge", Spot.Centre(0, 0, 0.6f * s, 0.6f * s), Look.Ring(Theme.GoldDeep, 0.07f * s));
+        Kit.Shape(t, "mark", Spot.Centre(0, 0, s, s), Look.Polygon(Theme.GoldDeep, PolygonPoints.Star(4, 0.17f, 0.06f)));
         return box;
     }
 
     public static RectTransform Check(Transform parent, float x, float y, float s, Color c)
     {
         var box = Box(parent, "icon-check", x, y, s);
-        MenuKit.Line(box.transform, "stroke", 0, 0, s, s, 0.12f * s, c, P(-0.3f, 0.02f), P(-0.08f, -0.22f), P(0.32f, 0.24f));
+        Kit.Shape(box.transform, "stroke", Spot.Centre(0, 0, s, s), Look.Line(c, 0.12f * s, P(-0.3f, 0.02f), P(-0.08f, -0.22f), P(0.32f, 0.24f)));
         return box;
     }
 
     public static RectTransform Close(Transform parent, float x, float y, float s, Color c)
     {
         var box = Box(parent, "icon-close", x, y, s);
-        MenuKit.Line(box.transform, "stroke-a", 0, 0, s, s, 0.11f * s, c, P(-0.28f, 0.28f), P(0.28f, -0.28f));
-        MenuKit.Line(box.transform, "stroke-b", 0, 0, s, s, 0.11f * s, c, P(-0.28f, -0.28f), P(0.28f, 0.28f));
+        Kit.Shape(box.transform, "stroke-a", Spot.Centre(0, 0, s, s), Look.Line(c, 0.11f * s, P(-0.28f, 0.28f), P(0.28f, -0.28f)));
+        Kit.Shape(box.transform, "stroke-b", Spot.Centre(0, 0, s, s), Look.Line(c, 0.11f * s, P(-0.28f, -0.28f), P(0.28f, 0.28f)));
         return box;
     }
 
@@ -178,7 +176,7 @@ public static class MenuIcons
         var t = box.transform;
         (float X, float H)[] bars = [(-0.24f, 0.26f), (0f, 0.44f), (0.24f, 0.62f)];
         foreach (var (bx, h) in bars)
-            MenuKit.Shape(t, "bar", bx * s, (-0.3f + h / 2) * s, 0.15f * s, h * s, ShapeKind.RoundedRectangle, c, 0.05f * s);
+            Kit.Shape(t, "bar", Spot.Centre(bx * s, (-0.3f + h / 2) * s, 0.15f * s, h * s), Look.Rounded(c, 0.05f * s));
         return box;
     }
 
@@ -186,8 +184,8 @@ public static class MenuIcons
     {
         var box = Box(parent, "icon-flag", x, y, s);
         var t = box.transform;
-        MenuKit.Shape(t, "pole", -0.2f * s, 0, 0.07f * s, 0.8f * s, ShapeKind.RoundedRectangle, c, 0.03f * s);
-        MenuKit.Polygon(t, "cloth", 0, 0, s, s, c, P(-0.17f, 0.38f), P(0.34f, 0.22f), P(-0.17f, 0.04f));
+        Kit.Shape(t, "pole", Spot.Centre(-0.2f * s, 0, 0.07f * s, 0.8f * s), Look.Rounded(c, 0.03f * s));
+        Kit.Shape(t, "cloth", Spot.Centre(0, 0, s, s), Look.Polygon(c, P(-0.17f, 0.38f), P(0.34f, 0.22f), P(-0.17f, 0.04f)));
         return box;
     }
 
@@ -195,10 +193,10 @@ public static class MenuIcons
     public static RectTransform Avatar(Transform parent, float x, float y, float s, Color c)
     {
         var box = Box(parent, "icon-avatar", x, y, s);
-        var core = MenuKit.Shape(box.transform, "core", 0, 0, 0.44f * s, 0.44f * s, ShapeKind.Circle, c);
+        var core = Kit.Shape(box.transform, "core", Spot.Centre(0, 0, 0.44f * s, 0.44f * s), Look.Circle(c));
         core.preserveAspect = true;
         core.glow = 0.1f * s;
-        MenuKit.Ring(box.transform, "rim", 0, 0, 0.78f * s, 0.07f * s, c.WithAlpha(c.A * 0.6f));
+        Kit.Shape(box.transform, "rim", Spot.Centre(0, 0, 0.78f * s, 0.78f * s), Look.Ring(c.WithAlpha(c.A * 0.6f), 0.07f * s));
         return box;
     }
 

@@ -42,49 +42,49 @@ public static class MenuTemplates
         var root = Root(h, name, ButtonWidth, ButtonHeight);
         var t = root.transform;
         var button = root.gameObject.AddComponent<Button>();
-        button.colors = MenuKit.Pressable;
+        button.colors = Kit.Pressable;
 
-        var look = MenuKit.Stretch(t, "look");
-        var rim = MenuKit.Shape(MenuKit.Stretch(look.transform, "rim"), ShapeKind.RoundedRectangle, locked ? Theme.Outline : Color.White, 56f);
+        var look = Kit.Node(t, "look", Spot.Fill());
+        var rim = Kit.Shape(look.transform, "rim", Spot.Fill(), Look.Rounded(locked ? Theme.Outline : Color.White, 56f));
         rim.raycastTarget = true;
         if (state == buttonLevelSelect.UNCOMPLETE_ACTIVE) rim.glow = 36f;
         if (state == buttonLevelSelect.FULL_COMPLETE) rim.glow = 18f;
         button.targetGraphic = rim;
-        var face = MenuKit.Rect(rim.transform, "face", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12));
-        MenuKit.Shape(face, ShapeKind.RoundedRectangle, state switch
+        var face = Kit.Node(rim.transform, "face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, -12)));
+        Kit.Paint(face, Look.Rounded(state switch
         {
             buttonLevelSelect.UNCOMPLETE => Theme.Surface.WithAlpha(0.7f),
             buttonLevelSelect.UNCOMPLETE_ACTIVE => Theme.Background.WithAlpha(0.9f),
             _ => Theme.Background.WithAlpha(0.74f),
-        }, 50f);
+        }, 50f));
         // The badge stands on the button's left, on the 24-pixel grid.
         float badgeX = -ButtonWidth / 2 + 48 + 60;
-        var badge = MenuKit.Shape(look.transform, "badge", badgeX, 0, 120, 120, ShapeKind.Circle, locked ? Theme.SurfaceHigh : Color.White);
+        var badge = Kit.Shape(look.transform, "badge", Spot.Centre(badgeX, 0, 120, 120), Look.Circle(locked ? Theme.SurfaceHigh : Color.White));
         badge.preserveAspect = true;
 
-        var number = MenuKit.Label(badge.transform, "number", 0, 0, 112, 80, "", Theme.TextBody, locked ? Theme.LavenderFaint : Theme.Background, bold: true);
+        var number = Kit.Text(badge.transform, "number", Spot.Centre(0, 0, 112, 80), new Words(Theme.TextBody, locked ? Theme.LavenderFaint : Theme.Background) { Bold = true });
         number.tabularDigits = true;
 
         // The opened card: the number large in the middle, under its caption. Hidden while the button is small.
-        var open = MenuKit.Stretch(t, "openView");
-        MenuKit.Group(open, 0f).blocksRaycasts = false;
-        var big = MenuKit.Label(open.transform, "bigNumber", 0, 72, 720, 312, "", 288f, Color.White, bold: true);
+        var open = Kit.Node(t, "openView", Spot.Fill());
+        Kit.Group(open, 0f).blocksRaycasts = false;
+        var big = Kit.Text(open.transform, "bigNumber", Spot.Centre(0, 72, 720, 312), new Words(288f, Color.White) { Bold = true });
         big.tabularDigits = true;
-        MenuKit.Translated(open.transform, "levelCaption", 0, 312, 720, 80, "level", Theme.TextBody, Theme.Lavender, capitalize: true);
+        Kit.Text(open.transform, "levelCaption", Spot.Centre(0, 312, 720, 80), new Words(Theme.TextBody, Theme.Lavender) { Id = "level", Capitalize = true });
 
         // What the small button says beside its number; it fades out as the button opens into a card.
-        var small = MenuKit.Stretch(t, "small");
-        MenuKit.Group(small).blocksRaycasts = false;
-        var labelBox = MenuKit.Centered(small.transform, "label", 0, 0, 408, 72);
+        var small = Kit.Node(t, "small", Spot.Fill());
+        Kit.Group(small).blocksRaycasts = false;
+        var labelBox = Kit.Node(small.transform, "label", Spot.Centre(0, 0, 408, 72));
         var label = state switch
         {
-            buttonLevelSelect.UNCOMPLETE => MenuKit.Translated(labelBox, "locked", Theme.TextSmall, Theme.LavenderFaint, capitalize: true, align: TextAnchor.MiddleLeft),
-            buttonLevelSelect.UNCOMPLETE_ACTIVE => MenuKit.Translated(labelBox, "play", Theme.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft),
+            buttonLevelSelect.UNCOMPLETE => Kit.Text(labelBox, new Words(Theme.TextSmall, Theme.LavenderFaint) { Id = "locked", Capitalize = true, Align = TextAnchor.MiddleLeft }),
+            buttonLevelSelect.UNCOMPLETE_ACTIVE => Kit.Text(labelBox, new Words(Theme.TextBody, Color.White) { Id = "play", Capitalize = true, Bold = true, Align = TextAnchor.MiddleLeft }),
             // The best time, written by the list's builder.
-            _ => MenuKit.Label(labelBox, "", Theme.TextBody, Color.White, align: TextAnchor.MiddleLeft),
+            _ => Kit.Text(labelBox, new Words(Theme.TextBody, Color.White) { Align = TextAnchor.MiddleLeft }),
         };
         label.tabularDigits = true;
-        MenuKit.Group(badge.rectTransform).blocksRaycasts = false;
+        Kit.Group(badge.rectTransform).blocksRaycasts = false;
 
         float iconX = ButtonWidth / 2 - 48 - 48;
         switch (state)
@@ -96,8 +96,7 @@ public static class MenuTemplates
         }
 
         // The link up to the next level, between the two badges.
-        MenuKit.Shape(MenuKit.Rect(t, "link", new(0f, 1f), new(0f, 1f), new(48 + 60, 18), new(8, 36)), ShapeKind.RoundedRectangle,
-                locked ? Theme.Outline : Color.White.WithAlpha(0.35f), 4f);
+        Kit.Shape(t, "link", Spot.Anchored(new(0f, 1f), new(0f, 1f), new(0.5f, 0.5f), new(48 + 60, 18), new(8, 36)), Look.Rounded(locked ? Theme.Outline : Color.White.WithAlpha(0.35f), 4f));
 
         var select = root.gameObject.AddComponent<buttonLevelSelect>();
         select.state = state;
@@ -109,44 +108,41 @@ public static class MenuTemplates
         var root = Root(h, "SpeedrunButton", ButtonWidth, ButtonHeight);
         var t = root.transform;
         var button = root.gameObject.AddComponent<Button>();
-        button.colors = MenuKit.Pressable;
-        var look = MenuKit.Stretch(t, "look");
-        var rim = MenuKit.Shape(MenuKit.Stretch(look.transform, "rim"), ShapeKind.RoundedRectangle, Theme.Outline, 56f);
+        button.colors = Kit.Pressable;
+        var look = Kit.Node(t, "look", Spot.Fill());
+        var rim = Kit.Shape(look.transform, "rim", Spot.Fill(), Look.Rounded(Theme.Outline, 56f));
         rim.raycastTarget = true;
         button.targetGraphic = rim;
-        MenuKit.Shape(MenuKit.Rect(rim.transform, "face", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12)),
-            ShapeKind.RoundedRectangle, Theme.Surface.WithAlpha(0.85f), 50f);
+        Kit.Shape(rim.transform, "face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, -12)), Look.Rounded(Theme.Surface.WithAlpha(0.85f), 50f));
 
         float badgeX = -ButtonWidth / 2 + 48 + 60;
         // Shown in the chapter's colour once the run is open.
-        var stripe = MenuKit.Shape(MenuKit.Rect(look.transform, "accent", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero),
-            ShapeKind.RoundedRectangle, Color.White, 56f);
+        var stripe = Kit.Shape(look.transform, "accent", Spot.Fill(), Look.Rounded(Color.White, 56f));
         stripe.color = Color.White.WithAlpha(0.9f);
         stripe.gameObject.SetActive(false);
-        var accentFace = MenuKit.Shape(MenuKit.Rect(stripe.transform, "face", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12, -12)),
-            ShapeKind.RoundedRectangle, Theme.Background.WithAlpha(0.82f), 50f);
+        var accentFace = Kit.Shape(stripe.transform, "face", Spot.Anchored(Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new Vector2(-12, -12)), Look.Rounded(Theme.Background.WithAlpha(0.82f), 50f));
         accentFace.raycastTarget = false;
-        var badge = MenuKit.Shape(look.transform, "badge", badgeX, 0, 120, 120, ShapeKind.Circle, Color.White);
+        var badge = Kit.Shape(look.transform, "badge", Spot.Centre(badgeX, 0, 120, 120), Look.Circle(Color.White));
         badge.preserveAspect = true;
         badge.gameObject.SetActive(false);
 
         // The opened card: a large stopwatch under the mode's caption.
-        var open = MenuKit.Stretch(t, "openView");
-        MenuKit.Group(open, 0f).blocksRaycasts = false;
+        var open = Kit.Node(t, "openView", Spot.Fill());
+        Kit.Group(open, 0f).blocksRaycasts = false;
         MenuIcons.Stopwatch(open.transform, 0, 72, 264, Color.White);
-        MenuKit.Translated(open.transform, "caption", 0, 312, 720, 80, "speedrun", Theme.TextBody, Theme.Lavender, capitalize: true);
-        var small = MenuKit.Stretch(t, "small");
-        MenuKit.Group(small).blocksRaycasts = false;
+        Kit.Text(open.transform, "caption", Spot.Centre(0, 312, 720, 80), new Words(Theme.TextBody, Theme.Lavender) { Id = "speedrun", Capitalize = true });
+        var small = Kit.Node(t, "small", Spot.Fill());
+        Kit.Group(small).blocksRaycasts = false;
         var st = small.transform;
         var icon = MenuIcons.Stopwatch(st, badgeX, 0, 84, Color.White);
 
-        MenuKit.Translated(st, "title", -60, 28, 420, 64, "speedrun", Theme.TextBody, Color.White, bold: true, capitalize: true, align: TextAnchor.MiddleLeft);
-        var mode = MenuKit.Label(st, "mode", -60, -36, 420, 52, "", Theme.TextSmall, Theme.Lavender, align: TextAnchor.MiddleLeft);
+        Kit.Text(st, "title", Spot.Centre(-60, 28, 420, 64), new Words(Theme.TextBody, Color.White) { Id = "speedrun", Capitalize = true, Bold = true, Align = TextAnchor.MiddleLeft });
+        var mode = Kit.Text(st, "mode", Spot.Centre(-60, -36, 420, 52), new Words(Theme.TextSmall, Theme.Lavender) { Align = TextAnchor.MiddleLeft });
 
         float rightX = ButtonWidth / 2 - 48 - 60;
-        var infinite = MenuKit.Centered(st, "infinite", rightX, 0, 120, 96);
+        var infinite = Kit.Node(st, "infinite", Spot.Centre(rightX, 0, 120, 96));
         MenuIcons.Infinity(infinite.transform, 0, 0, 112, Color.White, 0.11f);
-        var lives = MenuKit.Label(st, "lifeLimit", rightX + 12, 0, 120, 80, "", Theme.TextTitle, Color.White, bold: true, align: TextAnchor.MiddleRight);
+        var lives = Kit.Text(st, "lifeLimit", Spot.Centre(rightX + 12, 0, 120, 80), new Words(Theme.TextTitle, Color.White) { Bold = true, Align = TextAnchor.MiddleRight });
         lives.tabularDigits = true;
         MenuIcons.Heart(lives.transform, -96, 0, 56, Theme.Lavender);
 
@@ -166,27 +162,27 @@ public static class MenuTemplates
     {
         var root = Root(h, "ReachEndLevel", ButtonWidth, MarkerHeight);
         var t = root.transform;
-        var halo = MenuKit.Shape(t, "halo", 0, 48, 168, 168, ShapeKind.Circle, Color.White.WithAlpha(0.06f));
+        var halo = Kit.Shape(t, "halo", Spot.Centre(0, 48, 168, 168), Look.Circle(Color.White.WithAlpha(0.06f)));
         halo.preserveAspect = true;
-        MenuKit.Ring(t, "ring", 0, 48, 168, 4, Color.White.WithAlpha(0.3f));
+        Kit.Shape(t, "ring", Spot.Centre(0, 48, 168, 168), Look.Ring(Color.White.WithAlpha(0.3f), 4));
         var flag = MenuIcons.Flag(t, 8, 48, 120, Color.White);
         foreach (var image in flag.gameObject.GetComponentsInChildren<Image>()) image.glow = 18f;
-        MenuKit.Translated(t, "text", 0, -90, ButtonWidth, 72, "reachEnd", Theme.TextBody, Color.White, bold: true, capitalize: true);
+        Kit.Text(t, "text", Spot.Centre(0, -90, ButtonWidth, 72), new Words(Theme.TextBody, Color.White) { Id = "reachEnd", Capitalize = true, Bold = true });
         return root.gameObject;
     }
 
     private static SceneObject BuildTitle(EngineHost h)
     {
         var root = Root(h, "ChapterTitle", 720, 96);
-        var caption = MenuKit.Label(root, "", Theme.TextTitle, Color.White, bold: true);
+        var caption = Kit.Text(root, new Words(Theme.TextTitle, Color.White) { Bold = true });
         // The caption takes the menu's main colour at the opacity its chapter's progress gives it.
         root.gameObject.AddComponent<ColorLevelComp>().colorTheme = "mainColorMenu";
         var t = root.transform;
-        var name = MenuKit.Label(t, "name", 0, -84, 720, 64, "", Theme.TextBody, Theme.Lavender);
+        var name = Kit.Text(t, "name", Spot.Centre(0, -84, 720, 64), new Words(Theme.TextBody, Theme.Lavender));
         var emblem = ChapterEmblem.Build(t, "emblem", 0, 336, 456, Color.White);
-        var hint = MenuKit.Centered(t, "lockedHint", 0, -168, 840, 56);
+        var hint = Kit.Node(t, "lockedHint", Spot.Centre(0, -168, 840, 56));
         var padlock = MenuIcons.Lock(hint.transform, -396, 0, 48, Theme.LavenderFaint, Theme.Background);
-        var hintText = MenuKit.Translated(hint.transform, "text", 24, 0, 744, 56, "chapterLocked", Theme.TextSmall, Theme.LavenderFaint);
+        var hintText = Kit.Text(hint.transform, "text", Spot.Centre(24, 0, 744, 56), new Words(Theme.TextSmall, Theme.LavenderFaint) { Id = "chapterLocked" });
         var pair = hint.gameObject.AddComponent<LeadingIcon>();
         pair.text = hintText;
         pair.icon = padlock;

@@ -20,19 +20,17 @@ public static partial class MenuUiBuilder
         var rootObject = h.CreateObject("MenuUI");
         var canvas = rootObject.AddComponent<Canvas>();
         var root = canvas.rectTransform;
-        var anim = rootObject.AddComponent<Animator>();
-        anim.controller = MenuAnimators.Menu;
-        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var anim = Kit.Animate(rootObject, MenuAnimators.Menu);
         d.uiController = rootObject;
         d.skinSelectionObj = preview.gameObject;
         preview.menuDisplay = d;
 
-        var home = MenuKit.Stretch(root.transform, MenuAnimators.Names.Home);
-        var skinFade = MenuKit.Stretch(home.transform, MenuAnimators.Names.SkinFade);
-        MenuKit.Group(skinFade);
-        var infiniteFade = MenuKit.Stretch(skinFade.transform, MenuAnimators.Names.InfiniteFade);
-        var levelFade = MenuKit.Stretch(infiniteFade.transform, MenuAnimators.Names.LevelFade);
-        MenuKit.Group(levelFade);
+        var home = Kit.Node(root.transform, "Home", Spot.Fill());
+        var skinFade = Part(d, MenuAnimators.Parts.SkinFade, Kit.Node(home.transform, "SkinFade", Spot.Fill()));
+        Kit.Group(skinFade);
+        var infiniteFade = Kit.Node(skinFade.transform, "InfiniteFade", Spot.Fill());
+        var levelFade = Part(d, MenuAnimators.Parts.LevelFade, Kit.Node(infiniteFade.transform, "LevelFade", Spot.Fill()));
+        Kit.Group(levelFade);
         var wallet = BuildHome(Column(levelFade.transform), d);
 
         BuildLevelSelection(root.transform, d, canvas.size.Y, wallet);
@@ -43,8 +41,9 @@ public static partial class MenuUiBuilder
         {
             Place = SettingsPanelPlace.Menu,
             OnClose = d.ToggleSettings,
-            Name = MenuAnimators.SettingsPath,
+            Name = "Settings",
         });
+        Part(d, MenuAnimators.Parts.Settings, settings.Root);
         settings.Root.gameObject.SetActive(false);
         d.settingsScript = settings.Ui;
 
@@ -54,29 +53,33 @@ public static partial class MenuUiBuilder
         d.quitPanel = Question(root.transform, "QuitPanel", "quitGameConfirm", "quit", "no",
             () => d.answerQuit(true), () => d.answerQuit(false), null);
 
-        var fade = MenuKit.Stretch(root.transform, "Fade");
-        MenuKit.Shape(fade, ShapeKind.Rectangle, Theme.Background).raycastTarget = true;
-        MenuKit.Group(fade, 0f);
-        var fadeAnim = fade.gameObject.AddComponent<Animator>();
-        fadeAnim.controller = MenuAnimators.Fade;
-        fadeAnim.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var fade = Kit.Node(root.transform, "Fade", Spot.Fill());
+        Kit.Paint(fade, new Look(ShapeKind.Rectangle, Theme.Background)).raycastTarget = true;
+        Kit.Group(fade, 0f);
+        var fadeAnim = Kit.Animate(fade.gameObject, MenuAnimators.Fade);
         fade.gameObject.SetActive(false);
         // The menu runs its own fade before a launch, so the loader itself loads at once.
         d.fadePanel = fade.gameObject;
         return canvas;
     }
 
+    /// <summary>Tells the menu's animator that <paramref name="made"/> is the part its clips call <paramref name="part"/>.</summary>
+    private static T Part<T>(MenuDisplay d, AnimationTarget part, T made) where T : Component
+    {
+        d.uiController!.GetComponent<Animator>()!.Bind(part, made.gameObject);
+        return made;
+    }
+
     /// <summary>The menu's column: 1080 wide, the window's full height, centred; wider windows show background beside it.</summary>
     private static Transform Column(Transform parent) =>
-        MenuKit.Rect(parent, MenuAnimators.Names.Column, new(0.5f, 0f), new(0.5f, 1f), Vector2.Zero, new(Theme.Column, 0f)).transform;
+        Kit.Node(parent, "Column", Spot.Anchored(new(0.5f, 0f), new(0.5f, 1f), new(0.5f, 0.5f), Vector2.Zero, new(Theme.Column, 0f))).transform;
 
     /// <summary>A pill-shaped button with a centred label, white for the panel's one primary action.</summary>
     internal static Button Pill(Transform parent, string name, float x, float y, float w, string textId, bool primary, Action onClick)
     {
-        var b = MenuKit.Button(parent, name, x, y, w, 168, ShapeKind.RoundedRectangle, primary ? Color.White : Theme.SurfaceHigh, onClick, 84f);
+        var b = Kit.Button(parent, name, Spot.Centre(x, y, w, 168), Look.Rounded(primary ? Color.White : Theme.SurfaceHigh, 84f), onClick);
         if (primary) b.gameObject.AddComponent<PrimaryAction>();
-        MenuKit.Translated(b.transform, "text", 0, 0, w - 96, 96, textId, Theme.TextBody, primary ? Theme.Background : Color.White,
-            bold: true, capitalize: true);
+        Kit.Text(b.transform, "text", Spot.Centre(0, 0, w - 96, 96), new Words(Theme.TextBody, primary ? Theme.Background : Color.White) { Id = textId, Capitalize = true, Bold = true });
         return b;
     }
 
@@ -84,18 +87,16 @@ public static partial class MenuUiBuilder
     private static SceneObject Question(Transform parent, string name, string questionId, string yesId, string noId, Action yes, Action no,
         Func<Transform, float, float, float, Color, RectTransform>? icon)
     {
-        var root = MenuKit.Stretch(parent, name);
-        var dim = MenuKit.Button(MenuKit.Stretch(root.transform, "Dim"), ShapeKind.Rectangle, Theme.Scrim, no);
+        var root = Kit.Node(parent, name, Spot.Fill());
+        var dim = Kit.Button(Kit.Node(root.transform, "Dim", Spot.Fill()), new Look(ShapeKind.Rectangle, Theme.Scrim), no);
         dim.colors = dim.colors with { pressedColor = Color.White };
         float height = icon is null ? 552f : 744f;
-        var card = MenuKit.Centered(root.transform, "Card", 0, 0, 888, height);
-        MenuKit.Shape(card, ShapeKind.RoundedRectangle, Theme.Edge, 66f);
-        MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-8, -8)),
-            ShapeKind.RoundedRectangle, Theme.Surface, 62f).raycastTarget = true;
+        var card = Kit.Node(root.transform, "Card", Spot.Centre(0, 0, 888, height));
+        Kit.Paint(card, Look.Rounded(Theme.Edge, 66f));
+        Kit.Shape(card.transform, "Face", Spot.Fill(4), Look.Rounded(Theme.Surface, 62f)).raycastTarget = true;
         float top = height / 2;
         if (icon is not null) icon(card.transform, 0, top - 144, 144, Color.White);
-        var text = MenuKit.Translated(card.transform, "question", 0, top - (icon is null ? 168 : 360), 768, 192, questionId,
-            icon is null ? Theme.TextTitle : Theme.TextBody, Color.White, bold: icon is null);
+        var text = Kit.Text(card.transform, "question", Spot.Centre(0, top - (icon is null ? 168 : 360), 768, 192), new Words(icon is null ? Theme.TextTitle : Theme.TextBody, Color.White) { Id = questionId, Bold = icon is null });
         text.wordWrap = true;
         ChoiceDialog.Answers(card.transform, -top + 144, noId, no, yesId, yes);
         root.gameObject.SetActive(false);

@@ -10,8 +10,8 @@ public static class AchievementCatalogue
 {
     public sealed record Entry(string Id, int Chapter, string TitleId, string DescriptionId)
     {
-        public string Title() => Fill(MenuKit.Lookup(TitleId));
-        public string Description() => Fill(MenuKit.Lookup(DescriptionId));
+        public string Title() => Fill(Kit.Lookup(TitleId));
+        public string Description() => Fill(Kit.Lookup(DescriptionId));
         private string Fill(string text) => text.Replace("{0}", Chapter.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -22,8 +22,8 @@ public static class AchievementCatalogue
     {
         if (ids.Count == 0) return;
         string text = ids.Count == 1
-            ? MenuKit.Lookup("achievementUnlocked").Replace("{0}", All.FirstOrDefault(a => a.Id == ids[0])?.Title() ?? ids[0])
-            : MenuKit.Lookup("achievementsUnlockedMany").Replace("{0}", ids.Count.ToString(CultureInfo.InvariantCulture));
+            ? Kit.Lookup("achievementUnlocked").Replace("{0}", All.FirstOrDefault(a => a.Id == ids[0])?.Title() ?? ids[0])
+            : Kit.Lookup("achievementsUnlockedMany").Replace("{0}", ids.Count.ToString(CultureInfo.InvariantCulture));
         NoticeToast.Show(text, NoticeKind.Achievement);
     }
 

@@ -124,31 +124,29 @@ public sealed class NoticeToast : Component
 
     private static NoticeToast Build(Transform parent)
     {
-        var root = MenuKit.Stretch(parent, "NoticeToast");
-        MenuKit.Group(root);
+        var root = Kit.Node(parent, "NoticeToast", Spot.Fill());
+        Kit.Group(root);
         var toast = root.gameObject.AddComponent<NoticeToast>();
-        var card = MenuKit.Bottom(root.transform, "Card", 0, 288, Width, Height);
-        MenuKit.Shape(card, ShapeKind.RoundedRectangle, Theme.Edge, Height / 2);
-        MenuKit.Shape(MenuKit.Rect(card.transform, "Face", Vector2.Zero, Vector2.One, Vector2.Zero, new(-6, -6)),
-            ShapeKind.RoundedRectangle, Theme.SurfaceHigh, Height / 2 - 3);
+        var card = Kit.Node(root.transform, "Card", Spot.Bottom(0, 288, Width, Height));
+        Kit.Paint(card, Look.Rounded(Theme.Edge, Height / 2));
+        Kit.Shape(card.transform, "Face", Spot.Fill(3), Look.Rounded(Theme.SurfaceHigh, Height / 2 - 3));
         const float badgeX = -Width / 2 + 96;
         toast.doneBadge = Badge(card.transform, "Done", badgeX, Theme.Gold, t => MenuIcons.Check(t, 0, 0, 52, Theme.Background));
         toast.failedBadge = Badge(card.transform, "Failed", badgeX, Theme.Warning, t => MenuIcons.Close(t, 0, 0, 44, Color.White));
         toast.achievementBadge = Badge(card.transform, "Achievement", badgeX, Theme.Gold, t => MenuIcons.Trophy(t, 0, 2, 60, Theme.Background));
         toast.lockedBadge = Badge(card.transform, "Locked", badgeX, Theme.Lavender, t => MenuIcons.Lock(t, 0, 0, 52, Theme.Background, Theme.Lavender));
-        toast.message = MenuKit.Label(card.transform, "Message", 60, 0, Width - 264, Height - 48, "", Theme.TextSmall, Color.White,
-            align: TextAnchor.MiddleLeft);
+        toast.message = Kit.Text(card.transform, "Message", Spot.Centre(60, 0, Width - 264, Height - 48), new Words(Theme.TextSmall, Color.White) { Align = TextAnchor.MiddleLeft });
         toast.message.wordWrap = true;
         foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;
-        ModalKit.ShowAndDismiss(root.gameObject, "shareToast");
+        Kit.ShowAndDismiss(root.gameObject, "shareToast", card.transform);
         root.gameObject.SetActive(false);
         return toast;
     }
 
     private static SceneObject Badge(Transform card, string name, float x, Color disc, Action<Transform> icon)
     {
-        var badge = MenuKit.Centered(card, name, x, 0, 96, 96);
-        MenuKit.Shape(badge, ShapeKind.Circle, disc).preserveAspect = true;
+        var badge = Kit.Node(card, name, Spot.Centre(x, 0, 96, 96));
+        Kit.Paint(badge, Look.Circle(disc)).preserveAspect = true;
         icon(badge.transform);
         return badge.gameObject;
     }

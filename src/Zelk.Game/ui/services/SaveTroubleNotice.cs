@@ -53,7 +53,7 @@ public sealed class SaveTroubleNotice
     private void TryShow()
     {
         _host.MakeCurrent();
-        string text = MenuKit.Lookup(TextId);
+        string text = Kit.Lookup(TextId);
         if (text.Length == 0 || NoticeToast.Show(text, NoticeKind.Failed) is null) return;
         told = true;
         pending = false;

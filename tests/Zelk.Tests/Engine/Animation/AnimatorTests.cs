@@ -274,6 +274,34 @@ public class AnimatorTests
         Assert.Equal("far", animator.GetCurrentAnimatorStateInfo(0).name);
     }
 
+    [Fact]
+    public void A_part_moves_the_object_bound_to_it_wherever_it_sits_and_a_part_never_bound_is_an_error()
+    {
+        var rig = TestRig.Interface();
+        var ui = Widgets.Child(rig.Root, "UI", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        // The panel is not below the animator's object: only the binding says which object the part is.
+        var panel = Widgets.Centered(rig.Root, "Elsewhere", 0, 0, 800, 1000);
+        panel.gameObject.SetActive(false);
+        var part = new AnimationTarget("Panel");
+        var controller = new AnimatorBuilder("ui").AddPanel("open", part, openDuration: 0.3f).Build();
+        var bound = ui.gameObject.AddComponent<Animator>();
+        bound.controller = controller;
+        bound.Bind(part, panel.gameObject);
+        Assert.Empty(bound.MissingTargets());
+        bound.SetBool("open", true);
+        rig.Host.RunFrames(30);
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Equal(1f, Alpha(panel));
+
+        var other = Widgets.Child(rig.Root, "Other", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Animator>();
+        other.controller = controller;
+        Assert.Equal(["@Panel"], other.MissingTargets());
+        Assert.Throws<InvalidOperationException>(() => other.Target(part));
+        // Its resting pose already moves the part, so the animator's first use fails.
+        var error = Assert.Throws<InvalidOperationException>(() => other.SetBool("open", true));
+        Assert.Contains("\"Panel\"", error.Message);
+    }
+
     [Theory]
     [InlineData(Easing.OutQuad, 0.5f, 0.75f)]
     [InlineData(Easing.OutCubic, 0.5f, 0.875f)]

@@ -175,7 +175,7 @@ public class GameServicesTests
 
         rig.Display.showAchievementsUi();
         rig.RunSeconds(0.5f);
-        var screen = rig.Find<ServicesScreenPanel>();
+        var screen = rig.Find<ServicesScreen>();
         var rows = Rows(screen);
         Assert.Equal(AchievementCatalogue.All.Select(a => a.Id), rows.Select(r => r.name));
         // Signing in replayed the finished tutorial.
@@ -201,7 +201,7 @@ public class GameServicesTests
         game.Host.RunFrames(2);
         GPGames.showLeaderboardUi();
         game.RunSeconds(0.5f);
-        var screen = game.Find<ServicesScreenPanel>();
+        var screen = game.Find<ServicesScreen>();
         Assert.True(screen.isOpen);
         Assert.NotNull(screen.transform.parent!.gameObject.GetComponent<Canvas>());
         Assert.Equal(8, Rows(screen).Count);
@@ -210,7 +210,7 @@ public class GameServicesTests
         Assert.False(screen.gameObject.activeSelf);
     }
 
-    private static List<Zelk.Engine.Scenes.SceneObject> Rows(ServicesScreenPanel screen) =>
+    private static List<Zelk.Engine.Scenes.SceneObject> Rows(ServicesScreen screen) =>
         screen.content!.transform.children.Select(c => c.gameObject).Where(o => o.activeSelf).ToList();
 
     private static string State(Zelk.Engine.Scenes.SceneObject row) => Line(row, "State");

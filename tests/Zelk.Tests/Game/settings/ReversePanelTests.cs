@@ -14,10 +14,10 @@ public class ReversePanelTests
     private static (TestRig Rig, settings Panel, Image Button) Panel(int? stored)
     {
         var rig = TestRig.Panels(prefs: p => { if (stored is { } v) p.SetInt("reverseControls", v); });
-        var root = PanelWidgets.Box(rig.Root.transform, "Settings", new Vector2(600, 600));
+        var root = Kit.Node(rig.Root.transform, "Settings", Spot.Pinned(new Vector2(600, 600)));
         // The button sits deeper than a direct child.
-        var row = PanelWidgets.Box(root.transform, "row", new Vector2(600, 144));
-        var image = PanelWidgets.Fill(PanelWidgets.Box(row.transform, settings.REVERSE_BUTTON_NAME, new Vector2(300, 144)), Untouched);
+        var row = Kit.Node(root.transform, "row", Spot.Pinned(new Vector2(600, 144)));
+        var image = Kit.Paint(Kit.Node(row.transform, settings.REVERSE_BUTTON_NAME, Spot.Pinned(new Vector2(300, 144))), new Look(ShapeKind.Rectangle, Untouched));
         var panel = root.gameObject.AddComponent<settings>();
         panel.reversedColor = Reversed;
         panel.normalColor = Normal;

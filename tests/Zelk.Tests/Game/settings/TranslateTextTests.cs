@@ -12,7 +12,7 @@ namespace Zelk.Tests.Game;
 public class TranslateTextTests
 {
     private static Text Label(TestRig rig, string id, bool capitalize = false) =>
-        PanelWidgets.Translated(PanelWidgets.Box(rig.Root.transform, id, new Vector2(600, 100)), id, 56, Color.White, capitalize: capitalize);
+        Kit.Text(Kit.Node(rig.Root.transform, id, Spot.Pinned(new Vector2(600, 100))), new Words(56, Color.White) { Id = id, Capitalize = capitalize, Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
 
     [Fact]
     public void Interface_labels_translate_before_their_first_frame_and_follow_a_language_change()
@@ -38,8 +38,8 @@ public class TranslateTextTests
     public void A_label_component_of_its_own_still_wins_over_the_widget()
     {
         var rig = TestRig.Panels();
-        var box = PanelWidgets.Box(rig.Root.transform, "custom", new Vector2(600, 100));
-        var widget = PanelWidgets.Label(box, "untouched", 56, Color.White);
+        var box = Kit.Node(rig.Root.transform, "custom", Spot.Pinned(new Vector2(600, 100)));
+        var widget = Kit.Text(box, new Words(56, Color.White) { Text = "untouched", Align = TextAnchor.MiddleLeft, ShrinkTo = 0.6f });
         var own = box.gameObject.AddComponent<RecordingLabel>();
         box.gameObject.AddComponent<TranslateText>().TranslateId = "sound";
         rig.Run();

@@ -24,7 +24,7 @@ public class TutorialTextsTests
             rig.Host.TextMeasurer = new FontTextMeasurer(fonts);
             Assert.True(LanguageChoice.Choose(code));
             var display = rig.Host.FindObjectsOfType<Animator>(includeInactive: true)
-                .Select(a => a.gameObject).First(o => o.name == TutorialDisplay.DisplayName);
+                .Select(a => a.gameObject).First(o => o.name == TutorialDisplayBuilder.DisplayName);
             // Every caption shown at once, the way each step would show it.
             foreach (var plate in rig.Host.FindObjectsOfType<CaptionPlate>(includeInactive: true))
                 for (var t = plate.transform; t is not null && t != display.transform.parent; t = t.parent!)

@@ -56,7 +56,7 @@ public class TextFitTests
         Check("quit", d.quitPanel!, problems);
         d.answerQuit(false);
 
-        NoticeToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", "~/Pictures/Zelk/zelk_2026-01-15_12-00-00.png"));
+        NoticeToast.Show(Kit.Lookup("shareSaved").Replace("{0}", "~/Pictures/Zelk/zelk_2026-01-15_12-00-00.png"));
         rig.Run(2);
         Check("notice", rig.Find<NoticeToast>().gameObject, problems);
 

@@ -32,9 +32,9 @@ public static class ChapterTitleCardBuilder
         ArgumentNullException.ThrowIfNull(parent);
         var host = parent.gameObject.Host;
         using var scope = host.BeginBuild();
-        var root = PanelWidgets.Stretch(parent, name);
-        var cont = PanelWidgets.Stretch(root.transform, "cont");
-        for (int chapter = 1; chapter <= CHAPTERS; chapter++) PanelWidgets.Stretch(cont.transform, "Chapter" + chapter).gameObject.SetActive(false);
+        var root = Kit.Node(parent, name, Spot.Fill());
+        var cont = Kit.Node(root.transform, "cont", Spot.Fill());
+        for (int chapter = 1; chapter <= CHAPTERS; chapter++) Kit.Node(cont.transform, "Chapter" + chapter, Spot.Fill()).gameObject.SetActive(false);
         var manager = root.gameObject.AddComponent<ChapterPanelManager>();
         manager.fillCard = Fill;
         manager.cardsTakeTaps = takesTaps;
@@ -76,55 +76,61 @@ public static class ChapterTitleCardBuilder
     {
         var (first, last) = Colors(chapter);
         var card = cardObject.GetComponent<RectTransform>()!;
-        PanelWidgets.Fill(card, Theme.Background.WithAlpha(0.94f)).raycastTarget = true;
+        Kit.Paint(card, new Look(ShapeKind.Rectangle, Theme.Background.WithAlpha(0.94f))).raycastTarget = true;
         card.gameObject.AddComponent<CanvasGroup>();
 
         // Child 0 is the caption the manager fills in: "CHAPTER n" in the language in use.
-        var title = PanelWidgets.Box(card.transform, TITLE, new Vector2(936, 96), new Vector2(0, TitleY));
-        PanelWidgets.Label(title, "", Theme.TextBody, Theme.InkDim, TextAnchor.MiddleCenter, bold: true);
+        var title = Kit.Node(card.transform, TITLE, Spot.Pinned(new Vector2(936, 96), new Vector2(0, TitleY)));
+        Kit.Text(title, new Words(Theme.TextBody, Theme.InkDim) { Bold = true, ShrinkTo = 0.6f });
 
-        var content = PanelWidgets.Box(card.transform, "Content", new Vector2(1080, 1000), new Vector2(0, ContentY));
+        var content = Kit.Node(card.transform, "Content", Spot.Pinned(new Vector2(1080, 1000), new Vector2(0, ContentY)));
 
-        var emblem = PanelWidgets.Box(content.transform, "Emblem", new Vector2(420, 420), new Vector2(0, 140));
-        var spikes = PanelWidgets.Box(emblem.transform, "Spikes", new Vector2(420, 420));
+        var emblem = Kit.Node(content.transform, "Emblem", Spot.Pinned(new Vector2(420, 420), new Vector2(0, 140)));
+        var spikes = Kit.Node(emblem.transform, "Spikes", Spot.Pinned(new Vector2(420, 420)));
         for (int i = 0; i < Spikes; i++)
         {
             // Sharp teeth round the ring, as hazards look, alternating the chapter's two colours.
             float angle = 360f / Spikes * i;
-            var arm = PanelWidgets.Box(spikes.transform, "arm" + i, new Vector2(420, 420));
+            var arm = Kit.Node(spikes.transform, "arm" + i, Spot.Pinned(new Vector2(420, 420)));
             arm.transform.localRotation = angle;
-            var tooth = PanelWidgets.Box(arm.transform, "tooth", new Vector2(34, 40), new Vector2(0, 196));
-            var image = PanelWidgets.Fill(tooth, i % 2 == 0 ? first : last, ShapeKind.Triangle);
+            var tooth = Kit.Node(arm.transform, "tooth", Spot.Pinned(new Vector2(34, 40), new Vector2(0, 196)));
+            var image = Kit.Paint(tooth, new Look(ShapeKind.Triangle, i % 2 == 0 ? first : last));
             image.points = [new Vector2(0, 0.5f), new Vector2(0.5f, -0.5f), new Vector2(-0.5f, -0.5f)];
         }
-        var disc = PanelWidgets.Box(emblem.transform, "Disc", new Vector2(320, 320));
-        PanelWidgets.Fill(disc, first.WithAlpha(0.1f), ShapeKind.Circle);
-        var ring = PanelWidgets.Fill(PanelWidgets.Box(emblem.transform, "Ring", new Vector2(340, 340)), first, ShapeKind.Ring);
+        var disc = Kit.Node(emblem.transform, "Disc", Spot.Pinned(new Vector2(320, 320)));
+        Kit.Paint(disc, Look.Circle(first.WithAlpha(0.1f)));
+        var ring = Kit.Shape(emblem.transform, "Ring", Spot.Pinned(new Vector2(340, 340)), new Look(ShapeKind.Ring, first));
         ring.thickness = 12f;
         ring.glow = 36f;
-        var numeral = PanelWidgets.Box(emblem.transform, "Numeral", new Vector2(300, 200));
-        PanelWidgets.Label(numeral, Numeral(chapter), Theme.TextHero, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        var numeral = Kit.Node(emblem.transform, "Numeral", Spot.Pinned(new Vector2(300, 200)));
+        Kit.Text(numeral, new Words(Theme.TextHero, Theme.Ink) { Text = Numeral(chapter), Bold = true, ShrinkTo = 0.6f });
 
-        var nameBox = PanelWidgets.Box(content.transform, "Name", new Vector2(936, 200), new Vector2(0, -200));
-        var nameText = PanelWidgets.Translated(nameBox, "chapterName" + chapter, Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        var nameBox = Kit.Node(content.transform, "Name", Spot.Pinned(new Vector2(936, 200), new Vector2(0, -200)));
+        var nameText = Kit.Text(nameBox, new Words(Theme.TextTitle, Theme.Ink) { Id = "chapterName" + chapter, Bold = true, ShrinkTo = 0.6f });
         nameText.wordWrap = true;
 
         const float mark = 24f, gap = 8f;
         int per = Params.NUMBER_OF_LEVEL_PER_CHAPTER;
-        var bar = PanelWidgets.Box(content.transform, "Bar", new Vector2(per * mark + (per - 1) * gap, 12), new Vector2(0, -340));
+        var bar = Kit.Node(content.transform, "Bar", Spot.Pinned(new Vector2(per * mark + (per - 1) * gap, 12), new Vector2(0, -340)));
         for (int i = 0; i < per; i++)
         {
-            var m = PanelWidgets.Box(bar.transform, "level" + (i + 1), new Vector2(mark, 12), anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f));
+            var m = Kit.Node(bar.transform, "level" + (i + 1), Spot.Pinned(new Vector2(mark, 12), anchor: new Vector2(0, 0.5f), pivot: new Vector2(0, 0.5f)));
             m.anchoredPosition = new Vector2(i * (mark + gap), 0);
             // The chapter's last level is its boss: a longer, brighter mark.
-            PanelWidgets.Fill(m, LevelColor(chapter, i), ShapeKind.RoundedRectangle, 6).glow = i == per - 1 ? 16f : 0f;
+            Kit.Paint(m, Look.Rounded(LevelColor(chapter, i), 6)).glow = i == per - 1 ? 16f : 0f;
         }
 
-        var animator = card.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build();
+        Kit.Animate(card.gameObject, s_card)
+            .Bind(Title, title.gameObject).Bind(Content, content.gameObject).Bind(Emblem, emblem.gameObject)
+            .Bind(SpikeRing, spikes.gameObject).Bind(Name, nameBox.gameObject).Bind(Bar, bar.gameObject);
         card.gameObject.AddComponent<DisplayPanel>();
     }
+
+    // The parts of a card its clip moves, bound on each card; the clip is built once for all of them.
+    private static readonly AnimationTarget Title = new("CardTitle"), Content = new("CardContent"), Emblem = new("CardEmblem"),
+        SpikeRing = new("CardSpikes"), Name = new("CardName"), Bar = new("CardBar");
+    private static readonly AnimatorController s_card =
+        new AnimatorBuilder("chapterCard").Layer("card").State(SHOW_STATE, ShowClip(), isDefault: true).Build();
 
     private static AnimationClip ShowClip()
     {
@@ -133,13 +139,13 @@ public static class ChapterTitleCardBuilder
         var ease = Easing.OutCubic;
         return new AnimationClip("chapterCard-show")
             .Keys("", AnimatedProperty.GroupAlpha, Keyframe.Of(0, 0f), Keyframe.Of(inEnd, 1f, ease), Keyframe.Of(outStart, 1f), Keyframe.Of(end, 0f, Easing.OutQuad))
-            .Keys("Content", AnimatedProperty.Scale, Keyframe.Of(0, new Vector2(0.9f)), Keyframe.Of(inEnd, Vector2.One, ease),
+            .Keys(Content, AnimatedProperty.Scale, Keyframe.Of(0, new Vector2(0.9f)), Keyframe.Of(inEnd, Vector2.One, ease),
                 Keyframe.Of(outStart, new Vector2(1.03f)), Keyframe.Of(end, new Vector2(1.08f), Easing.OutQuad))
-            .Keys(TITLE, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.1f, new Vector2(0, TitleY - 40)), Keyframe.Of(0.5f, new Vector2(0, TitleY), ease))
-            .Keys("Content/Emblem", AnimatedProperty.Scale, Keyframe.Of(0.05f, new Vector2(0.6f)), Keyframe.Of(0.55f, Vector2.One, Easing.OutBack))
-            .Keys("Content/Emblem/Spikes", AnimatedProperty.Rotation, Keyframe.Of(0, 0f), Keyframe.Of(end, 45f, Easing.OutQuad))
-            .Keys("Content/Name", AnimatedProperty.AnchoredPosition, Keyframe.Of(0.15f, new Vector2(0, -240)), Keyframe.Of(0.55f, new Vector2(0, -200), ease))
-            .Keys("Content/Bar", AnimatedProperty.Scale, Keyframe.Of(0.25f, new Vector2(0f, 1f)), Keyframe.Of(0.85f, Vector2.One, ease))
+            .Keys(Title, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.1f, new Vector2(0, TitleY - 40)), Keyframe.Of(0.5f, new Vector2(0, TitleY), ease))
+            .Keys(Emblem, AnimatedProperty.Scale, Keyframe.Of(0.05f, new Vector2(0.6f)), Keyframe.Of(0.55f, Vector2.One, Easing.OutBack))
+            .Keys(SpikeRing, AnimatedProperty.Rotation, Keyframe.Of(0, 0f), Keyframe.Of(end, 45f, Easing.OutQuad))
+            .Keys(Name, AnimatedProperty.AnchoredPosition, Keyframe.Of(0.15f, new Vector2(0, -240)), Keyframe.Of(0.55f, new Vector2(0, -200), ease))
+            .Keys(Bar, AnimatedProperty.Scale, Keyframe.Of(0.25f, new Vector2(0f, 1f)), Keyframe.Of(0.85f, Vector2.One, ease))
             .AddEvent(DisplayPanel.CloseEvent(end));
     }
 }

@@ -12,17 +12,17 @@ namespace Zelk.Game;
 /// </summary>
 internal static class EndEffectsBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        Border(kit, ui, root);
-        BigCoin(kit, ui, root);
+        Border(accents, ui, root);
+        BigCoin(accents, ui, root);
     }
 
-    private static void Border(UiKit kit, inGameUiManager ui, Transform root)
+    private static void Border(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        var holder = UiKit.Fill(kit.Node("EndBorder", root));
-        var white = Frame(kit, holder.transform, "White", Color.White);
-        var gold = Frame(kit, holder.transform, "Gold", Theme.Gold);
+        var holder = Kit.Node(root, "EndBorder", Spot.Fill());
+        var white = Frame(accents, holder.transform, "White", Color.White);
+        var gold = Frame(accents, holder.transform, "Gold", Theme.Gold);
         white.gameObject.SetActive(false);
         gold.gameObject.SetActive(false);
 
@@ -44,17 +44,14 @@ internal static class EndEffectsBuilder
             .AddOneShot("double", Flash("double", "Gold", 2))
             .AddOneShot("toggle", Flash("toggle", "White", 1))
             .Build();
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = controller;
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, controller);
         ui.endLevelBorderAnimator = animator;
     }
 
     // Four glowing edges around the screen.
-    private static RectTransform Frame(UiKit kit, Transform parent, string name, Color color)
+    private static RectTransform Frame(AccentGraphics accents, Transform parent, string name, Color color)
     {
-        var frame = UiKit.Fill(kit.Node(name, parent));
+        var frame = Kit.Node(parent, name, Spot.Fill());
         frame.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         const float w = 14f;
         (string Edge, Vector2 Min, Vector2 Max, Vector2 Size)[] edges =
@@ -64,18 +61,17 @@ internal static class EndEffectsBuilder
         ];
         foreach (var (edge, min, max, size) in edges)
         {
-            var bar = kit.Box(edge, frame.transform, color, ShapeKind.Rectangle, 0);
+            var bar = Kit.Shape(frame.transform, edge, Spot.Anchored(min, max, new(0.5f, 0.5f), Vector2.Zero, size), Look.Flat(color));
             bar.glow = 40f;
-            UiKit.Place(bar.rectTransform, min, max, new(0.5f, 0.5f), Vector2.Zero, size);
         }
         return frame;
     }
 
-    private static void BigCoin(UiKit kit, inGameUiManager ui, Transform root)
+    private static void BigCoin(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        var holder = UiKit.Fill(kit.Node("BigCoin", root));
-        var coin = HudIcons.Coin(kit, holder.transform, 288f);
-        UiKit.Centre(coin, new Vector2(0, 192), new Vector2(288));
+        var holder = Kit.Node(root, "BigCoin", Spot.Fill());
+        var coin = HudIcons.Coin(accents, holder.transform, 288f);
+        Kit.Place(coin, Spot.Centre(new Vector2(0, 192), new Vector2(288)));
         coin.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         coin.gameObject.SetActive(false);
         string path = coin.gameObject.name;
@@ -93,10 +89,7 @@ internal static class EndEffectsBuilder
                 new Keyframe(0.9f, new Vector4(1, 0, 0, 0)),
                 new Keyframe(1.15f, Vector4.Zero, Easing.InQuad))
             .Active(path, false, 1.15f);
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = AnimatorBuilder.OneShot("show", clip);
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var animator = Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("show", clip));
         ui.coinAnimatorEndLevel = animator;
     }
 }

@@ -16,124 +16,105 @@ internal static class EndPanelBuilder
     private const float RowHeight = 80f;
     private const float Inner = Theme.CardWidth - 2 * Theme.CardPadding;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        var screen = kit.Screen("EndPanel", root);
+        var screen = Kit.Screen(root, "EndPanel");
         screen.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
-        kit.Dim("Shade", screen.transform);
-        var card = kit.Card("Card", screen.transform, Theme.CardWidth, Theme.Grid);
+        Kit.Dim(screen.transform, "Shade");
+        var card = Kit.Card(screen.transform, "Card", Theme.CardWidth, Theme.Grid);
         ui.endPanel = screen.gameObject;
         ui.endPanelElements = new SceneObject?[5];
 
-        Header(kit, ui, card);
-        var time = kit.Label("Time", card, "", Theme.TextHero + 24, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
-        time.rectTransform.sizeDelta = new Vector2(0, 168);
+        Header(accents, ui, card);
+        var time = Kit.Text(card, "Time", Spot.Flow(168), new Words(Theme.TextHero + 24, Theme.Ink) { Bold = true });
         ui.endPanelElements[2] = time.gameObject;
-        GoldBadge(kit, ui, card);
-        GoldRow(kit, ui, card);
-        GhostRowBuilder.Build(kit, ui, card, RowHeight);
-        RecordSlot(kit, ui, card);
-        var (_, retries) = kit.Row("Retries", card, "retries", RowHeight);
+        GoldBadge(accents, ui, card);
+        GoldRow(accents, ui, card);
+        GhostRowBuilder.Build(accents, ui, card, RowHeight);
+        RecordSlot(accents, ui, card);
+        var (_, retries) = Kit.CaptionRow(card, "Retries", "retries", RowHeight);
         ui.retriesText = retries;
-        CoinsRow(kit, ui, card);
-        kit.Spacer(card, 0);
-        kit.Button("Next", card, "next", primary: true, ui.checkEndChapterPanelDisplay);
-        Buttons(kit, ui, card);
+        CoinsRow(accents, ui, card);
+        Kit.Spacer(card, 0);
+        Kit.Button(card, new ActionButton("Next", "next", ui.checkEndChapterPanelDisplay) { Primary = true });
+        Buttons(accents, ui, card);
 
-        var animator = screen.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = Controller();
+        var animator = Kit.Animate(screen.gameObject, s_controller);
+        animator.Bind(Card, card.gameObject).Bind(Time, time.gameObject).Bind(CoinCounter, ui.endPanelElements[0]!);
         // The coin animation's event reaches the interface through the panel's forwarder.
         screen.gameObject.AddComponent<eventFromPanelToIGUI>().igui = ui;
         screen.gameObject.AddComponent<EndLevelPanelScript>();
     }
 
-    private static void Header(UiKit kit, inGameUiManager ui, Transform card)
+    private static void Header(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
-        var row = kit.Node("Header", card);
-        row.sizeDelta = new Vector2(0, 64);
+        var row = Kit.Node(card, "Header", Spot.Flow(64));
         var line = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         line.childAlignment = TextAnchor.MiddleCenter;
         line.controlChildCrossSize = true;
-        var label = kit.Translated("Level", row.transform, "level", Theme.TextBody, Color.White, TextAnchor.MiddleRight, bold: true, capitalize: true);
+        var label = Kit.Text(row.transform, "Level", new Words(Theme.TextBody, Color.White) { Id = "level", Capitalize = true, Bold = true, Align = TextAnchor.MiddleRight });
         label.autoShrink = false;
-        kit.Accents.Add(label);
-        var number = kit.Label("LevelNumber", row.transform, "", Theme.TextBody, Color.White, TextAnchor.MiddleLeft, bold: true);
+        accents.Add(label);
+        var number = Kit.Text(row.transform, "LevelNumber", new Words(Theme.TextBody, Color.White) { Bold = true, Align = TextAnchor.MiddleLeft });
         number.autoShrink = false;
-        kit.Accents.Add(number);
+        accents.Add(number);
         row.gameObject.AddComponent<FitLabels>().labels = [label, number];
         ui.levelNumberText = number;
     }
 
-    private static void GoldBadge(UiKit kit, inGameUiManager ui, Transform card)
+    private static void GoldBadge(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
-        var row = kit.Node("GoldBadge", card);
-        row.sizeDelta = new Vector2(0, 72);
-        var pill = kit.Box("Pill", row.transform, Theme.Gold, ShapeKind.RoundedRectangle, 36);
+        var row = Kit.Node(card, "GoldBadge", Spot.Flow(72));
+        var pill = Kit.Shape(row.transform, "Pill", Spot.Centre(Vector2.Zero, new Vector2(264, 72)), Look.Rounded(Theme.Gold, 36));
         pill.glow = 24f;
-        UiKit.Centre(pill.rectTransform, Vector2.Zero, new Vector2(264, 72));
-        var coin = HudIcons.Coin(kit, pill.transform, 44f);
-        UiKit.Place(coin, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(16, 0), new(44, 44));
-        var label = kit.Translated("Label", pill.transform, "gold", Theme.TextSmall, Theme.Background, TextAnchor.MiddleCenter, bold: true, capitalize: true);
-        UiKit.Place(label.rectTransform, new(0, 0), new(1, 1), new(0.5f, 0.5f), new(26, 0), new(-76, 0));
+        var coin = HudIcons.Coin(accents, pill.transform, 44f);
+        Kit.Place(coin, Spot.Anchored(new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(16, 0), new(44, 44)));
+        var label = Kit.Text(pill.transform, "Label", Spot.Anchored(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(26, 0), new(-76, 0)), new Words(Theme.TextSmall, Theme.Background) { Id = "gold", Capitalize = true, Bold = true });
         row.gameObject.SetActive(false);
         ui.endPanelElements[1] = row.gameObject;
     }
 
-    private static void GoldRow(UiKit kit, inGameUiManager ui, Transform card)
+    private static void GoldRow(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
-        var row = kit.Node("GoldTime", card);
-        row.sizeDelta = new Vector2(0, RowHeight);
-        var caption = kit.Translated("Caption", row.transform, "goldTime", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Place(caption.rectTransform, new(0, 0), new(0.4f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var gold = kit.Label("Value", row.transform, "", Theme.TextBody - 8, Theme.Gold, TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(gold.rectTransform, new(0.4f, 0), new(0.7f, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero);
-        var gap = kit.Label("Difference", row.transform, "", Theme.TextBody - 8, Theme.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(gap.rectTransform, new(0.7f, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero);
+        var row = Kit.Node(card, "GoldTime", Spot.Flow(RowHeight));
+        var caption = Kit.Text(row.transform, "Caption", Spot.Anchored(new(0, 0), new(0.4f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "goldTime", Align = TextAnchor.MiddleLeft });
+        var gold = Kit.Text(row.transform, "Value", Spot.Anchored(new(0.4f, 0), new(0.7f, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextBody - 8, Theme.Gold) { Bold = true, Align = TextAnchor.MiddleRight });
+        var gap = Kit.Text(row.transform, "Difference", Spot.Anchored(new(0.7f, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextBody - 8, Theme.Ink) { Bold = true, Align = TextAnchor.MiddleRight });
         ui.endPanelElements[3] = gold.gameObject;
         ui.endPanelElements[4] = gap.gameObject;
     }
 
     // The best-time line and the chapter progress bar share one place: a first completion has no best line.
-    private static void RecordSlot(UiKit kit, inGameUiManager ui, Transform card)
+    private static void RecordSlot(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
-        var slot = kit.Node("Record", card);
-        slot.sizeDelta = new Vector2(0, 152);
-        var caption = kit.Label("BestCaption", slot.transform, "", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Place(caption.rectTransform, new(0, 1), new(0.58f, 1), new(0, 1), Vector2.Zero, new(0, RowHeight));
-        var value = kit.Label("BestValue", slot.transform, "", Theme.TextBody - 8, Theme.Ink, TextAnchor.MiddleRight, bold: true);
-        UiKit.Place(value.rectTransform, new(0.58f, 1), new(1, 1), new(1, 1), Vector2.Zero, new(0, RowHeight));
+        var slot = Kit.Node(card, "Record", Spot.Flow(152));
+        var caption = Kit.Text(slot.transform, "BestCaption", Spot.Anchored(new(0, 1), new(0.58f, 1), new(0, 1), Vector2.Zero, new(0, RowHeight)), new Words(Theme.TextSmall, Theme.InkSoft) { Bold = true, Align = TextAnchor.MiddleLeft });
+        var value = Kit.Text(slot.transform, "BestValue", Spot.Anchored(new(0.58f, 1), new(1, 1), new(1, 1), Vector2.Zero, new(0, RowHeight)), new Words(Theme.TextBody - 8, Theme.Ink) { Bold = true, Align = TextAnchor.MiddleRight });
         ui.bestTimeText = caption;
         ui.bestTimeValue = value;
-        ui.endGameProgression = ProgressBar(kit, slot.transform);
+        ui.endGameProgression = ProgressBar(accents, slot.transform);
         var fit = slot.gameObject.AddComponent<SlotHeight>();
         fit.tall = ui.endGameProgression.cont;
         fit.shortHeight = RowHeight;
         fit.tallHeight = 152f;
     }
 
-    private static EndGameProgression ProgressBar(UiKit kit, Transform slot)
+    private static EndGameProgression ProgressBar(AccentGraphics accents, Transform slot)
     {
-        var cont = UiKit.Fill(kit.Node("Progress", slot));
-        var caption = kit.Translated("Caption", cont.transform, "progress", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Place(caption.rectTransform, new(0, 1), new(0.6f, 1), new(0, 1), Vector2.Zero, new(0, 56));
-        var track = kit.Box("Track", cont.transform, Theme.Plate, ShapeKind.RoundedRectangle, 12);
-        UiKit.Place(track.rectTransform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 16), new(0, 24));
-        var fill = kit.Accent(kit.Box("Fill", track.transform, Color.White, ShapeKind.RoundedRectangle, 12));
+        var cont = Kit.Node(slot, "Progress", Spot.Fill());
+        var caption = Kit.Text(cont.transform, "Caption", Spot.Anchored(new(0, 1), new(0.6f, 1), new(0, 1), Vector2.Zero, new(0, 56)), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "progress", Align = TextAnchor.MiddleLeft });
+        var track = Kit.Shape(cont.transform, "Track", Spot.Anchored(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 16), new(0, 24)), Look.Rounded(Theme.Plate, 12));
+        var fill = accents.Add(Kit.Shape(track.transform, "Fill", Look.Rounded(Color.White, 12)));
         fill.glow = 14f;
-        UiKit.Place(fill.rectTransform, new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var marker = kit.Node("Marker", track.transform);
-        UiKit.Place(marker, new(0, 1), new(0, 1), new(0.5f, 0), new(0, 8), new(144, 64));
-        var percent = kit.Label("Percent", marker.transform, "0%", Theme.TextSmall + 4, Theme.Ink, TextAnchor.LowerCenter, bold: true);
+        Kit.Place(fill.rectTransform, Spot.Anchored(new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero));
+        var marker = Kit.Node(track.transform, "Marker", Spot.Anchored(new(0, 1), new(0, 1), new(0.5f, 0), new(0, 8), new(144, 64)));
+        var percent = Kit.Text(marker.transform, "Percent", Spot.Fill(), new Words(Theme.TextSmall + 4, Theme.Ink) { Text = "0%", Bold = true, Align = TextAnchor.LowerCenter });
         percent.tabularDigits = true;
-        UiKit.Fill(percent.rectTransform);
         var bounce = new AnimationClip("bounce").Keys("", AnimatedProperty.Scale,
             new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
             new Keyframe(0.06f, new Vector4(1.2f, 1.2f, 0, 0), Easing.OutQuad),
             new Keyframe(0.2f, new Vector4(1f, 1f, 0, 0), Easing.OutQuad));
-        var textAnimator = percent.gameObject.AddComponent<Animator>();
-        textAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        textAnimator.controller = AnimatorBuilder.OneShot("bounce", bounce);
+        var textAnimator = Kit.Animate(percent.gameObject, AnimatorBuilder.OneShot("bounce", bounce));
         cont.gameObject.SetActive(false);
 
         var progression = slot.gameObject.AddComponent<EndGameProgression>();
@@ -144,57 +125,55 @@ internal static class EndPanelBuilder
         return progression;
     }
 
-    private static void CoinsRow(UiKit kit, inGameUiManager ui, Transform card)
+    private static void CoinsRow(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
-        var row = kit.Node("Coins", card);
-        row.sizeDelta = new Vector2(0, RowHeight);
-        var caption = kit.Translated("Caption", row.transform, "coins", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Place(caption.rectTransform, new(0, 0), new(0.5f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var counter = kit.Node("Counter", row.transform);
-        UiKit.Place(counter, new(0.5f, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero);
-        var count = kit.Label("Count", counter.transform, "0", Theme.TextBody, Theme.Ink, TextAnchor.MiddleRight, bold: true);
+        var row = Kit.Node(card, "Coins", Spot.Flow(RowHeight));
+        var caption = Kit.Text(row.transform, "Caption", Spot.Anchored(new(0, 0), new(0.5f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "coins", Align = TextAnchor.MiddleLeft });
+        var counter = Kit.Node(row.transform, "Counter", Spot.Anchored(new(0.5f, 0), new(1, 1), new(1, 0.5f), Vector2.Zero, Vector2.Zero));
+        var count = Kit.Text(counter.transform, "Count", Spot.Anchored(new(0, 0), new(1, 1), new(1, 0.5f), new(-72, 0), new(-72, 0)), new Words(Theme.TextBody, Theme.Ink) { Text = "0", Bold = true, Align = TextAnchor.MiddleRight });
         count.tabularDigits = true;
-        UiKit.Place(count.rectTransform, new(0, 0), new(1, 1), new(1, 0.5f), new(-72, 0), new(-72, 0));
-        var icon = HudIcons.Coin(kit, counter.transform, 52f);
-        UiKit.Place(icon, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(52, 52));
+        var icon = HudIcons.Coin(accents, counter.transform, 52f);
+        Kit.Place(icon, Spot.Anchored(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(52, 52)));
         ui.endPanelElements[0] = counter.gameObject;
     }
 
-    private static void Buttons(UiKit kit, inGameUiManager ui, Transform card)
+    private static void Buttons(AccentGraphics accents, inGameUiManager ui, Transform card)
     {
-        var row = kit.Node("Buttons", card);
-        row.sizeDelta = new Vector2(0, Theme.ButtonHeight);
+        var row = Kit.Node(card, "Buttons", Spot.Flow(Theme.ButtonHeight));
         var line = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         line.spacing = Theme.Grid;
         float side = Theme.ButtonHeight;
         float half = (Inner - side - 2 * Theme.Grid) / 2;
         // Restart and Menu share what the love button leaves: the whole row while it is hidden.
-        foreach (var choice in new[] { kit.Button("Restart", row.transform, "restart", primary: false, ui.CallRestartLevel), kit.Button("Menu", row.transform, "menu", primary: false, ui.CallBackToMenu) })
+        foreach (var choice in new[] { Kit.Button(row.transform, new ActionButton("Restart", "restart", ui.CallRestartLevel)), Kit.Button(row.transform, new ActionButton("Menu", "menu", ui.CallBackToMenu)) })
         {
             choice.rectTransform.sizeDelta = new Vector2(half, side);
             choice.gameObject.AddComponent<LayoutFlex>().length = half;
         }
-        var love = kit.Box("Love", row.transform, Theme.Plate, ShapeKind.RoundedRectangle, Theme.ButtonCorner);
+        var love = Kit.Shape(row.transform, "Love", Look.Rounded(Theme.Plate, Theme.ButtonCorner));
         love.rectTransform.sizeDelta = new Vector2(side, side);
         var button = love.gameObject.AddComponent<Button>();
         button.targetGraphic = love;
         button.onClick.AddListener(ui.toggleRateInvite);
-        var heart = kit.Node("Heart", love.transform);
-        UiKit.Centre(heart, Vector2.Zero, new Vector2(side * 0.6f));
-        HudIcons.Heart(kit, heart.transform, side * 0.6f, Theme.Warning);
+        var heart = Kit.Node(love.transform, "Heart", Spot.Centre(Vector2.Zero, new Vector2(side * 0.6f)));
+        HudIcons.Heart(accents, heart.transform, side * 0.6f, Theme.Warning);
         // Hidden unless the game is still unrated: the interface shows it before the first frame.
         love.gameObject.SetActive(false);
         ui.LoveEndGameButton = love.gameObject;
     }
 
+    // The parts the panel's clips move.
+    private static readonly AnimationTarget Card = new("EndCard"), Time = new("EndTime"), CoinCounter = new("EndCoinCounter");
+    private static readonly AnimatorController s_controller = Controller();
+
     private static AnimatorController Controller()
     {
         var show = new AnimationClip("endLevelShowPanel")
             .GroupAlpha("", 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale("Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale("Card/Time", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f);
+            .Scale(Card, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(Time, 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f);
         var addCoin = new AnimationClip("addCoinEndGame")
-            .Keys("Card/Coins/Counter", AnimatedProperty.Scale,
+            .Keys(CoinCounter, AnimatedProperty.Scale,
                 new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
                 new Keyframe(0.12f, new Vector4(1.35f, 1.35f, 0, 0), Easing.OutQuad),
                 new Keyframe(0.4f, new Vector4(1f, 1f, 0, 0), Easing.OutBack))

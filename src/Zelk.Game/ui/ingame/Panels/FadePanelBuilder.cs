@@ -32,16 +32,13 @@ internal static class FadePanelBuilder
             .Build();
     }
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        var shade = kit.Box("FadePanel", root, Theme.Background, ShapeKind.Rectangle, 0);
-        UiKit.Fill(shade.rectTransform);
+        var shade = Kit.Shape(root, "FadePanel", Spot.Fill(), Look.Flat(Theme.Background));
         // Taps go through: a tap during the short fade-in already plays, and replays need not wait for it.
         shade.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
 
-        var animator = shade.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_fade;
+        var animator = Kit.Animate(shade.gameObject, s_fade);
         shade.gameObject.SetActive(false);
         ui.fadePanel = shade.gameObject;
     }

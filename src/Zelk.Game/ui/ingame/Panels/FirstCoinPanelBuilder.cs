@@ -7,17 +7,16 @@ namespace Zelk.Game;
 /// <summary>Shown once in the player's life, at the first coin won: what coins are and what they buy.</summary>
 internal static class FirstCoinPanelBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform parent)
     {
-        var (screen, card) = ModalKit.Modal(kit, "FirstCoinPanel", parent);
-        var art = kit.Node("Picture", card);
-        art.sizeDelta = new Vector2(0, 240);
-        var coin = HudIcons.Coin(kit, art.transform, 192f);
-        UiKit.Centre(coin, Vector2.Zero, new Vector2(192));
-        ModalKit.Heading(kit, card, "firstCoinTitle");
-        kit.Paragraph("Text", card, "firstCoinText", Theme.TextSmall + 4, Theme.InkSoft, 240f);
-        kit.Button("Ok", card, "ok", primary: true, ui.closeFirstCoinPanel);
-        ModalKit.ShowAndDismiss(screen.gameObject, "firstCoin");
+        var (screen, card) = Kit.Modal(parent, "FirstCoinPanel");
+        var art = Kit.Node(card, "Picture", Spot.Flow(240));
+        var coin = HudIcons.Coin(accents, art.transform, 192f);
+        Kit.Place(coin, Spot.Centre(Vector2.Zero, new Vector2(192)));
+        Kit.Heading(card, "firstCoinTitle");
+        Kit.Text(card, "Text", Spot.Flow(240f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "firstCoinText", Wrap = true });
+        Kit.Button(card, new ActionButton("Ok", "ok", ui.closeFirstCoinPanel) { Primary = true });
+        Kit.ShowAndDismiss(screen.gameObject, "firstCoin", card);
         ui.firstCoinPanel = screen.gameObject;
     }
 }

@@ -14,70 +14,68 @@ internal static class HudBuilder
 {
     public const float TopBarHeight = 144f;
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        var hud = UiKit.Fill(kit.Node("Hud", root));
-        Stripe(kit, ui, hud.transform);
-        RhythmStrip(kit, ui, hud.transform);
-        PauseButton(kit, ui, hud.transform);
-        Clock(kit, ui, hud.transform);
-        Keys(kit, ui, hud.transform);
-        CoinArrow(kit, ui, hud.transform);
+        var hud = Kit.Node(root, "Hud", Spot.Fill());
+        Stripe(accents, ui, hud.transform);
+        RhythmStrip(accents, ui, hud.transform);
+        PauseButton(accents, ui, hud.transform);
+        Clock(accents, ui, hud.transform);
+        Keys(accents, ui, hud.transform);
+        CoinArrow(accents, ui, hud.transform);
         var clearance = hud.gameObject.AddComponent<HudClearance>();
         foreach (var plate in new[] { ui.pauseButton, ui.levelTimeText, ui.gemUiGroup })
             if (plate is not null) clearance.Watch(plate);
     }
 
-    private static void PauseButton(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void PauseButton(AccentGraphics accents, inGameUiManager ui, Transform hud) =>
+        ui.pauseButton = PauseButton(accents, hud, ui.TogglePausePanel);
+
+    /// <summary>The pause button in the top bar's left corner, for a level and the Infinite mode alike.</summary>
+    public static SceneObject PauseButton(AccentGraphics accents, Transform hud, Action onClick)
     {
-        var plate = kit.Box("PauseButton", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight));
+        var plate = Kit.Shape(hud, "PauseButton", Spot.Anchored(new(0, 1), new(0, 1), new(0, 1), new(Theme.Margin, -Theme.Margin), new(TopBarHeight, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
         var button = plate.gameObject.AddComponent<Button>();
         button.targetGraphic = plate;
         // The bars are small; the finger is not.
         button.hitPadding = Theme.Grid;
-        button.onClick.AddListener(ui.TogglePausePanel);
-        HudIcons.Pause(kit, plate.transform, TopBarHeight, Theme.Ink);
-        ui.pauseButton = plate.gameObject;
+        button.onClick.AddListener(onClick);
+        HudIcons.Pause(accents, plate.transform, TopBarHeight, Theme.Ink);
+        return plate.gameObject;
     }
 
-    private static void Clock(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void Clock(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
-        var clock = kit.Box("LevelTime", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f).rectTransform;
-        UiKit.Place(clock, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -Theme.Margin), new(336, TopBarHeight));
+        var clock = Kit.Shape(hud, "LevelTime", Spot.Anchored(new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -Theme.Margin), new(336, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f)).rectTransform;
         // Child 0 the seconds, child 1 the hundredths; the point between them is the scene's.
-        var whole = kit.Label("Seconds", clock.transform, "0", Theme.TextTitle + 16, Theme.Ink, TextAnchor.MiddleRight, bold: true);
+        var whole = Kit.Text(clock.transform, "Seconds", new Words(Theme.TextTitle + 16, Theme.Ink) { Text = "0", Bold = true, Align = TextAnchor.MiddleRight });
         whole.tabularDigits = true;
         whole.autoShrink = false;
-        UiKit.Place(whole.rectTransform, new(0, 0), new(0.5f, 1), new(1, 0.5f), new(-4, 0), Vector2.Zero);
-        var hundredths = kit.Label("Hundredths", clock.transform, "00", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        Kit.Place(whole.rectTransform, Spot.Anchored(new(0, 0), new(0.5f, 1), new(1, 0.5f), new(-4, 0), Vector2.Zero));
+        var hundredths = Kit.Text(clock.transform, "Hundredths", new Words(Theme.TextBody, Theme.InkSoft) { Text = "00", Bold = true, Align = TextAnchor.MiddleLeft });
         hundredths.tabularDigits = true;
         hundredths.autoShrink = false;
-        UiKit.Place(hundredths.rectTransform, new(0.5f, 0), new(1, 1), new(0, 0.5f), new(16, -9), Vector2.Zero);
-        var point = kit.Label("Point", clock.transform, ".", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleCenter, bold: true);
+        Kit.Place(hundredths.rectTransform, Spot.Anchored(new(0.5f, 0), new(1, 1), new(0, 0.5f), new(16, -9), Vector2.Zero));
+        var point = Kit.Text(clock.transform, "Point", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), new(5, -9), new(20, 0)), new Words(Theme.TextBody, Theme.InkSoft) { Text = ".", Bold = true });
         point.autoShrink = false;
-        UiKit.Place(point.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), new(5, -9), new(20, 0));
         ui.levelTimeText = clock.gameObject;
     }
 
-    private static void Keys(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void Keys(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
-        var plate = kit.Box("Keys", hud, Theme.BarPlate, ShapeKind.RoundedRectangle, 40f);
-        UiKit.Place(plate.rectTransform, new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(256, TopBarHeight));
+        var plate = Kit.Shape(hud, "Keys", Spot.Anchored(new(1, 1), new(1, 1), new(1, 1), new(-Theme.Margin, -Theme.Margin), new(256, TopBarHeight)), Look.Rounded(Theme.BarPlate, 40f));
+        Kit.Bind(ui, KeysPlate, plate);
         // Child 0 the keys collected, child 2 the level's total.
-        var count = kit.Label("Count", plate.transform, "0", Theme.TextBody + 8, Theme.Ink, TextAnchor.MiddleRight, bold: true);
+        var count = Kit.Text(plate.transform, "Count", Spot.Anchored(new(0, 0), new(0, 1), new(1, 0.5f), new(156, 0), new(60, 0)), new Words(Theme.TextBody + 8, Theme.Ink) { Text = "0", Bold = true, Align = TextAnchor.MiddleRight });
         count.tabularDigits = true;
-        UiKit.Place(count.rectTransform, new(0, 0), new(0, 1), new(1, 0.5f), new(156, 0), new(60, 0));
-        var slash = kit.Label("Slash", plate.transform, "/", Theme.TextBody, Theme.InkFaint, TextAnchor.MiddleCenter);
-        UiKit.Place(slash.rectTransform, new(0, 0), new(0, 1), new(0.5f, 0.5f), new(172, 0), new(32, 0));
-        var total = kit.Label("Total", plate.transform, "0", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Place(total.rectTransform, new(0, 0), new(0, 1), new(0, 0.5f), new(188, 0), new(56, 0));
-        var icon = HudIcons.Key(kit, plate.transform, 88f, Theme.Ink);
-        UiKit.Place(icon, new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(62, 0), new(88, 88));
+        var slash = Kit.Text(plate.transform, "Slash", Spot.Anchored(new(0, 0), new(0, 1), new(0.5f, 0.5f), new(172, 0), new(32, 0)), new Words(Theme.TextBody, Theme.InkFaint) { Text = "/" });
+        var total = Kit.Text(plate.transform, "Total", Spot.Anchored(new(0, 0), new(0, 1), new(0, 0.5f), new(188, 0), new(56, 0)), new Words(Theme.TextBody, Theme.InkSoft) { Text = "0", Bold = true, Align = TextAnchor.MiddleLeft });
+        var icon = HudIcons.Key(accents, plate.transform, 88f, Theme.Ink);
+        Kit.Place(icon, Spot.Anchored(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(62, 0), new(88, 88)));
 
-        var done = HudIcons.CheckBadge(kit, plate.transform, 48f, Theme.Ink);
-        kit.Accent(done);
-        UiKit.Place(done.rectTransform, new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-8, -8), new(48, 48));
+        var done = HudIcons.CheckBadge(accents, plate.transform, 48f, Theme.Ink);
+        accents.Add(done);
+        Kit.Place(done.rectTransform, Spot.Anchored(new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-8, -8), new(48, 48)));
         done.gameObject.SetActive(false);
         ui.gemCollectedUi = done.gameObject;
         ui.gemUiGroup = plate.gameObject;
@@ -95,7 +93,7 @@ internal static class HudBuilder
         var host = counter.gameObject.Host;
         var o = host.CreateObject("KeyPopUp", counter);
         var rt = o.AddComponent<RectTransform>();
-        UiKit.Place(rt, new(0.5f, 0), new(0.5f, 0), new(0.5f, 1), new(0, -Theme.Grid), new(160, 72));
+        Kit.Place(rt, Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 1), new(0, -Theme.Grid), new(160, 72)));
         var label = o.AddComponent<Text>();
         label.text = "+1";
         label.fontSize = Theme.TextBody;
@@ -111,18 +109,19 @@ internal static class HudBuilder
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.12f, new Vector4(1, 0, 0, 0), Easing.OutQuad),
                 new Keyframe(KeyPopSeconds, new Vector4(0, 0, 0, 0), Easing.OutQuad));
-        var animator = o.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = new AnimatorBuilder("keyPopUp").Layer("keyPopUp").State("rise", rise, isDefault: true).Build();
+        var animator = Kit.Animate(o, new AnimatorBuilder("keyPopUp").Layer("keyPopUp").State("rise", rise, isDefault: true).Build());
         o.AddComponent<popUpTextScript>();
         return o;
     }
 
     /// <summary>The interface animator's layer for the key counter: a key in, the counter jumps and settles; when it reads the total, it lights up.</summary>
+    /// <summary>The keys' plate, which bounces as a key is collected.</summary>
+    public static readonly AnimationTarget KeysPlate = new("HudKeys");
+
     public static void Layers(AnimatorBuilder animator)
     {
         var bounce = new AnimationClip("collect")
-            .Keys("Hud/Keys", AnimatedProperty.Scale,
+            .Keys(KeysPlate, AnimatedProperty.Scale,
                 new Keyframe(0f, new Vector4(1f, 1f, 0, 0)),
                 new Keyframe(0.1f, new Vector4(1.18f, 1.18f, 0, 0), Easing.OutQuad),
                 new Keyframe(0.3f, new Vector4(1f, 1f, 0, 0), Easing.OutBack))
@@ -130,39 +129,36 @@ internal static class HudBuilder
         animator.AddOneShot("collect", bounce);
     }
 
-    private static void Stripe(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void Stripe(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
-        var track = kit.Box("StripeTrack", hud, Color.White.WithAlpha(0.06f), ShapeKind.Rectangle, 0);
-        UiKit.Place(track.rectTransform, new(1, 0), new(1, 1), new(1, 0), Vector2.Zero, new(12, 0));
-        var stripe = kit.Accent(kit.Box("SideStripe", hud, Color.White.WithAlpha(0.85f), ShapeKind.Rectangle, 0));
+        var track = Kit.Shape(hud, "StripeTrack", Spot.Anchored(new(1, 0), new(1, 1), new(1, 0), Vector2.Zero, new(12, 0)), Look.Flat(Color.White.WithAlpha(0.06f)));
+        var stripe = accents.Add(Kit.Shape(hud, "SideStripe", Look.Flat(Color.White.WithAlpha(0.85f))));
         stripe.glow = 18f;
-        UiKit.Place(stripe.rectTransform, new(1, 0), new(1, 0), new(1, 0), Vector2.Zero, new(12, 0));
+        Kit.Place(stripe.rectTransform, Spot.Anchored(new(1, 0), new(1, 0), new(1, 0), Vector2.Zero, new(12, 0)));
         ui.sideStripe = stripe.rectTransform;
     }
 
     // Between the screen's top edge and the bar's plates: how quickly the taps come, wide when fast.
-    private static void RhythmStrip(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void RhythmStrip(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
         const float height = 8f;
-        var track = kit.Box("TapRhythm", hud, Color.White.WithAlpha(0.08f), ShapeKind.RoundedRectangle, height / 2);
-        UiKit.Place(track.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -(Theme.Margin - height) / 2), new(-2 * Theme.Margin, height));
-        var fill = kit.Box("Bar", track.transform, Color.White.WithAlpha(0.5f), ShapeKind.RoundedRectangle, height / 2);
+        var track = Kit.Shape(hud, "TapRhythm", Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 1), new(0, -(Theme.Margin - height) / 2), new(-2 * Theme.Margin, height)), Look.Rounded(Color.White.WithAlpha(0.08f), height / 2));
+        var fill = Kit.Shape(track.transform, "Bar", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), Look.Rounded(Color.White.WithAlpha(0.5f), height / 2));
         fill.glow = 6f;
-        UiKit.Place(fill.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         ui.tapRythmBar = fill.gameObject.AddComponent<TapRythmBar>();
     }
 
-    private static void CoinArrow(UiKit kit, inGameUiManager ui, Transform hud)
+    private static void CoinArrow(AccentGraphics accents, inGameUiManager ui, Transform hud)
     {
-        var holder = kit.Node("CoinIndicator", hud);
+        var holder = Kit.Node(hud, "CoinIndicator");
         // Anchored on the left edge, so the anchored x is the distance from it in reference pixels.
-        UiKit.Place(holder, new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(Theme.Margin + TopBarHeight + Theme.Grid)), new(72, 96));
+        Kit.Place(holder, Spot.Anchored(new(0, 1), new(0, 1), new(0.5f, 1), new(0, -(Theme.Margin + TopBarHeight + Theme.Grid)), new(72, 96)));
         // It points at a key still to take above the view: a white key under a white arrow, as keys are drawn.
-        var arrow = HudIcons.Arrow(kit, holder.transform, "Arrow", Theme.Ink);
+        var arrow = HudIcons.Arrow(accents, holder.transform, "Arrow", Theme.Ink);
         arrow.glow = 16f;
-        UiKit.Place(arrow.rectTransform, new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40));
-        var key = HudIcons.Key(kit, holder.transform, 52f, Theme.Ink);
-        UiKit.Place(key, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(52, 52));
+        Kit.Place(arrow.rectTransform, Spot.Anchored(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 40)));
+        var key = HudIcons.Key(accents, holder.transform, 52f, Theme.Ink);
+        Kit.Place(key, Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), Vector2.Zero, new(52, 52)));
         holder.gameObject.AddComponent<WorldXMarker>();
         holder.gameObject.SetActive(false);
         ui.coinIndicator = holder.gameObject;

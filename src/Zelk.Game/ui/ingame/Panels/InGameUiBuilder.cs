@@ -26,32 +26,31 @@ public static class InGameUiBuilder
 
     public static inGameUiManager Build(EngineHost h)
     {
-        var kit = new UiKit(h);
+        var accents = new AccentGraphics(h);
         var root = h.CreateObject("InGameUI");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
         var ui = root.AddComponent<inGameUiManager>();
         root.AddComponent<AdManager>();
-        var parts = new InGameUiParts(kit, ui);
+        var parts = new InGameUiParts(accents, ui);
+        // The animator comes first: each panel tells it which of its objects the clips move as it is made.
+        var animator = Kit.Animate(root, s_panels);
 
-        HudBuilder.Build(kit, ui, root.transform);
+        HudBuilder.Build(accents, ui, root.transform);
         parts.Slot(InGameUiParts.StartSlot, root.transform);
-        ui.chapterCardsSlot = UiKit.Fill(kit.Node("ChapterCards", root.transform));
+        ui.chapterCardsSlot = Kit.Node(root.transform, "ChapterCards", Spot.Fill());
         parts.Slot(InGameUiParts.TouchOutSlot, root.transform);
         parts.Slot(InGameUiParts.EndSlot, root.transform);
-        ui.chapterSummarySlot = UiKit.Fill(kit.Node("ChapterSummary", root.transform));
+        ui.chapterSummarySlot = Kit.Node(root.transform, "ChapterSummary", Spot.Fill());
         parts.Slot(InGameUiParts.PopUpSlot, root.transform);
         parts.Slot(InGameUiParts.SpeedrunSlot, root.transform);
         parts.Slot(InGameUiParts.PauseSlot, root.transform);
-        FadePanelBuilder.Build(kit, ui, root.transform);
+        FadePanelBuilder.Build(accents, ui, root.transform);
 
-        var animator = root.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = s_panels;
         root.AddComponent<AnimatorRest>();
-        ui.accentGraphics.AddRange(kit.Accents);
+        ui.accentGraphics.AddRange(accents.Graphics);
         ui.parts = parts;
-        parts.SkipTinted(kit.Accents.Count);
+        parts.SkipTinted(accents.Graphics.Count);
         return ui;
     }
 }

@@ -15,50 +15,50 @@ internal sealed class InGameUiParts
     public const string StartSlot = "StartSlot", TouchOutSlot = "TouchOutSlot", EndSlot = "EndSlot", PopUpSlot = "PopUpSlot";
     public const string SpeedrunSlot = "SpeedrunSlot", PauseSlot = "PauseSlot", InterposedPath = "Interposed";
 
-    private readonly UiKit _kit;
+    private readonly AccentGraphics _accents;
     private readonly inGameUiManager _ui;
     private readonly Dictionary<string, Transform> _slots = new();
     private readonly HashSet<string> _built = new();
     private int _tinted;
 
-    public InGameUiParts(UiKit kit, inGameUiManager ui) { _kit = kit; _ui = ui; }
+    public InGameUiParts(AccentGraphics accents, inGameUiManager ui) { _accents = accents; _ui = ui; }
 
     /// <summary>Graphics the interface has already taken into its accent list.</summary>
     public void SkipTinted(int count) => _tinted = count;
 
     /// <summary>The slot of a part, in drawing order: call in the order the parts stack.</summary>
-    public void Slot(string name, Transform root) => _slots[name] = UiKit.Fill(_kit.Node(name, root)).transform;
+    public void Slot(string name, Transform root) => _slots[name] = Kit.Node(root, name, Spot.Fill()).transform;
 
-    /// <summary>The animator layers of the parts, by their paths below the interface's root.</summary>
+    /// <summary>The animator layers of the parts; each part binds the panels its layers move when it is made.</summary>
     public static void Layers(AnimatorBuilder animator)
     {
-        StartPanelBuilder.Layers(animator, StartSlot + "/" + StartPanelBuilder.Name);
-        InvitePanelsBuilder.Layers(animator, EndSlot + "/" + InterposedPath);
-        SpeedrunFeedbackBuilder.Layers(animator, SpeedrunSlot + "/" + SpeedrunFeedbackBuilder.EndName);
-        PausePanelBuilder.Layers(animator, PauseSlot + "/" + PausePanelBuilder.PanelPath);
+        StartPanelBuilder.Layers(animator);
+        InvitePanelsBuilder.Layers(animator);
+        SpeedrunFeedbackBuilder.Layers(animator);
+        PausePanelBuilder.Layers(animator);
     }
 
-    public void Start() => Make(StartSlot, slot => StartPanelBuilder.Build(_kit, _ui, slot));
-    public void TouchOut() => Make(TouchOutSlot, slot => TouchOutBuilder.Build(_kit, _ui, slot));
-    public void PopUp() => Make(PopUpSlot, slot => PopUpBuilder.Build(_kit, _ui, slot));
-    public void Speedrun() => Make(SpeedrunSlot, slot => SpeedrunFeedbackBuilder.Build(_kit, _ui, slot));
-    public void Pause() => Make(PauseSlot, slot => PausePanelBuilder.Build(_kit, _ui, slot));
+    public void Start() => Make(StartSlot, slot => StartPanelBuilder.Build(_accents, _ui, slot));
+    public void TouchOut() => Make(TouchOutSlot, slot => TouchOutBuilder.Build(_accents, _ui, slot));
+    public void PopUp() => Make(PopUpSlot, slot => PopUpBuilder.Build(_accents, _ui, slot));
+    public void Speedrun() => Make(SpeedrunSlot, slot => SpeedrunFeedbackBuilder.Build(_accents, _ui, slot));
+    public void Pause() => Make(PauseSlot, slot => PausePanelBuilder.Build(_accents, _ui, slot));
 
     public void End() => Make(EndSlot, slot =>
     {
-        EndEffectsBuilder.Build(_kit, _ui, slot);
-        EndPanelBuilder.Build(_kit, _ui, slot);
-        var interposed = UiKit.Fill(_kit.Node(InterposedPath, slot)).transform;
-        TwoFingersPanelBuilder.Build(_kit, _ui, interposed);
-        FirstCoinPanelBuilder.Build(_kit, _ui, interposed);
-        InvitePanelsBuilder.Build(_kit, _ui, interposed);
+        EndEffectsBuilder.Build(_accents, _ui, slot);
+        EndPanelBuilder.Build(_accents, _ui, slot);
+        var interposed = Kit.Node(slot, InterposedPath, Spot.Fill()).transform;
+        TwoFingersPanelBuilder.Build(_accents, _ui, interposed);
+        FirstCoinPanelBuilder.Build(_accents, _ui, interposed);
+        InvitePanelsBuilder.Build(_accents, _ui, interposed);
     });
 
     private void Make(string slot, Action<Transform> build)
     {
         if (!_built.Add(slot) || !_slots.TryGetValue(slot, out var at)) return;
-        using (_kit.Host.BeginBuild()) build(at);
+        using (_accents.Host.BeginBuild()) build(at);
         // Graphics in the chapter's colour made after the interface woke take it now.
-        for (; _tinted < _kit.Accents.Count; _tinted++) _ui.RegisterAccent(_kit.Accents[_tinted]);
+        for (; _tinted < _accents.Graphics.Count; _tinted++) _ui.RegisterAccent(_accents.Graphics[_tinted]);
     }
 }

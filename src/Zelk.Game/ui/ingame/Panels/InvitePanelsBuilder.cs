@@ -13,34 +13,36 @@ namespace Zelk.Game;
 /// </summary>
 internal static class InvitePanelsBuilder
 {
-    public static void Layers(AnimatorBuilder animator, string parentPath)
+    public static readonly AnimationTarget Rate = new("RateInvite"), EndGame = new("EndGameInvite");
+
+    public static void Layers(AnimatorBuilder animator)
     {
-        animator.PanelLayer("rate", parentPath + "/RateInvite");
-        animator.PanelLayer("endGameInvite", parentPath + "/EndGameInvite");
+        animator.PanelLayer("rate", Rate);
+        animator.PanelLayer("endGameInvite", EndGame);
     }
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform parent)
     {
-        Invite(kit, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
+        Invite(accents, ui, Rate, parent, "RateInvite", "rateTitle", "rateText", 128f, HudIcons.Heart,
             () => ui.rateFromInvite(endGameInvite: false), ui.toggleRateInvite, "rateLater");
 
-        Invite(kit, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
+        ui.endGameRate = Invite(accents, ui, EndGame, parent, "EndGameInvite", "endGameTitle", "endGameText", 208f, HudIcons.Summit,
             () => ui.rateFromInvite(endGameInvite: true), ui.toggleEndGameInvite, "close");
     }
 
-    private static void Invite(UiKit kit, Transform parent, string name, string titleId, string textId, float textHeight,
-        Action<UiKit, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
+    private static SceneObject Invite(AccentGraphics accents, inGameUiManager ui, AnimationTarget part, Transform parent, string name, string titleId, string textId, float textHeight,
+        Action<AccentGraphics, Transform, float, Color> picture, Action rate, Action dismiss, string dismissId)
     {
-        var (screen, card) = ModalKit.Modal(kit, name, parent);
-        var art = kit.Node("Picture", card);
-        art.sizeDelta = new Vector2(0, 192);
-        var holder = kit.Node("Art", art.transform);
-        UiKit.Centre(holder, Vector2.Zero, new Vector2(176));
-        picture(kit, holder.transform, 176f, Theme.Warning);
-        ModalKit.Heading(kit, card, titleId, 128f);
-        kit.Paragraph("Text", card, textId, Theme.TextSmall + 4, Theme.InkSoft, textHeight);
-        kit.Button("RateNow", card, "rateNow", primary: true, rate);
-        kit.Button("Dismiss", card, dismissId, primary: false, dismiss);
+        var (screen, card) = Kit.Modal(parent, name);
+        Kit.Bind(ui, part, screen);
+        var art = Kit.Node(card, "Picture", Spot.Flow(192));
+        var holder = Kit.Node(art.transform, "Art", Spot.Centre(Vector2.Zero, new Vector2(176)));
+        picture(accents, holder.transform, 176f, Theme.Warning);
+        Kit.Heading(card, titleId, 128f);
+        Kit.Text(card, "Text", Spot.Flow(textHeight), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = textId, Wrap = true });
+        var rateNow = Kit.Button(card, new ActionButton("RateNow", "rateNow", rate) { Primary = true });
+        Kit.Button(card, new ActionButton("Dismiss", dismissId, dismiss));
         screen.gameObject.SetActive(false);
+        return rateNow.gameObject;
     }
 }

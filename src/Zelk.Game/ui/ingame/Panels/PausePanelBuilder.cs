@@ -13,47 +13,46 @@ namespace Zelk.Game;
 /// </summary>
 internal static class PausePanelBuilder
 {
-    public const string PanelPath = "PausePanel";
+    public static readonly AnimationTarget Panel = new("PausePanel"), SettingsPanel = new("PauseSettings"), Confirm = new("ConfirmToQuit");
 
-    public static void Layers(AnimatorBuilder animator, string path)
+    public static void Layers(AnimatorBuilder animator)
     {
-        animator.PanelLayer("showPausePanel", path);
-        animator.PanelLayer("showSettings", path + "/SettingsSlot/" + inGameUiManager.SettingsPanelName);
-        animator.PanelLayer("showConfirmToQuit", path + "/ConfirmToQuit");
+        animator.PanelLayer("showPausePanel", Panel);
+        animator.PanelLayer("showSettings", SettingsPanel);
+        animator.PanelLayer("showConfirmToQuit", Confirm);
     }
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform slot)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform slot)
     {
-        var (screen, card) = ModalKit.Modal(kit, PanelPath, slot);
-        var title = kit.Translated("Title", card, "pause", Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.rectTransform.sizeDelta = new Vector2(0, 104);
-        var level = kit.Label("Level", card, "", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true);
-        level.rectTransform.sizeDelta = new Vector2(0, 72);
-        kit.Accents.Add(level);
+        var (screen, card) = Kit.Modal(slot, "PausePanel");
+        Kit.Bind(ui, Panel, screen);
+        var title = Kit.Text(card, "Title", Spot.Flow(104), new Words(Theme.TextTitle, Theme.Ink) { Id = "pause", Bold = true });
+        var level = Kit.Text(card, "Level", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Bold = true });
+        accents.Add(level);
         ui.pauseCurrentLevelText = level;
-        kit.Spacer(card, Theme.Grid);
-        kit.Button("Resume", card, "resume", primary: true, ui.TogglePausePanel);
-        kit.Button("Restart", card, "restart", primary: false, ui.CallRestartLevel);
-        kit.Button("Settings", card, "settings", primary: false, ui.ToggleSettingsInGame);
-        kit.Button("Menu", card, "menu", primary: false, ui.ToggleConfirmToQuit);
+        Kit.Spacer(card, Theme.Grid);
+        Kit.Button(card, new ActionButton("Resume", "resume", ui.TogglePausePanel) { Primary = true });
+        Kit.Button(card, new ActionButton("Restart", "restart", ui.CallRestartLevel));
+        Kit.Button(card, new ActionButton("Settings", "settings", ui.ToggleSettingsInGame));
+        Kit.Button(card, new ActionButton("Menu", "menu", ui.ToggleConfirmToQuit));
         ui.pausePanel = screen.gameObject;
-        Settings(kit, ui, screen.transform);
-        ConfirmToQuit(kit, ui, screen.transform);
+        Settings(accents, ui, screen.transform);
+        ConfirmToQuit(accents, ui, screen.transform);
     }
 
     // The settings open over the pause card. They are made the first time the pause panel opens (most levels
     // are played through without a pause), in this slot, so they keep their place in the drawing order.
-    private static void Settings(UiKit kit, inGameUiManager ui, Transform pause) =>
-        ui.settingsSlot = UiKit.Fill(kit.Node("SettingsSlot", pause));
+    private static void Settings(AccentGraphics accents, inGameUiManager ui, Transform pause) =>
+        ui.settingsSlot = Kit.Node(pause, "SettingsSlot", Spot.Fill());
 
-    private static void ConfirmToQuit(UiKit kit, inGameUiManager ui, Transform pause)
+    private static void ConfirmToQuit(AccentGraphics accents, inGameUiManager ui, Transform pause)
     {
-        var (_, card) = ModalKit.Modal(kit, "ConfirmToQuit", pause);
-        ModalKit.Heading(kit, card, "quitLevelConfirm", 128f);
-        kit.Paragraph("Text", card, "quitLevelText", Theme.TextSmall + 4, Theme.InkSoft, 112f);
-        kit.Spacer(card, 0);
-        var row = kit.Node("Buttons", card);
-        row.sizeDelta = new Vector2(0, Theme.PrimaryButtonHeight);
+        var (screen, card) = Kit.Modal(pause, "ConfirmToQuit");
+        Kit.Bind(ui, Confirm, screen);
+        Kit.Heading(card, "quitLevelConfirm", 128f);
+        Kit.Text(card, "Text", Spot.Flow(112f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "quitLevelText", Wrap = true });
+        Kit.Spacer(card, 0);
+        var row = Kit.Node(card, "Buttons", Spot.Flow(Theme.PrimaryButtonHeight));
         ChoiceDialog.Answers(row.transform, 0, "no", ui.ToggleConfirmToQuit, "yes", ui.ConfirmQuitLevel);
     }
 }

@@ -9,33 +9,29 @@ namespace Zelk.Game;
 /// <summary>The message pop-up: a pill in the lower part of the screen, shown for a moment by its "popUp" trigger.</summary>
 internal static class PopUpBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    private static readonly AnimationTarget Box = new("PopUpBox");
+
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        var holder = UiKit.Fill(kit.Node("PopUp", root));
-        var pill = kit.Box("Box", holder.transform, Theme.Edge, ShapeKind.RoundedRectangle, 72);
-        UiKit.Place(pill.rectTransform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 624), new(936, 168));
+        var holder = Kit.Node(root, "PopUp", Spot.Fill());
+        var pill = Kit.Shape(holder.transform, "Box", Spot.Anchored(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), new(0, 624), new(936, 168)), Look.Rounded(Theme.Edge, 72));
         pill.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
-        var fill = kit.Box("Fill", pill.transform, Theme.Surface, ShapeKind.RoundedRectangle, 69);
-        UiKit.Fill(fill.rectTransform, 3);
-        var text = kit.Label("Text", pill.transform, "", Theme.TextBody - 8, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        var fill = Kit.Shape(pill.transform, "Fill", Spot.Fill(3), Look.Rounded(Theme.Surface, 69));
+        var text = Kit.Text(pill.transform, "Text", Spot.Fill(Theme.Grid * 2), new Words(Theme.TextBody - 8, Theme.Ink) { Bold = true });
         text.wordWrap = true;
-        UiKit.Fill(text.rectTransform, Theme.Grid * 2);
         pill.gameObject.SetActive(false);
         ui.popUpText = text;
         ui.popUp = holder.gameObject;
 
         var clip = new AnimationClip("popUp")
-            .Active("Box", true)
-            .Keys("Box", AnimatedProperty.GroupAlpha,
+            .Active(Box, true)
+            .Keys(Box, AnimatedProperty.GroupAlpha,
                 new Keyframe(0f, new Vector4(0, 0, 0, 0)),
                 new Keyframe(0.25f, new Vector4(1, 0, 0, 0), Easing.OutCubic),
                 new Keyframe(2.45f, new Vector4(1, 0, 0, 0)),
                 new Keyframe(2.75f, new Vector4(0, 0, 0, 0), Easing.OutQuad))
-            .Scale("Box", 0.9f, 1f, 0.25f, Easing.OutBack)
-            .Active("Box", false, 2.75f);
-        var animator = holder.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = AnimatorBuilder.OneShot("popUp", clip);
-        holder.gameObject.AddComponent<AnimatorRest>();
+            .Scale(Box, 0.9f, 1f, 0.25f, Easing.OutBack)
+            .Active(Box, false, 2.75f);
+        Kit.RestingAnimator(holder.gameObject, AnimatorBuilder.OneShot("popUp", clip)).Bind(Box, pill.gameObject);
     }
 }

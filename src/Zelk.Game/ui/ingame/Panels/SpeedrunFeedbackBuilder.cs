@@ -12,51 +12,47 @@ namespace Zelk.Game;
 /// </summary>
 internal static class SpeedrunFeedbackBuilder
 {
-    public const string EndName = "SpeedrunEnd";
+    public static readonly AnimationTarget End = new("SpeedrunEnd"), EndCard = new("SpeedrunEndCard"), EndTime = new("SpeedrunEndTime");
 
-    public static void Layers(AnimatorBuilder animator, string endPath) =>
+    public static void Layers(AnimatorBuilder animator) =>
         animator.AddOneShot("endPanelSpeedrun", new AnimationClip("endPanelSpeedrun")
-            .Active(endPath, true)
-            .GroupAlpha(endPath, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale(endPath + "/Card", 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
-            .Scale(endPath + "/Card/Time", 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
+            .Active(End, true)
+            .GroupAlpha(End, 0f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(EndCard, 0.9f, 1f, Theme.OpenSeconds, Easing.OutCubic)
+            .Scale(EndTime, 0.8f, 1f, 0.35f, Easing.OutBack, delay: 0.1f));
 
-    public static void Build(UiKit kit, inGameUiManager ui, Transform root)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform root)
     {
-        SpeedrunSplitBuilder.Lives(kit, root);
-        var holder = UiKit.Fill(kit.Node("SpeedrunDeath", root));
+        SpeedrunSplitBuilder.Lives(accents, root);
+        var holder = Kit.Node(root, "SpeedrunDeath", Spot.Fill());
 
-        var lives = Card(kit, holder.transform, "Lives");
-        var caption = kit.Translated("Caption", lives, "livesLeft", Theme.TextBody, Theme.InkSoft, TextAnchor.MiddleCenter, bold: true);
-        caption.rectTransform.sizeDelta = new Vector2(0, 72);
-        var number = kit.Label("Number", lives, "", Theme.TextHero + 24, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
-        number.rectTransform.sizeDelta = new Vector2(0, 160);
+        var lives = Card(accents, holder.transform, "Lives");
+        var caption = Kit.Text(lives, "Caption", Spot.Flow(72), new Words(Theme.TextBody, Theme.InkSoft) { Id = "livesLeft", Bold = true });
+        var number = Kit.Text(lives, "Number", Spot.Flow(160), new Words(Theme.TextHero + 24, Theme.Ink) { Bold = true });
         ui.speedrunLifeNumberDeath = number;
 
-        var lost = Card(kit, holder.transform, "OutOfLives");
-        var text = kit.Paragraph("Text", lost, "outOfLives", Theme.TextBody, Theme.Warning, 168f);
+        var lost = Card(accents, holder.transform, "OutOfLives");
+        var text = Kit.Text(lost, "Text", Spot.Flow(168f), new Words(Theme.TextBody, Theme.Warning) { Id = "outOfLives", Wrap = true });
         text.bold = true;
 
         var controller = new AnimatorBuilder("speedrunDeath")
             .AddOneShot("showLife", Flash("showLife", "Lives"))
             .AddOneShot("toggle", Flash("toggle", "OutOfLives"))
             .Build();
-        var death = holder.gameObject.AddComponent<Animator>();
-        death.updateMode = AnimatorUpdateMode.UnscaledTime;
-        death.controller = controller;
-        holder.gameObject.AddComponent<AnimatorRest>();
+        var death = Kit.RestingAnimator(holder.gameObject, controller);
         ui.speedrunDeathAnimator = death;
 
-        ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(kit, root);
+        ui.speedrunTimeDiff = SpeedrunSplitBuilder.Build(accents, root);
 
-        var end = kit.Screen(EndName, root);
+        var end = Kit.Screen(root, "SpeedrunEnd");
+        Kit.Bind(ui, End, end);
         end.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
-        ui.speedrunPanel = SpeedrunResultBuilder.Build(kit, ui, end.transform);
+        ui.speedrunPanel = SpeedrunResultBuilder.Build(accents, ui, end.transform);
     }
 
-    private static Transform Card(UiKit kit, Transform parent, string name)
+    private static Transform Card(AccentGraphics accents, Transform parent, string name)
     {
-        var card = kit.Card(name, parent, 648f);
+        var card = Kit.Card(parent, name, 648f);
         card.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         card.gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 240);
         card.gameObject.SetActive(false);

@@ -16,79 +16,70 @@ internal static class SpeedrunResultBuilder
     private const float Inner = Theme.CardWidth - 2 * Theme.CardPadding;
 
     /// <summary>Fills the end-of-run screen <paramref name="screen"/>; its card is named "Card".</summary>
-    public static SpeedrunPanel Build(UiKit kit, inGameUiManager ui, Transform screen)
+    public static SpeedrunPanel Build(AccentGraphics accents, inGameUiManager ui, Transform screen)
     {
-        kit.Dim("Shade", screen);
-        var card = kit.Card("Card", screen, Theme.CardWidth, Theme.Grid);
+        Kit.Dim(screen, "Shade");
+        var card = Kit.Card(screen, "Card", Theme.CardWidth, Theme.Grid);
+        Kit.Bind(ui, SpeedrunFeedbackBuilder.EndCard, card);
         var panel = screen.gameObject.AddComponent<SpeedrunPanel>();
         panel.ui = ui;
 
-        var chapter = kit.Label("Chapter", card, "", Theme.TextBody, Color.White, TextAnchor.MiddleCenter, bold: true);
-        chapter.rectTransform.sizeDelta = new Vector2(0, 72);
-        kit.Accents.Add(chapter);
+        var chapter = Kit.Text(card, "Chapter", Spot.Flow(72), new Words(Theme.TextBody, Color.White) { Bold = true });
+        accents.Add(chapter);
         panel.chapterTitle = chapter;
-        var title = kit.Translated("Title", card, "runComplete", Theme.TextTitle, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
-        title.rectTransform.sizeDelta = new Vector2(0, 96);
+        var title = Kit.Text(card, "Title", Spot.Flow(96), new Words(Theme.TextTitle, Theme.Ink) { Id = "runComplete", Bold = true });
 
-        var time = kit.Label("Time", card, "", Theme.TextHero + 24, Theme.Ink, TextAnchor.MiddleCenter, bold: true);
+        var time = Kit.Text(card, "Time", new Words(Theme.TextHero + 24, Theme.Ink) { Bold = true });
         time.tabularDigits = true;
         time.rectTransform.sizeDelta = new Vector2(0, 192);
         panel.currentTime = time;
-        panel.newRecordBesttimeText = RecordBadge(kit, card);
+        Kit.Bind(ui, SpeedrunFeedbackBuilder.EndTime, time);
+        panel.newRecordBesttimeText = RecordBadge(accents, card);
 
         // The difference is the row's own text, so hiding it hides its caption too.
-        var diff = kit.Label("Difference", card, "", Theme.TextBody, Theme.Ink, TextAnchor.MiddleRight, bold: true);
+        var diff = Kit.Text(card, "Difference", new Words(Theme.TextBody, Theme.Ink) { Bold = true, Align = TextAnchor.MiddleRight });
         diff.tabularDigits = true;
         diff.rectTransform.sizeDelta = new Vector2(0, RowHeight);
-        var diffCaption = kit.Translated("Caption", diff.transform, "bestDifference", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Place(diffCaption.rectTransform, new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var diffCaption = Kit.Text(diff.transform, "Caption", Spot.Anchored(new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "bestDifference", Align = TextAnchor.MiddleLeft });
         panel.timeDiff = diff.gameObject;
 
-        ModeRow(kit, panel, card);
-        var (_, retries) = kit.Row("Retries", card, "retries", RowHeight);
+        ModeRow(accents, panel, card);
+        var (_, retries) = Kit.CaptionRow(card, "Retries", "retries", RowHeight);
         retries.tabularDigits = true;
         panel.retriesText = retries;
 
-        kit.Spacer(card, 0);
-        kit.Button("Continue", card, "continue", primary: true, panel.backToChapter);
-        kit.Button("RunAgain", card, "runAgain", primary: false, panel.runAgain);
+        Kit.Spacer(card, 0);
+        Kit.Button(card, new ActionButton("Continue", "continue", panel.backToChapter) { Primary = true });
+        Kit.Button(card, new ActionButton("RunAgain", "runAgain", panel.runAgain));
         return panel;
     }
 
-    private static SceneObject RecordBadge(UiKit kit, Transform card)
+    private static SceneObject RecordBadge(AccentGraphics accents, Transform card)
     {
-        var row = kit.Node("NewRecord", card);
-        row.sizeDelta = new Vector2(0, 72);
-        var pill = kit.Box("Pill", row.transform, Theme.Gold, ShapeKind.RoundedRectangle, 36);
+        var row = Kit.Node(card, "NewRecord", Spot.Flow(72));
+        var pill = Kit.Shape(row.transform, "Pill", Spot.Centre(Vector2.Zero, new Vector2(Inner - 2 * Theme.Margin, 72)), Look.Rounded(Theme.Gold, 36));
         pill.glow = 24f;
-        UiKit.Centre(pill.rectTransform, Vector2.Zero, new Vector2(Inner - 2 * Theme.Margin, 72));
-        var label = kit.Label("Label", pill.transform, "", Theme.TextSmall, Theme.Background, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Fill(label.rectTransform).sizeDelta = new Vector2(-2 * Theme.Grid, 0);
+        var label = Kit.Text(pill.transform, "Label", new Words(Theme.TextSmall, Theme.Background) { Bold = true });
+        Kit.Place(label.rectTransform, Spot.Fill()).sizeDelta = new Vector2(-2 * Theme.Grid, 0);
         return row.gameObject;
     }
 
     // The mode: its name on the left, the infinity sign or a heart with the life limit on the right.
-    private static void ModeRow(UiKit kit, SpeedrunPanel panel, Transform card)
+    private static void ModeRow(AccentGraphics accents, SpeedrunPanel panel, Transform card)
     {
-        var row = kit.Node("Mode", card);
-        row.sizeDelta = new Vector2(0, RowHeight);
+        var row = Kit.Node(card, "Mode", Spot.Flow(RowHeight));
 
-        var unlimited = UiKit.Fill(kit.Node("Unlimited", row.transform));
-        var name = kit.Translated("Caption", unlimited.transform, "speedrunUnlimited", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Place(name.rectTransform, new(0, 0), new(0.7f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var sign = kit.Node("Sign", unlimited.transform);
-        UiKit.Place(sign, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(96, RowHeight));
+        var unlimited = Kit.Node(row.transform, "Unlimited", Spot.Fill());
+        var name = Kit.Text(unlimited.transform, "Caption", Spot.Anchored(new(0, 0), new(0.7f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "speedrunUnlimited", Align = TextAnchor.MiddleLeft });
+        var sign = Kit.Node(unlimited.transform, "Sign", Spot.Anchored(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), Vector2.Zero, new(96, RowHeight)));
         MenuIcons.Infinity(sign.transform, 0, 0, 88, Theme.Ink, 0.11f);
         panel.infiniteIcon = unlimited.gameObject;
 
         // The life limit is the row's own text, so hiding it hides the mode's name and heart with it.
-        var lives = kit.Label("LifeLimit", row.transform, "", Theme.TextBody, Theme.Ink, TextAnchor.MiddleRight, bold: true);
+        var lives = Kit.Text(row.transform, "LifeLimit", Spot.Fill(), new Words(Theme.TextBody, Theme.Ink) { Bold = true, Align = TextAnchor.MiddleRight });
         lives.tabularDigits = true;
-        UiKit.Fill(lives.rectTransform);
-        var limited = kit.Translated("Caption", lives.transform, "speedrunLimited", Theme.TextSmall, Theme.InkSoft, TextAnchor.MiddleLeft);
-        UiKit.Place(limited.rectTransform, new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var heart = kit.Node("Heart", lives.transform);
-        UiKit.Place(heart, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-96, 0), new(56, 56));
+        var limited = Kit.Text(lives.transform, "Caption", Spot.Anchored(new(0, 0), new(0.6f, 1), new(0, 0.5f), Vector2.Zero, Vector2.Zero), new Words(Theme.TextSmall, Theme.InkSoft) { Id = "speedrunLimited", Align = TextAnchor.MiddleLeft });
+        var heart = Kit.Node(lives.transform, "Heart", Spot.Anchored(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-96, 0), new(56, 56)));
         MenuIcons.Heart(heart.transform, 0, 0, 56, Theme.Warning);
         lives.gameObject.SetActive(false);
         panel.lifeLimitTxt = lives;

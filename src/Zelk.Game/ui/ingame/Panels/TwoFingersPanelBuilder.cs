@@ -11,37 +11,34 @@ namespace Zelk.Game;
 /// </summary>
 internal static class TwoFingersPanelBuilder
 {
-    public static void Build(UiKit kit, inGameUiManager ui, Transform parent)
+    public static void Build(AccentGraphics accents, inGameUiManager ui, Transform parent)
     {
-        var (screen, card) = ModalKit.Modal(kit, "TwoFingersPanel", parent);
-        ModalKit.Heading(kit, card, "twoFingersTitle", 168f).GetComponent<TranslateText>()!.followsDevice = true;
-        Illustration(kit, card);
-        kit.Paragraph("Text", card, "twoFingersText", Theme.TextSmall + 4, Theme.InkSoft, 240f).GetComponent<TranslateText>()!.followsDevice = true;
-        kit.Button("GotIt", card, "gotIt", primary: true, ui.twoFingsRemove);
-        ModalKit.ShowAndDismiss(screen.gameObject, "twoFingers");
+        var (screen, card) = Kit.Modal(parent, "TwoFingersPanel");
+        Kit.Heading(card, "twoFingersTitle", 168f).GetComponent<TranslateText>()!.followsDevice = true;
+        ui.twoFingsPicture = Illustration(accents, card);
+        Kit.Text(card, "Text", Spot.Flow(240f), new Words(Theme.TextSmall + 4, Theme.InkSoft) { Id = "twoFingersText", Wrap = true }).GetComponent<TranslateText>()!.followsDevice = true;
+        Kit.Button(card, new ActionButton("GotIt", "gotIt", ui.twoFingsRemove) { Primary = true });
+        Kit.ShowAndDismiss(screen.gameObject, "twoFingers", card);
         ui.twoFingsPanel = screen.gameObject;
     }
 
-    private static void Illustration(UiKit kit, Transform card)
+    private static SceneObject Illustration(AccentGraphics accents, Transform card)
     {
-        var art = kit.Node("Picture", card);
-        art.sizeDelta = new Vector2(0, 360);
-        var phone = kit.Box("Phone", art.transform, Color.White.WithAlpha(0.55f), ShapeKind.RoundedRectangle, 40);
-        UiKit.Centre(phone.rectTransform, Vector2.Zero, new Vector2(216, 336));
-        var glass = kit.Box("Glass", phone.transform, Theme.Background, ShapeKind.RoundedRectangle, 34);
-        UiKit.Fill(glass.rectTransform, 8);
-        var divide = kit.Box("Middle", glass.transform, Color.White.WithAlpha(0.12f), ShapeKind.Rectangle, 0);
-        UiKit.Place(divide.rectTransform, new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -48));
+        var art = Kit.Node(card, "Picture", Spot.Flow(360));
+        var phone = Kit.Shape(art.transform, "Phone", Spot.Centre(Vector2.Zero, new Vector2(216, 336)), Look.Rounded(Color.White.WithAlpha(0.55f), 40));
+        var glass = Kit.Shape(phone.transform, "Glass", Spot.Fill(8), Look.Rounded(Theme.Background, 34));
+        var divide = Kit.Shape(glass.transform, "Middle", Spot.Anchored(new(0.5f, 0), new(0.5f, 1), new(0.5f, 0.5f), Vector2.Zero, new(4, -48)), Look.Flat(Color.White.WithAlpha(0.12f)));
         foreach (var (name, x) in new[] { ("LeftThumb", -1f), ("RightThumb", 1f) })
         {
-            var ripple = kit.Box(name + "Ripple", art.transform, Theme.InkSoft, ShapeKind.Ring);
+            var ripple = Kit.Shape(art.transform, name + "Ripple", new Look(ShapeKind.Ring, Theme.InkSoft));
             ripple.thickness = 6;
             ripple.preserveAspect = true;
-            UiKit.Centre(ripple.rectTransform, new Vector2(x * 64, -96), new Vector2(104));
-            var thumb = kit.Box(name, art.transform, Theme.Ink, ShapeKind.Circle);
+            Kit.Place(ripple.rectTransform, Spot.Centre(new Vector2(x * 64, -96), new Vector2(104)));
+            var thumb = Kit.Shape(art.transform, name, Look.Circle(Theme.Ink));
             thumb.preserveAspect = true;
             thumb.glow = 16;
-            UiKit.Centre(thumb.rectTransform, new Vector2(x * 64, -96), new Vector2(56));
+            Kit.Place(thumb.rectTransform, Spot.Centre(new Vector2(x * 64, -96), new Vector2(56)));
         }
+        return art.gameObject;
     }
 }

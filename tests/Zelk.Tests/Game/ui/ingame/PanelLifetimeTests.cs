@@ -19,7 +19,7 @@ public class PanelLifetimeTests
     public void A_close_clip_event_switches_its_panel_off_at_the_clip_end_and_only_then()
     {
         var rig = TestRig.Panels();
-        var panel = PanelWidgets.Stretch(rig.Root.transform, "Panel").gameObject;
+        var panel = Kit.Node(rig.Root.transform, "Panel", Spot.Fill()).gameObject;
         var animator = panel.AddComponent<Animator>();
         animator.controller = new AnimatorBuilder("p").Bool("open", true).Layer("l")
             .State("opened", null, isDefault: true).State("close", Fade(0.5f, closeEvent: true))
@@ -54,7 +54,7 @@ public class PanelLifetimeTests
     public void A_pop_up_text_goes_once_its_animation_has_played(AnimatorUpdateMode mode, float timeScale, bool goneWhilePaused)
     {
         var rig = TestRig.Panels();
-        var popUp = PanelWidgets.Box(rig.Root.transform, "PopUp", new Vector2(400, 100)).gameObject;
+        var popUp = Kit.Node(rig.Root.transform, "PopUp", Spot.Pinned(new Vector2(400, 100))).gameObject;
         var animator = popUp.AddComponent<Animator>();
         animator.updateMode = mode;
         animator.controller = new AnimatorBuilder("pop").Layer("l").State("pop", Fade(1f, closeEvent: false)).Build();

@@ -93,7 +93,7 @@ public class ListScrollTests
         rig.Tap(rig.MenuObject("GpGamesPanel/Card/Yes"));
         rig.Display.showAchievementsUi();
         rig.RunSeconds(0.5f);
-        var screen = rig.Find<ServicesScreenPanel>();
+        var screen = rig.Find<ServicesScreen>();
         var list = screen.scroll!;
         var view = (list.viewport ?? list.GetComponent<RectTransform>())!.screenRect;
         var last = screen.content!.transform.children.Last(c => c.gameObject.activeSelf).gameObject.GetComponent<RectTransform>()!;

@@ -157,7 +157,7 @@ public class MenuControlsTests
         Assert.True(d.gpGamesButtonAnim!.GetBool("visible"));
         rig.RunSeconds(0.4f);
         rig.Tap(rig.MenuObject("Home/SkinFade/InfiniteFade/LevelFade/Column/TopBar/Services/Extra/Leaderboards"));
-        var screen = rig.Find<ServicesScreenPanel>();
+        var screen = rig.Find<ServicesScreen>();
         Assert.True(screen.isOpen);
         Assert.Equal(GameServicesScreen.Leaderboards, screen.shown);
         // The back key closes the screen first, and only the screen.

@@ -27,7 +27,7 @@ public class ServicesShotTests
             run.Run(30);
             run.Find<InfiniteUiManager>().showEndLevelPanel();
             run.Run(30);
-            NoticeToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", toast));
+            NoticeToast.Show(Kit.Lookup("shareSaved").Replace("{0}", toast));
             Render(run, what, code, w, h);
             return;
         }
@@ -43,7 +43,7 @@ public class ServicesShotTests
         if (what != "notice") rig.RunSeconds(3.5f);
         if (what == "achievements") GPGames.showAchievementsUi();
         else if (what == "leaderboards") GPGames.showLeaderboardUi();
-        else if (what == "toast") NoticeToast.Show(MenuKit.Lookup("shareSaved").Replace("{0}", toast));
+        else if (what == "toast") NoticeToast.Show(Kit.Lookup("shareSaved").Replace("{0}", toast));
         // "notice": the last unlock's notice, as it shows over the menu.
         Render(rig, what, code, w, h);
     }

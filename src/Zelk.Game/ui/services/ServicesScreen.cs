@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// every leaderboard with the player's best entry in the game's clock format. It is built on demand on the
 /// scene's interface, above everything else, so the menu and levels alike can show it.
 /// </summary>
-public sealed class ServicesScreenPanel : Component
+public sealed class ServicesScreen : Component
 {
     public Text? title;
     public Text? summary;
@@ -32,7 +32,7 @@ public sealed class ServicesScreenPanel : Component
     public static void Open(GameServicesScreen screen)
     {
         if (EngineHost.Current is not { } host) return;
-        var panel = host.FindObjectOfType<ServicesScreenPanel>(includeInactive: true);
+        var panel = host.FindObjectOfType<ServicesScreen>(includeInactive: true);
         if (panel is null)
         {
             // The interface drawn last is the one on top.
@@ -46,7 +46,7 @@ public sealed class ServicesScreenPanel : Component
     /// <summary>Closes the open screen of the current scene; false when none was open.</summary>
     public static bool CloseIfOpen()
     {
-        var panel = EngineHost.Current?.FindObjectOfType<ServicesScreenPanel>();
+        var panel = EngineHost.Current?.FindObjectOfType<ServicesScreen>();
         if (panel is not { isOpen: true }) return false;
         panel.close();
         return true;
@@ -92,7 +92,7 @@ public sealed class ServicesScreenPanel : Component
         bool achievements = shown == GameServicesScreen.Achievements;
         achievementsIcon?.SetActive(achievements);
         leaderboardsIcon?.SetActive(!achievements);
-        if (title is not null) title.text = MenuKit.Lookup(achievements ? "achievements" : "leaderboards");
+        if (title is not null) title.text = Kit.Lookup(achievements ? "achievements" : "leaderboards");
         if (achievements) FillAchievements(records);
         else FillLeaderboards(records);
     }
@@ -104,24 +104,24 @@ public sealed class ServicesScreenPanel : Component
         {
             var held = records?.achievements.GetValueOrDefault(a.Id);
             if (held is not null) unlockedCount++;
-            string state = held is null ? MenuKit.Lookup("locked") : FormatDate(held.UnlockedAt);
+            string state = held is null ? Kit.Lookup("locked") : FormatDate(held.UnlockedAt);
             var accent = a.Chapter > 0 ? Theme.ChapterColor(a.Chapter) : Theme.Gold;
             ServicesScreenBuilder.AchievementRow(content!.transform, a.Id, a.Title(), a.Description(), state, held is not null, accent);
         }
         if (summary is not null)
-            summary.text = Format(MenuKit.Lookup("achievementsUnlocked"), unlockedCount, AchievementCatalogue.All.Count);
+            summary.text = Format(Kit.Lookup("achievementsUnlocked"), unlockedCount, AchievementCatalogue.All.Count);
     }
 
     private void FillLeaderboards(IGameServicesRecords? records)
     {
         for (int chapter = 1; chapter <= GPGSIds.chapterBestTimesLeaderboard.Length; chapter++)
         {
-            string caption = MenuKit.Lookup("chapter") + " " + chapter.ToString(CultureInfo.InvariantCulture);
+            string caption = Kit.Lookup("chapter") + " " + chapter.ToString(CultureInfo.InvariantCulture);
             var accent = Theme.ChapterColor(chapter);
-            Board(records, GPGSIds.chapterBestTimesLeaderboard[chapter - 1], caption, MenuKit.Lookup("boardBestTimes"), accent);
-            Board(records, GPGSIds.chapterSpeedrunLeaderboard[chapter - 1], caption, MenuKit.Lookup("speedrun"), accent);
+            Board(records, GPGSIds.chapterBestTimesLeaderboard[chapter - 1], caption, Kit.Lookup("boardBestTimes"), accent);
+            Board(records, GPGSIds.chapterSpeedrunLeaderboard[chapter - 1], caption, Kit.Lookup("speedrun"), accent);
         }
-        if (summary is not null) summary.text = MenuKit.Lookup("leaderboardsHint");
+        if (summary is not null) summary.text = Kit.Lookup("leaderboardsHint");
     }
 
     private void Board(IGameServicesRecords? records, string id, string chapter, string board, Zelk.Engine.Rendering.Color accent)

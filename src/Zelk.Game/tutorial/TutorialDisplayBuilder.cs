@@ -12,7 +12,7 @@ namespace Zelk.Game;
 /// "Hand" (the tap zone that invites the first tap), "Thumb" (the thumb that shows the tap), "Keys" (first
 /// scene), "WellDone" and the exit "Arrows".
 /// </summary>
-internal static class TutorialDisplay
+internal static class TutorialDisplayBuilder
 {
     public const string CanvasName = "TutorialUI", DisplayName = "Tutorial";
     // Between the first key and the tap zone, clear of the avatar's start.
@@ -20,53 +20,64 @@ internal static class TutorialDisplay
 
     public static void Build(EngineHost h, bool firstScene)
     {
-        var kit = new UiKit(h);
         var ui = h.FindObjectOfType<inGameUiManager>() ?? throw new InvalidOperationException("A tutorial scene needs the level interface.");
         var level = h.FindObjectOfType<LevelManager>() ?? throw new InvalidOperationException("A tutorial scene needs a level controller.");
 
         var canvasObject = h.CreateObject(CanvasName);
         canvasObject.AddComponent<Canvas>().sortingOrder = 9;
-        var display = UiKit.Fill(kit.Node(DisplayName, canvasObject.transform));
+        var display = Kit.Node(canvasObject.transform, DisplayName, Spot.Fill());
 
-        var hand = UiKit.Fill(kit.Node("Hand", display.transform));
-        var zone = TutorialWidgets.Zone(kit, hand.transform);
-        if (!firstScene) TutorialWidgets.Halves(kit, zone.transform);
+        var hand = Kit.Node(display.transform, "Hand", Spot.Fill());
+        var zone = TutorialPictures.Zone(hand.transform);
+        var halves = firstScene ? default : TutorialPictures.Halves(zone.transform);
         hand.gameObject.SetActive(false);
 
         // The first scene's thumb keeps right of the avatar, which climbs up the middle.
-        var thumb = TutorialWidgets.Thumb(kit, display.transform, firstScene ? 250f : -TutorialWidgets.SideX);
+        var (thumb, ripple, finger) = TutorialPictures.Thumb(display.transform, firstScene ? 250f : -TutorialPictures.SideX);
         thumb.gameObject.SetActive(false);
+        Text? caption = null, keys = null, steer = null;
 
         SceneObject? texts = null;
         Animator? textsAnimator = null;
         if (firstScene)
         {
-            var tap = TutorialWidgets.Caption(kit, display.transform, "Caption", "tutoTap", CaptionY);
-            TutorialWidgets.DeviceLine(kit, tap, "tutoTapKeys");
-            Hide(tap);
-            Hide(TutorialWidgets.Caption(kit, display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8));
+            caption = TutorialPictures.Caption(display.transform, "Caption", "tutoTap", CaptionY);
+            TutorialPictures.DeviceLine(caption, "tutoTapKeys");
+            Hide(caption);
+            keys = TutorialPictures.Caption(display.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
+            Hide(keys);
         }
         else
         {
-            texts = UiKit.Fill(kit.Node("Texts", display.transform)).gameObject;
+            texts = Kit.Node(display.transform, "Texts", Spot.Fill()).gameObject;
             // High on the screen, under the top bar: the keys of this climb lie to the sides, low and ahead.
-            var steer = TutorialWidgets.Caption(kit, texts.transform, "Steer", "tutoSteer", TopCaptionY);
-            TutorialWidgets.DeviceLine(kit, steer, "tutoSteerKeys");
-            TutorialWidgets.Caption(kit, texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
-            textsAnimator = texts.AddComponent<Animator>();
-            textsAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
-            textsAnimator.controller = TutorialAnimations.Texts;
+            steer = TutorialPictures.Caption(texts.transform, "Steer", "tutoSteer", TopCaptionY);
+            TutorialPictures.DeviceLine(steer, "tutoSteerKeys");
+            keys = TutorialPictures.Caption(texts.transform, "Keys", "tutoKeys", TopCaptionY, Theme.TextBody + 8);
+            textsAnimator = Kit.Animate(texts, TutorialAnimations.Texts)
+                .Bind(TutorialAnimations.Parts.Steer, Holder(steer)).Bind(TutorialAnimations.Parts.Keys, Holder(keys));
         }
-        Hide(TutorialWidgets.Caption(kit, display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero));
+        var wellDone = TutorialPictures.Caption(display.transform, "WellDone", "tutoWellDone", CaptionY + 360f, Theme.TextHero);
+        Hide(wellDone);
 
-        var arrows = TutorialWidgets.ExitArrows(kit, display.transform);
+        var arrows = TutorialPictures.ExitArrows(display.transform);
         var pointer = arrows.gameObject.AddComponent<ExitPointer>();
         pointer.exit = level.endlevel;
         arrows.gameObject.SetActive(false);
 
-        var animator = display.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.controller = firstScene ? TutorialAnimations.First : TutorialAnimations.Second;
+        var animator = Kit.Animate(display.gameObject, firstScene ? TutorialAnimations.First : TutorialAnimations.Second);
+        var parts = new (AnimationTarget Part, SceneObject? Made)[]
+        {
+            (TutorialAnimations.Parts.Hand, hand.gameObject), (TutorialAnimations.Parts.Thumb, thumb.gameObject),
+            (TutorialAnimations.Parts.Ripple, ripple), (TutorialAnimations.Parts.Finger, finger),
+            (TutorialAnimations.Parts.WellDone, Holder(wellDone)), (TutorialAnimations.Parts.Arrows, arrows.gameObject),
+            (TutorialAnimations.Parts.Caption, caption is null ? null : Holder(caption)),
+            (TutorialAnimations.Parts.Keys, firstScene && keys is not null ? Holder(keys) : null),
+            (TutorialAnimations.Parts.LeftGlow, halves.Left), (TutorialAnimations.Parts.RightGlow, halves.Right),
+        };
+        // What this scene's display does not have, its clips never move.
+        foreach (var (part, made) in parts)
+            if (made is not null) animator.Bind(part, made);
 
         var manager = ui.gameObject.AddComponent<tutoManager>();
         manager.tutoAnimator = animator;
@@ -100,5 +111,8 @@ internal static class TutorialDisplay
     }
 
     // A caption waits switched off until its step shows it.
-    private static void Hide(Text caption) => caption.transform.parent!.gameObject.SetActive(false);
+    private static void Hide(Text caption) => Holder(caption).SetActive(false);
+
+    // A caption's label sits in a holder with its plate; the holder is what shows, hides and moves.
+    private static SceneObject Holder(Text caption) => caption.transform.parent!.gameObject;
 }
