@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Zelk.Game;
 using Zelk.LevelTools;
 using Zelk.LevelTools.Check;
+using Zelk.LevelTools.Human;
 using Zelk.LevelTools.Search;
 using Zelk.LevelTools.Simulation;
 using Zelk.Tests.Support;
@@ -139,6 +140,23 @@ public class CheckerTests
         var rows = CheckTable.ReadRows(File.ReadAllText(page));
         Assert.Equal(["Level-1", "Level-3"], rows.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(Row(3), rows["Level-3"]);
+    }
+
+    [Theory]
+    [InlineData(new[] { "Level-1" }, false)]
+    [InlineData(new[] { "Level-1", "Level-2" }, true)]
+    public void A_run_over_some_levels_keeps_the_pages_settings_line_and_one_over_all_of_them_writes_it(string[] measured, bool rewritten)
+    {
+        string levels = LevelFolderWith("Level-1.json", "Level-2.json");
+        string page = Path.Combine(TestHosts.NewDataFolder(), "check.md");
+        const string earlier = "Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check`: budgets of 20 to 240 s per level.";
+        File.WriteAllText(page, CheckTable.Page([], [earlier]));
+
+        CheckPage.Update(page, levels, measured.Select(s => (s, (LevelReport?)null, (HumanReport?)null)), search: new SearchSettings { BudgetSeconds = 45 });
+
+        var line = Assert.Single(CheckTable.SettingsLines(File.ReadAllText(page)));
+        Assert.Equal(rewritten, line != earlier);
+        if (rewritten) Assert.Contains("budget 45 s per level", line);
     }
 
     private static string LevelFolderWith(params string[] files)

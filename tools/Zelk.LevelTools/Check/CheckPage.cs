@@ -15,17 +15,24 @@ public static class CheckPage
     {
         string old = File.Exists(path) ? File.ReadAllText(path) : "";
         var rows = CheckTable.ReadRows(old);
+        var now = new HashSet<string>();
         foreach (var (scene, best, people) in measured)
+        {
             rows[scene] = CheckTable.Row(best, people, scene, rows.GetValueOrDefault(scene));
+            now.Add(scene);
+        }
         // Levels whose files are gone have no row any more. A level whose file waits outside the build (a later
         // chapter made before the one under it is whole) keeps its row: it was measured over another folder.
         var present = LevelSelection.Present(levelsFolder).ToHashSet();
         var ordered = rows.Where(kv => present.Contains(kv.Key) || File.Exists(Path.Combine(levelsFolder, kv.Key + ".json")))
             .OrderBy(kv => kv.Key, Comparer<string>.Create(CheckTable.CompareScenes)).Select(kv => kv.Value);
 
+        // A settings line speaks for every row of the table: a run over some of the levels (one level searched
+        // longer, another played with more runs) writes it only where the page has none yet.
+        bool whole = present.All(now.Contains);
         var settings = CheckTable.SettingsLines(old).ToList();
-        if (search is not null) Replace(settings, "Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check`", SearchLine(search));
-        if (human is not null) Replace(settings, "Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check --human`", HumanLine(human));
+        if (search is not null) Replace(settings, "Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check`", SearchLine(search), whole);
+        if (human is not null) Replace(settings, "Made by `dotnet run --project tools/Zelk.LevelTools -c Release -- check --human`", HumanLine(human), whole);
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string temporary = path + ".tmp";
@@ -33,11 +40,12 @@ public static class CheckPage
         File.Move(temporary, path, overwrite: true);
     }
 
-    private static void Replace(List<string> lines, string prefix, string line)
+    private static void Replace(List<string> lines, string prefix, string line, bool overwrite)
     {
         // The search's line is the prefix of the human model's: tell them apart by what follows it.
         int i = lines.FindIndex(l => l.StartsWith(prefix, StringComparison.Ordinal) && l[prefix.Length..].StartsWith(":", StringComparison.Ordinal));
-        if (i >= 0) lines[i] = line; else lines.Add(line);
+        if (i < 0) lines.Add(line);
+        else if (overwrite) lines[i] = line;
     }
 
     private static string SearchLine(SearchSettings s) => string.Create(CultureInfo.InvariantCulture,
