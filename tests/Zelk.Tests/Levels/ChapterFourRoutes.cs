@@ -60,19 +60,9 @@ public class ChapterFourRoutes
     public void Finishing_the_finale_ends_the_game_with_its_invite_its_achievement_the_last_summary_and_the_menu_on_chapter_four()
     {
         var replay = ChapterRoutes.Route(80, "gold");
-        var prefs = new MemoryPreferenceStore();
         // A player who has seen the first-coin panel before: it would otherwise come first.
-        prefs.SetInt(PrefKeys.firstCoin.Name, 1);
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = replay.ScreenWidth,
-            ScreenHeight = replay.ScreenHeight,
-            Input = new ScriptedInput(replay.Taps),
-            Preferences = prefs,
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, "Level-80");
+        var rig = TestRig.Replay("Level-80", replay, p => p.SetInt(PrefKeys.firstCoin.Name, 1));
+        var (host, prefs) = (rig.Host, rig.Prefs);
         var services = RecordingGameServices.SignIn(host);
         var ui = host.FindObjectOfType<inGameUiManager>()!;
         var level = host.FindObjectOfType<LevelManager>()!;

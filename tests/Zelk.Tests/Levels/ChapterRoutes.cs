@@ -83,20 +83,7 @@ public static class ChapterRoutes
     // Every key of the level, wherever it is placed, counts toward the exit.
     private static int KeysIn(EngineHost host) => host.FindObjectOfType<LevelManager>(includeInactive: true)!.numberOfCollectableInLevel;
 
-    public static EngineHost Start(int level, ReplayFile replay)
-    {
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = replay.ScreenWidth,
-            ScreenHeight = replay.ScreenHeight,
-            Input = new ScriptedInput(replay.Taps),
-            Preferences = new MemoryPreferenceStore(),
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, $"Level-{level}");
-        return host;
-    }
+    public static EngineHost Start(int level, ReplayFile replay) => TestRig.Replay($"Level-{level}", replay).Host;
 
     /// <summary>The name of the placed object whose live kill trigger covers part of the avatar's circle at <paramref name="at"/>.</summary>
     private static string? HazardAt(EngineHost host, Vector2 at)

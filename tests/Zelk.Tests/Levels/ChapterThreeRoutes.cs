@@ -56,19 +56,8 @@ public class ChapterThreeRoutes
     public void Finishing_the_boss_level_opens_the_chapters_summary_and_closing_it_opens_chapter_four()
     {
         var replay = ChapterRoutes.Route(60, "gold");
-        var prefs = new MemoryPreferenceStore();
         // A player who has seen the first-coin panel before: it would otherwise come first.
-        prefs.SetInt(PrefKeys.firstCoin.Name, 1);
-        var host = ZelkHost.Create(new GameOptions
-        {
-            DataPath = TestHosts.NewDataFolder(),
-            ScreenWidth = replay.ScreenWidth,
-            ScreenHeight = replay.ScreenHeight,
-            Input = new ScriptedInput(replay.Taps),
-            Preferences = prefs,
-            StrictErrors = true,
-        });
-        ZelkHost.StartScene(host, "Level-60");
+        var host = TestRig.Replay("Level-60", replay, p => p.SetInt(PrefKeys.firstCoin.Name, 1)).Host;
         var ui = host.FindObjectOfType<inGameUiManager>()!;
         var level = host.FindObjectOfType<LevelManager>()!;
         int limit = replay.Taps[^1].Frame + 240;

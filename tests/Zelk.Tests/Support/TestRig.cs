@@ -71,6 +71,13 @@ public sealed class TestRig
         return rig;
     }
 
+    /// <summary>
+    /// The game started on <paramref name="scene"/> with a recorded replay's screen and taps: the taps land as they
+    /// were recorded, frame for frame.
+    /// </summary>
+    public static TestRig Replay(string scene, ReplayFile replay, Action<IPreferenceStore>? prefs = null) =>
+        Game(scene, GameDefaults(replay.ScreenWidth, replay.ScreenHeight) with { Input = new ScriptedInput(replay.Taps) }, prefs);
+
     /// <summary>The game started on a level of the shipped build (the start scene when <paramref name="scene"/> is null).</summary>
     public static TestRig Start(string? scene = "Level-1", Action<IPreferenceStore>? prefs = null, int width = Width, int height = Height,
         string? dataPath = null) =>
