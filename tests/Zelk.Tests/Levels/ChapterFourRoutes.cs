@@ -59,18 +59,10 @@ public class ChapterFourRoutes
     [BuildHoldsLevelFact(80)]
     public void Finishing_the_finale_ends_the_game_with_its_invite_its_achievement_the_last_summary_and_the_menu_on_chapter_four()
     {
-        var replay = ChapterRoutes.Route(80, "gold");
-        // A player who has seen the first-coin panel before: it would otherwise come first.
-        var rig = TestRig.Replay("Level-80", replay, p => p.SetInt(PrefKeys.firstCoin.Name, 1));
-        var (host, prefs) = (rig.Host, rig.Prefs);
-        var services = RecordingGameServices.SignIn(host);
+        RecordingGameServices? signedIn = null;
+        var rig = ChapterRoutes.FinishedOnGold(80, h => signedIn = RecordingGameServices.SignIn(h));
+        var (host, prefs, services) = (rig.Host, rig.Prefs, signedIn!);
         var ui = host.FindObjectOfType<inGameUiManager>()!;
-        var level = host.FindObjectOfType<LevelManager>()!;
-        int limit = replay.Taps[^1].Frame + 240;
-        while (!level.finished && host.FrameCount < limit) host.RunFrame();
-        Assert.True(level.finished);
-        // The level end waits 0.8 s, and 1.2 s more for the first coin of a gold.
-        host.RunFrames(150);
 
         Assert.Equal(80, LevelsScenesManager.instance!.sceneCount);
         Assert.Equal("endGame", ui.interposedPanel);

@@ -85,6 +85,25 @@ public static class ChapterRoutes
 
     public static EngineHost Start(int level, ReplayFile replay) => TestRig.Replay($"Level-{level}", replay).Host;
 
+    /// <summary>
+    /// The level played to its exit on its gold route by a player who has seen the first-coin panel before (it
+    /// would otherwise come first), then through the end's waits: 0.8 s, and 1.2 s more for the first coin of a
+    /// gold. <paramref name="beforePlay"/> runs on the started host before its first frame.
+    /// </summary>
+    public static TestRig FinishedOnGold(int level, Action<EngineHost>? beforePlay = null)
+    {
+        var replay = Route(level, "gold");
+        var rig = TestRig.Replay($"Level-{level}", replay, p => p.SetInt(PrefKeys.firstCoin.Name, 1));
+        var host = rig.Host;
+        beforePlay?.Invoke(host);
+        var manager = host.FindObjectOfType<LevelManager>()!;
+        int limit = replay.Taps[^1].Frame + 240;
+        while (!manager.finished && host.FrameCount < limit) host.RunFrame();
+        Assert.True(manager.finished);
+        host.RunFrames(150);
+        return rig;
+    }
+
     /// <summary>The name of the placed object whose live kill trigger covers part of the avatar's circle at <paramref name="at"/>.</summary>
     private static string? HazardAt(EngineHost host, Vector2 at)
     {

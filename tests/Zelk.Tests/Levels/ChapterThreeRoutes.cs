@@ -55,15 +55,8 @@ public class ChapterThreeRoutes
     [BuildHoldsLevelFact(60)]
     public void Finishing_the_boss_level_opens_the_chapters_summary_and_closing_it_opens_chapter_four()
     {
-        var replay = ChapterRoutes.Route(60, "gold");
-        // A player who has seen the first-coin panel before: it would otherwise come first.
-        var host = TestRig.Replay("Level-60", replay, p => p.SetInt(PrefKeys.firstCoin.Name, 1)).Host;
+        var host = ChapterRoutes.FinishedOnGold(60).Host;
         var ui = host.FindObjectOfType<inGameUiManager>()!;
-        var level = host.FindObjectOfType<LevelManager>()!;
-        int limit = replay.Taps[^1].Frame + 240;
-        while (!level.finished && host.FrameCount < limit) host.RunFrame();
-        Assert.True(level.finished);
-        host.RunFrames(150);
 
         // The end panel's way on opens the summary of chapter three, which names the chapter after it.
         ui.checkEndChapterPanelDisplay();
